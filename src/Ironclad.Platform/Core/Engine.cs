@@ -1,0 +1,261 @@
+namespace Ironclad.Platform;
+
+/// <summary>
+/// One running engine: time, input, scenes, physics, routines, tweens, sound, preferences and the frame loop.
+/// Tests may make as many as they like, one at a time per thread; game code reaches the current one.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? current;
+    private static readonly List<Action> staticResets = new();
+
+    private readonly List<Object> destroyQueue = new();
+    private readonly List<(Object obj, float at)> delayedDestroys = new();
+    private readonly Dictionary<string, int> faultCounts = new(StringComparer.Ordinal);
+    private readonly int faultLimit;
+    private double accumulator;
+
+    /// <summary>Makes an engine and makes it current on this thread.</summary>
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        current = this;
+        Options = options;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        faultLimit = options.FaultRepeatLimit;
+        Log = new Logger { ForceOn = options.ForceLog };
+        Random = new RandomSource(options.Seed);
+        Time = new TimeState();
+        Input = new InputSystem();
+        App = new AppState { PersistentDataPath = options.SaveDirectory };
+        Prefs = new PreferenceStore();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneSystem(this);
+        Templates = new TemplateSystem(this);
+        Assets = new AssetRegistry();
+        Routines = new RoutineSystem(this);
+        Tweens = new TweenSystem(this);
+        Physics = new PhysicsSystem(this);
+        Ui = new UiSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        InitServices();
+    }
+
+    /// <summary>The engine of this thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    /// <summary>True when an engine is current on this thread.</summary>
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>Makes this engine the current one on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>How the engine was set up.</summary>
+    public EngineOptions Options { get; }
+    /// <summary>Viewport width in pixels.</summary>
+    public int ScreenWidth { get; }
+    /// <summary>Viewport height in pixels.</summary>
+    public int ScreenHeight { get; }
+    /// <summary>The log.</summary>
+    public Logger Log { get; }
+    /// <summary>The seeded random source.</summary>
+    public RandomSource Random { get; }
+    /// <summary>The clock.</summary>
+    public TimeState Time { get; }
+    /// <summary>Input, frozen per frame.</summary>
+    public InputSystem Input { get; }
+    /// <summary>Quit, focus and the save folder.</summary>
+    public AppState App { get; }
+    /// <summary>The preference store.</summary>
+    public PreferenceStore Prefs { get; }
+    /// <summary>Loaded scenes.</summary>
+    public SceneSystem Scenes { get; }
+    /// <summary>Object templates by resource path.</summary>
+    public TemplateSystem Templates { get; }
+    /// <summary>Other resources by path.</summary>
+    public AssetRegistry Assets { get; }
+    /// <summary>Timed routines.</summary>
+    public RoutineSystem Routines { get; }
+    /// <summary>Tweens.</summary>
+    public TweenSystem Tweens { get; }
+    /// <summary>The physics world.</summary>
+    public PhysicsSystem Physics { get; }
+    /// <summary>Interface events.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>Animators.</summary>
+    public AnimationSystem Animation { get; }
+    /// <summary>Sound.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>Draws frames; null headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Cameras on active objects.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Screenshots asked for this frame: full paths, written after drawing by the window backend.</summary>
+    public List<string> ScreenshotRequests { get; } = new();
+
+    /// <summary>Asks for a PNG of this frame at a full path (window only; ignored headless).</summary>
+    public void RequestScreenshot(string path) => ScreenshotRequests.Add(path);
+
+    partial void InitServices();
+
+    /// <summary>Registers a reset of game statics, run by <see cref="ResetStatics"/>.</summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (staticResets)
+            if (!staticResets.Contains(reset)) staticResets.Add(reset);
+    }
+
+    /// <summary>Puts every registered game static back to its start value (tests call this before each test).</summary>
+    public static void ResetStatics()
+    {
+        Action[] all;
+        lock (staticResets) all = staticResets.ToArray();
+        foreach (var r in all) r();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="elapsed"/> real seconds (capped at 0.1 s).</summary>
+    public void RunFrame(float elapsed)
+    {
+        current = this;
+        elapsed = Math.Clamp(elapsed, 0f, 0.1f);
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = elapsed;
+        t.DeltaTime = elapsed * t.TimeScale;
+        t.Time += t.DeltaTime;
+        t.UnscaledTime += elapsed;
+
+        // 1. Input, frozen for the frame.
+        Input.Sample(t.FrameCount);
+
+        // 2. Fixed steps, at most five; the rest is dropped and counted.
+        Lifecycle.RunStarts();
+        accumulator += t.DeltaTime;
+        double step = t.FixedDeltaTime;
+        int steps = 0;
+        while (accumulator >= step - 1e-6)
+        {
+            if (steps == 5)
+            {
+                var dropped = (int)((accumulator + 1e-6) / step);
+                t.DroppedFixedSteps += dropped;
+                accumulator -= dropped * step;
+                break;
+            }
+            t.InFixedStep = true;
+            Lifecycle.FixedList.Run(this);
+            Guard("physics step", () => Physics.Step(t.FixedDeltaTime));
+            t.InFixedStep = false;
+            accumulator -= step;
+            steps++;
+        }
+        if (accumulator < 0) accumulator = 0;
+
+        // 3. Pointer events on colliders, then interface events.
+        Guard("pointer events", Physics.DispatchPointer);
+        Guard("interface events", Ui.Dispatch);
+
+        // 4. Start, then Update.
+        Lifecycle.RunStarts();
+        Lifecycle.UpdateList.Run(this);
+
+        // 5. Routines, animation, tweens.
+        Routines.Tick();
+        Guard("animation", () => Animation.Tick(t.DeltaTime));
+        Guard("tweens", Tweens.Tick);
+        Guard("audio", () => Audio.Tick(t.UnscaledDeltaTime));
+
+        // 6. LateUpdate.
+        Lifecycle.LateList.Run(this);
+
+        // 7. Drawing.
+        if (Renderer is not null) Guard("drawing", () => Renderer.Draw(this));
+        ScreenshotRequests.Clear();
+
+        // 8. Deferred destroys, then a pending scene load.
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        FlushDestroys();
+    }
+
+    /// <summary>Opens a scene at once, before the first frame.</summary>
+    public void LoadFirstScene(string path) => Scenes.LoadNow(path);
+
+    internal void Destroy(Object obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        if (obj is GameObject go) MarkDestroying(go);
+        else if (obj is Behaviour b && b.Stage < LifeStage.Destroying) b.Stage = LifeStage.Destroying;
+        destroyQueue.Add(obj);
+    }
+
+    private static void MarkDestroying(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Behaviour b && b.Stage < LifeStage.Destroying) b.Stage = LifeStage.Destroying;
+        foreach (var child in go.transform.children) MarkDestroying(child.gameObject);
+    }
+
+    private void FlushDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            var now = Time.Time;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = delayedDestroys[i];
+                if (at > now) continue;
+                delayedDestroys.RemoveAt(i);
+                Destroy(obj, 0f);
+            }
+        }
+        // OnDestroy may destroy more; keep going until the queue is empty.
+        for (int i = 0; i < destroyQueue.Count; i++) Lifecycle.DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    private void Guard(string context, Action action)
+    {
+        try { action(); }
+        catch (EngineFaultException) { throw; }
+        catch (Exception ex) { ReportException(ex, context); }
+    }
+
+    /// <summary>Logs a fault from the frame loop with its context; the same fault repeating stops the run.</summary>
+    public void ReportException(Exception ex, string context)
+    {
+        var key = $"{ex.GetType().FullName}|{ex.Message}|{context}";
+        Log.Error($"{context}: {ex}");
+        var n = faultCounts.TryGetValue(key, out var c) ? c + 1 : 1;
+        faultCounts[key] = n;
+        if (n >= faultLimit) throw new EngineFaultException($"the same fault repeated {n} times in {context}", ex);
+    }
+
+    /// <summary>Writes the preference store to its file now, if it has one.</summary>
+    public void SavePrefs()
+    {
+        if (PrefsFile is null) { Prefs.MarkSaved(); return; }
+        PrefsFile.Save(Prefs);
+    }
+
+    /// <summary>Where the preferences are saved; null keeps them in memory.</summary>
+    public PrefsFile? PrefsFile { get; set; }
+
+    /// <summary>Stops being current on this thread.</summary>
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Ironclad.Platform;
+
+/// <summary>How an engine is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the random source.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>The save folder; empty keeps preferences in memory only.</summary>
+    public string SaveDirectory { get; init; } = "";
+    /// <summary>Viewport width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1080;
+    /// <summary>Viewport height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 1920;
+    /// <summary>Keep log output on even when the game switches it off.</summary>
+    public bool ForceLog { get; init; }
+    /// <summary>Repeats of one fault after which the run stops.</summary>
+    public int FaultRepeatLimit { get; init; } = 120;
+}

@@ -1,0 +1,47 @@
+namespace Ironclad.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Information.</summary>
+    Info,
+    /// <summary>Something odd, handled.</summary>
+    Warning,
+    /// <summary>Something failed.</summary>
+    Error,
+}
+
+/// <summary>One engine's log: lines go to the sinks while it is enabled.</summary>
+public sealed class Logger
+{
+    private readonly List<Action<LogLevel, string>> sinks = new();
+
+    /// <summary>When false, nothing is written (the game's boot switches it off).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Forces output on even when the game switches it off (the --log option).</summary>
+    public bool ForceOn { get; set; }
+
+    /// <summary>Errors seen since start, counted even while output is off.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Adds a receiver of log lines.</summary>
+    public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
+
+    /// <summary>Writes an information line.</summary>
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes a line of a given level.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        if (!Enabled && !ForceOn) return;
+        foreach (var s in sinks) s(level, message);
+    }
+}

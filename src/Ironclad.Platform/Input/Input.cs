@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Ironclad.Platform;
+
+/// <summary>The current engine's input, for game code. Button 0 is the primary pointer.</summary>
+public static class Input
+{
+    private static InputSystem S => Engine.Current.Input;
+
+    /// <summary>Pointer position in screen pixels (origin bottom left).</summary>
+    public static Vector3 mousePosition => new(S.MousePosition, 0f);
+    /// <summary>Pressed this frame.</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDown;
+    /// <summary>Released this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.MouseUp;
+    /// <summary>Held now.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && S.MouseHeld;
+    /// <summary>Number of touches (the pointer counts as one while held).</summary>
+    public static int touchCount => S.MouseHeld || S.MouseUp ? 1 : 0;
+    /// <summary>Key held.</summary>
+    public static bool GetKey(Key key) => S.GetKey(key);
+    /// <summary>Key went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    /// <summary>Key went up this frame.</summary>
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    /// <summary>An axis, −1 to 1.</summary>
+    public static float GetAxisRaw(string axis) => S.GetAxisRaw(axis);
+    /// <summary>An axis, −1 to 1 (no smoothing).</summary>
+    public static float GetAxis(string axis) => S.GetAxisRaw(axis);
+}

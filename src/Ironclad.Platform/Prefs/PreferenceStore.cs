@@ -1,0 +1,73 @@
+namespace Ironclad.Platform;
+
+/// <summary>Typed int / float / string values under string keys, saved as one JSON file.</summary>
+/// <remarks>A read of a key stored under another kind gives the default.</remarks>
+public sealed partial class PreferenceStore
+{
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>An int, or the default when missing or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    /// <summary>A float, or the default when missing or of another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    /// <summary>A string, or the default when missing or of another kind.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    /// <summary>Stores an int.</summary>
+    public void SetInt(string key, int value) => Put(key, new PrefValue(PrefKind.Int, value, 0f, null));
+
+    /// <summary>Stores a float.</summary>
+    public void SetFloat(string key, float value) => Put(key, new PrefValue(PrefKind.Float, 0, value, null));
+
+    /// <summary>Stores a string.</summary>
+    public void SetString(string key, string value) =>
+        Put(key, new PrefValue(PrefKind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
+
+    /// <summary>True when a value of any kind is stored under the key.</summary>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>Removes a key.</summary>
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Dirty = true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Dirty = true;
+    }
+
+    /// <summary>True when something changed since the last save or load.</summary>
+    public bool Dirty { get; private set; }
+
+    private void Put(string key, PrefValue v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(v)) return;
+        values[key] = v;
+        Dirty = true;
+    }
+
+    internal IEnumerable<KeyValuePair<string, PrefValue>> Entries => values;
+
+    internal void Replace(Dictionary<string, PrefValue> loaded)
+    {
+        values.Clear();
+        foreach (var kv in loaded) values[kv.Key] = kv.Value;
+        Dirty = false;
+    }
+
+    internal void MarkSaved() => Dirty = false;
+}
+
+internal enum PrefKind : byte { Int, Float, String }
+
+internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);

@@ -1,0 +1,26 @@
+namespace Ironclad.Platform;
+
+/// <summary>The current engine's preference store, for game code.</summary>
+public static class Prefs
+{
+    private static PreferenceStore S => Engine.Current.Prefs;
+
+    /// <summary>An int, or the default.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    /// <summary>A float, or the default.</summary>
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    /// <summary>A string, or the default.</summary>
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    /// <summary>Stores an int.</summary>
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    /// <summary>Stores a float.</summary>
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    /// <summary>Stores a string.</summary>
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <summary>True when the key holds a value.</summary>
+    public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Removes a key.</summary>
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>Writes the store to its file now.</summary>
+    public static void Save() => Engine.Current.SavePrefs();
+}

@@ -1,0 +1,1 @@
+namespace Ironclad.Game.Tests; internal static class Placeholder { }
