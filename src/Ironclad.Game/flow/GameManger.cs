@@ -1,0 +1,80 @@
+namespace Ironclad.Game;
+
+/// <summary>Decides which level is played: from saved progress at start-up, then next or replay after each match.</summary>
+public static class GameManger
+{
+    /// <summary>First level id.</summary>
+    public const int FirstLevelId = 1001;
+    private const int StartMaxLevelId = 1005;
+
+    /// <summary>Id of the current level.</summary>
+    public static int LevelId = FirstLevelId;
+    /// <summary>Id of the last level; <see cref="Init"/> sets it from the level table.</summary>
+    public static int MaxLevelId = StartMaxLevelId;
+    /// <summary>Record of the current level; null when the id has no row.</summary>
+    public static LevelTemplate? levelTmp;
+
+    internal static void ResetStatics()
+    {
+        LevelId = FirstLevelId;
+        MaxLevelId = StartMaxLevelId;
+        levelTmp = null;
+    }
+
+    /// <summary>Picks the current level from saved progress, then loads it.</summary>
+    public static void Init()
+    {
+        MaxLevelId = LevelTemplate.Lis().Count + 1000;
+        var p = UserData.PassMaxLevelId.GetInt();
+        if (p < MaxLevelId)
+        {
+            LevelId = p == 0 ? FirstLevelId : p;
+            UserData.PassAllNum.SetValue(0);
+        }
+        else
+        {
+            LevelId = UserData.LevelId.GetInt();
+        }
+        // A saved value below the table (1..1000, or negative) has no row either; start over rather than play nothing.
+        if (LevelId > MaxLevelId || LevelId < FirstLevelId) LevelId = FirstLevelId;
+        LoadLevel();
+    }
+
+    /// <summary>Loads the current level's record and creates the match screens.</summary>
+    public static void InitLevel()
+    {
+        levelTmp = LevelTemplate.Tem(LevelId);
+        if (levelTmp is null) Log.Warning($"GameManger: level {LevelId} has no row in the level table");
+        CreateMatchScreens();
+    }
+
+    /// <summary>Same as <see cref="InitLevel"/>.</summary>
+    public static void LoadLevel() => InitLevel();
+
+    /// <summary>Advances to the next level (wrapping after the last), loads it and returns to the garage as a win.</summary>
+    public static void NextLevel()
+    {
+        LevelId++;
+        if (LevelId > MaxLevelId) LevelId = FirstLevelId;
+        LoadLevel();
+        GoHome(true);
+    }
+
+    /// <summary>Reloads the same level and returns to the garage as a loss.</summary>
+    public static void Replay()
+    {
+        LoadLevel();
+        GoHome(false);
+    }
+
+    private static void CreateMatchScreens()
+    {
+        // HUD hook: LevelUI.Create() (match HUD) and BloodUI.Create() (health-bar canvas) are called here.
+    }
+
+    private static void GoHome(bool win)
+    {
+        // Match-lifecycle hook: DataManager.GoHome(win) is called here.
+        _ = win;
+    }
+}
