@@ -1,0 +1,19 @@
+namespace Ironclad.Game;
+
+/// <summary>Registers every scene and template of the game with an engine.</summary>
+public static class GameContent
+{
+    /// <summary>The first scene the host opens: it holds the application object.</summary>
+    public const string BootScenePath = "Boot";
+
+    /// <summary>The game scene, loaded once by the boot.</summary>
+    public const string GameScenePath = "Game/Scenes/GameScene";
+
+    /// <summary>Registers the game's scenes and templates, and the reset of the game's statics.</summary>
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(BootScenePath, BootSceneContent.Build);
+        engine.Scenes.Register(GameScenePath, () => GameSceneContent.Build());
+        Engine.RegisterStaticReset(GameStatics.Reset);
+    }
+}

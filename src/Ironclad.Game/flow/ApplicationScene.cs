@@ -1,0 +1,13 @@
+namespace Ironclad.Game;
+
+/// <summary>This game's application object: log off for the whole run, then on to the game scene.</summary>
+public sealed class ApplicationScene : KxApplication
+{
+    /// <inheritdoc />
+    protected override void SuperOnAwake()
+    {
+        Log.Enabled = false;
+        base.SuperOnAwake();
+        SceneManager.LoadScene(GameContent.GameScenePath);
+    }
+}

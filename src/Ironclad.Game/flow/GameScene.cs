@@ -1,0 +1,17 @@
+namespace Ironclad.Game;
+
+/// <summary>Entry of the game scene: starts the music and picks the level before the first frame.</summary>
+public sealed class GameScene : PBase
+{
+    /// <summary>Test start: stay at level 1001 without reading saved progress.</summary>
+    public bool IsTest;
+
+    /// <inheritdoc />
+    protected override void SuperStart()
+    {
+        base.SuperStart();
+        Voice.PlayBgMusic();
+        if (IsTest) GameManger.InitLevel();
+        else GameManger.Init();
+    }
+}

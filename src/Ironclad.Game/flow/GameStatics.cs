@@ -1,0 +1,18 @@
+namespace Ironclad.Game;
+
+/// <summary>Puts every static of the game back to its start value (each test starts clean).</summary>
+/// <remarks>Every class that holds statics adds its own reset here.</remarks>
+public static class GameStatics
+{
+    /// <summary>Resets every game static.</summary>
+    public static void Reset()
+    {
+        GameManger.ResetStatics();
+        LevelTemplate.ResetTable();
+        UserData.ResetStatics();
+        GameSetting.ResetStatics();
+        KxApplication.ResetStatics();
+        PublisherSdk.ResetStatics();
+        DelayDoSomeThing.ResetStatics();
+    }
+}

@@ -1,0 +1,101 @@
+namespace Ironclad.Game;
+
+/// <summary>The application object: set up once for the whole run, kept across scene loads, watches the back key
+/// and relays background / foreground notifications.</summary>
+public class KxApplication : Behaviour
+{
+    /// <summary>Fixed name of the application object.</summary>
+    public const string ObjectName = "_LibraryVexel_";
+    /// <summary>Message of the error raised by a second application object.</summary>
+    public const string DuplicateMessage = "_LibraryVexel_: There can be only one instance for KxApplication.";
+
+    private static KxApplication? s_instance;
+
+    /// <summary>Told when the application goes to the background.</summary>
+    public static event Action? onApplicationDidEnterBackground;
+    /// <summary>Told when the application is about to come back to the foreground.</summary>
+    public static event Action? onApplicationWillEnterForeground;
+
+    /// <summary>The one application object, or null.</summary>
+    public static KxApplication? AppInstance => s_instance;
+
+    internal static void ResetStatics()
+    {
+        s_instance = null;
+        onApplicationDidEnterBackground = null;
+        onApplicationWillEnterForeground = null;
+    }
+
+    /// <summary>Subscribes to the background notification.</summary>
+    public static void AddDidEnterBackground(Action callback) => onApplicationDidEnterBackground += callback;
+    /// <summary>Unsubscribes from the background notification.</summary>
+    public static void RemoveDidEnterBackground(Action callback) => onApplicationDidEnterBackground -= callback;
+    /// <summary>Subscribes to the foreground notification.</summary>
+    public static void AddWillEnterForeground(Action callback) => onApplicationWillEnterForeground += callback;
+    /// <summary>Unsubscribes from the foreground notification.</summary>
+    public static void RemoveWillEnterForeground(Action callback) => onApplicationWillEnterForeground -= callback;
+
+    /// <inheritdoc />
+    protected sealed override void Awake()
+    {
+        gameObject.name = ObjectName;
+        SuperOnAwake();
+    }
+
+    /// <inheritdoc />
+    protected sealed override void Start() => SuperOnStart();
+
+    /// <inheritdoc />
+    protected sealed override void LateUpdate()
+    {
+        if (Input.GetKeyUp(Key.Escape)) QuitGame();
+        SuperLateUpdate();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) Application.focusChanged -= OnFocusChanged;
+    }
+
+    /// <summary>Set-up at creation: one instance, 60 frames a second, the sound player, kept across loads.</summary>
+    protected virtual void SuperOnAwake()
+    {
+        if (s_instance is not null)
+        {
+            // The first object stays in charge; this one takes no part in the frame.
+            enabled = false;
+            throw new InvalidOperationException(DuplicateMessage);
+        }
+        Application.targetFrameRate = 60;
+        s_instance = this;
+        gameObject.AddComponent<KxSound2D>();
+        DontDestroyOnLoad(gameObject);
+        // The window host reports focus; losing it is the desktop's "background".
+        Application.focusChanged += OnFocusChanged;
+    }
+
+    /// <summary>Before the first frame; runs <see cref="OnApplicationStart"/>.</summary>
+    protected virtual void SuperOnStart() => OnApplicationStart();
+
+    /// <summary>Every frame after the back-key check.</summary>
+    protected virtual void SuperLateUpdate() { }
+
+    /// <summary>Tells the background subscribers.</summary>
+    public virtual void ApplicationDidEnterBackground() => onApplicationDidEnterBackground?.Invoke();
+
+    /// <summary>Tells the foreground subscribers.</summary>
+    public virtual void ApplicationWillEnterForeground() => onApplicationWillEnterForeground?.Invoke();
+
+    /// <summary>Hook for a subclass, run before the first frame.</summary>
+    protected virtual void OnApplicationStart() { }
+
+    /// <summary>Asks the platform to quit.</summary>
+    public void QuitGame() => Application.Quit();
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused) ApplicationWillEnterForeground();
+        else ApplicationDidEnterBackground();
+    }
+}

@@ -1,1 +1,0 @@
-namespace Ironclad.Game.Tests; internal static class Placeholder { }

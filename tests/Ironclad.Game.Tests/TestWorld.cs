@@ -1,0 +1,82 @@
+namespace Ironclad.Game.Tests;
+
+/// <summary>A headless engine with the game's content registered, a temporary save folder and scripted input.</summary>
+public sealed class TestWorld : IDisposable
+{
+    /// <summary>One frame of the headless loop.</summary>
+    public const float Frame = 1f / 60f;
+
+    private readonly string saveDir;
+
+    public TestWorld(bool forceLog = false)
+    {
+        GameStatics.Reset();
+        saveDir = Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(saveDir);
+        Engine = new Engine(new EngineOptions { SaveDirectory = saveDir, ForceLog = forceLog });
+        Engine.PrefsFile = new PrefsFile(saveDir, Engine.Log);
+        Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
+        Input = new TestInput();
+        Engine.Input.AddSource(Input);
+        GameContent.Register(Engine);
+    }
+
+    public Engine Engine { get; }
+    public TestInput Input { get; }
+    /// <summary>Log lines written while output was on.</summary>
+    public List<string> Lines { get; } = new();
+
+    /// <summary>Opens a scene at once.</summary>
+    public TestWorld Load(string path)
+    {
+        Engine.LoadFirstScene(path);
+        return this;
+    }
+
+    /// <summary>Runs frames of 1/60 s.</summary>
+    public TestWorld Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.RunFrame(Frame);
+        return this;
+    }
+
+    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    public TestWorld Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+
+    /// <summary>Presses at a screen point on the next frame, and runs it.</summary>
+    public TestWorld Press(Vector2 screen)
+    {
+        Input.Down(screen);
+        return Step();
+    }
+
+    /// <summary>Drags to a screen point over some frames.</summary>
+    public TestWorld Drag(Vector2 to, int frames = 5)
+    {
+        var from = Engine.Input.MousePosition;
+        for (int i = 1; i <= frames; i++) Input.Move(Vector2.Lerp(from, to, (float)i / frames));
+        return Step(frames);
+    }
+
+    /// <summary>Releases at a screen point on the next frame, and runs it.</summary>
+    public TestWorld Release(Vector2 screen)
+    {
+        Input.Up(screen);
+        return Step();
+    }
+
+    /// <summary>Releases a key on the next frame (down one frame, up the next) and runs both.</summary>
+    public TestWorld TapKey(Key key)
+    {
+        Input.Tap(key);
+        return Step(2);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GameStatics.Reset();
+        try { Directory.Delete(saveDir, true); }
+        catch (IOException) { }
+    }
+}
