@@ -1,0 +1,113 @@
+namespace Ironclad.Game.Tests.Util;
+
+public sealed class DelayedActionTests
+{
+    private static GameObject Runner() => new GameObject("runner").AddComponent<DelayDoSomeThing>().gameObject;
+
+    [Fact]
+    public void Without_a_runner_nothing_is_scheduled()
+    {
+        using var w = new TestWorld();
+        int runs = 0;
+        Assert.True(DelayDoSomeThing.DoThing(0f, () => runs++).IsNone);
+        var runner = Runner();
+        Object.Destroy(runner);
+        w.Step();
+        Assert.True(DelayDoSomeThing.DoThing(0f, () => runs++).IsNone);
+        w.Step(3);
+        Assert.Equal(0, runs);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Zero_delay_still_defers_to_the_next_routine_pass(float delay)
+    {
+        using var w = new TestWorld();
+        Runner();
+        int runs = 0;
+        var h = DelayDoSomeThing.DoThing(delay, () => runs++);
+        Assert.Equal(0, runs);
+        Assert.True(h.IsRunning);
+        w.Step();
+        Assert.Equal(1, runs);
+        w.Step(3);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Runs_once_after_its_delay_and_can_be_cancelled()
+    {
+        using var w = new TestWorld();
+        Runner();
+        int runs = 0, cancelled = 0;
+        DelayDoSomeThing.DoThing(2f, () => runs++);
+        var h = DelayDoSomeThing.DoThing(2f, () => cancelled++);
+        w.Seconds(1.9f);
+        DelayDoSomeThing.Cancel(h);
+        Assert.Equal(0, runs);
+        w.Seconds(0.2f);
+        Assert.Equal(1, runs);
+        w.Seconds(3f);
+        Assert.Equal(1, runs);
+        Assert.Equal(0, cancelled);
+        DelayDoSomeThing.Cancel(h); // already gone: nothing happens
+    }
+
+    private sealed class Owner : Behaviour
+    {
+        public int runs;
+        public void Hit() => runs++;
+    }
+
+    [Fact]
+    public void A_callback_whose_component_is_gone_is_skipped()
+    {
+        using var w = new TestWorld();
+        Runner();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        DelayDoSomeThing.DoThing(1f, owner.Hit);
+        Object.Destroy(owner.gameObject);
+        w.Seconds(2f);
+        Assert.Equal(0, owner.runs);
+    }
+
+    [Fact]
+    public void Pending_actions_die_with_the_runner_and_with_a_scene_load()
+    {
+        using var w = new TestWorld();
+        w.Engine.Scenes.Register("Test/A", () => Runner());
+        w.Engine.Scenes.Register("Test/B", () => { });
+        w.Load("Test/A");
+        int runs = 0;
+        DelayDoSomeThing.DoThing(0.5f, () => runs++);
+        SceneManager.LoadScene("Test/B");
+        w.Seconds(1f);
+        Assert.Equal(0, runs);
+        Assert.False(DelayDoSomeThing.HasRunner);
+
+        var runner = Runner();
+        DelayDoSomeThing.DoThing(0.5f, () => runs++);
+        runner.SetActive(false);
+        runner.SetActive(true);
+        w.Seconds(1f);
+        Assert.Equal(0, runs);
+    }
+
+    [Fact]
+    public void Callbacks_may_schedule_more_callbacks()
+    {
+        using var w = new TestWorld();
+        Runner();
+        var times = new List<float>();
+        void Chain()
+        {
+            times.Add(Time.time);
+            if (times.Count < 3) DelayDoSomeThing.DoThing(0.5f, Chain);
+        }
+        DelayDoSomeThing.DoThing(0.5f, Chain);
+        w.Seconds(3f);
+        Assert.Equal(3, times.Count);
+        Assert.InRange(times[2] - times[0], 0.99f, 1.05f);
+    }
+}
