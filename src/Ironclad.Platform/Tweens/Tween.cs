@@ -112,7 +112,7 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Adds a callback run once when the last play ends (never for endless loops, never on a quiet kill).</summary>
+    /// <summary>Adds a callback run once when the last play ends: never for endless loops or a quiet kill, once for a kill with complete.</summary>
     public Tween OnComplete(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
