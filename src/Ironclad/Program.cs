@@ -19,6 +19,20 @@ public static class Program
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        try
+        {
+            return RunChecked(args, stdout, stderr);
+        }
+        catch (Exception ex)
+        {
+            // Hosts report their own faults; this catches the rest (boot, shutdown) so the exit code stays 1.
+            stderr.WriteLine($"ironclad: unexpected fault: {ex}");
+            return ExitFault;
+        }
+    }
+
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return BadArguments(stderr, parsed.Error!);
         var o = parsed.Options!;

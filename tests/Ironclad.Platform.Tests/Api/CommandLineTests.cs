@@ -49,6 +49,17 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.Usage, string.Join('\n', lines.Skip(1)));
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_on_stdout_and_exits_0(string flag)
+    {
+        var (code, stdout, stderr) = Run(flag);
+        Assert.Equal(0, code);
+        Assert.Equal(CommandLine.Usage, stdout.TrimEnd());
+        Assert.Empty(stderr);
+    }
+
     [Fact]
     public void Every_option_is_read()
     {
