@@ -125,6 +125,25 @@ public sealed class PrefsFileTests
         Assert.Contains(log.Errors, e => e.Contains("prefs.json.bad-20260304-050607"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Float_json_cannot_hold_is_dropped_with_a_warning_and_the_rest_saved(float odd)
+    {
+        using var dir = new TempFolder();
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        store.SetFloat("Odd", odd);
+        store.SetInt("Coin", 3);
+        Assert.True(file.Save(store));
+        var reread = new PreferenceStore();
+        file.Load(reread);
+        Assert.Equal(-1f, reread.GetFloat("Odd", -1f));
+        Assert.Equal(3, reread.GetInt("Coin"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("Odd"));
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void Binary_garbage_is_set_aside_byte_for_byte()
     {
