@@ -25,6 +25,7 @@ public sealed partial class Engine : IDisposable
         ScreenHeight = options.ScreenHeight;
         faultLimit = options.FaultRepeatLimit;
         Log = new Logger { ForceOn = options.ForceLog };
+        if (options.LogSink is not null) Log.AddSink(options.LogSink);
         Random = new RandomSource(options.Seed);
         Time = new TimeState();
         Input = new InputSystem();
