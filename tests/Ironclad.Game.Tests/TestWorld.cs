@@ -14,7 +14,6 @@ public sealed class TestWorld : IDisposable
         saveDir = Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saveDir);
         Engine = new Engine(new EngineOptions { SaveDirectory = saveDir, ForceLog = forceLog });
-        Engine.PrefsFile = new PrefsFile(saveDir, Engine.Log);
         Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
         Input = new TestInput();
         Engine.Input.AddSource(Input);
@@ -22,6 +21,8 @@ public sealed class TestWorld : IDisposable
     }
 
     public Engine Engine { get; }
+    /// <summary>The save folder (prefs.json goes here).</summary>
+    public string SaveDir => saveDir;
     public TestInput Input { get; }
     /// <summary>Log lines written while output was on.</summary>
     public List<string> Lines { get; } = new();

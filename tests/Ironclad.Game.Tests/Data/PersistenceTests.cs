@@ -38,6 +38,9 @@ public sealed class PersistenceTests
         Assert.Equal(3, prefs.GetInt("Item_2_4"));
         UserData.SetSoldier(5, 2);
         Assert.False(prefs.Dirty);
+        var onDisk = new PreferenceStore();
+        new PrefsFile(w.SaveDir, w.Engine.Log).Load(onDisk);
+        Assert.Equal((12, 3, 2), (onDisk.GetInt("Coin"), onDisk.GetInt("Item_2_4"), onDisk.GetInt("Soldier_5")));
 
         // Nothing cached: a change made under the value's feet shows on the next read.
         prefs.SetInt("Coin", 99);
