@@ -32,10 +32,11 @@ public sealed class GameObjectCache
     public GameObject? Create(bool SelfActive)
     {
         if (!temp.IsAlive()) return null;
+        // Copies destroyed from outside the pool are dropped from both collections here.
+        list.RemoveAll(static g => !g.IsAlive());
         GameObject? go = null;
         while (go is null && cacheList.Count > 0)
         {
-            // A copy destroyed from outside the pool is dropped here.
             var next = cacheList.Dequeue();
             if (next.IsAlive()) go = next;
         }

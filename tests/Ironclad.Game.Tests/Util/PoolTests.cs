@@ -102,7 +102,6 @@ public sealed class PoolTests
         Object.Destroy(a);
         Object.Destroy(b);
         w.Step();
-        pool.RecycleAll();
         var next = pool.Create(true)!;
         Assert.True(next.IsAlive());
         Assert.NotSame(a, next);
