@@ -15,6 +15,8 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ironclad";
     /// <summary>Extra input sources polled after the window's own (script, built-in player).</summary>
     public IReadOnlyList<IInputSource> ExtraInput { get; init; } = Array.Empty<IInputSource>();
-    /// <summary>Called after every frame with the frame's wall time in milliseconds.</summary>
+    /// <summary>Canvas pixels per window pixel of the fitted viewport (2 draws at twice the size for smoother edges).</summary>
+    public float CanvasScale { get; init; } = 1f;
+    /// <summary>Called after every frame with the frame's work time in milliseconds (up to handing the picture to the GPU, not the wait for the next frame).</summary>
     public Action<double>? FrameTimed { get; init; }
 }
