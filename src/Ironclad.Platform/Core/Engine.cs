@@ -150,7 +150,7 @@ public sealed partial class Engine : IDisposable
             }
             t.InFixedStep = true;
             Lifecycle.FixedList.Run(this);
-            Guard("physics step", () => Physics.Step(t.FixedDeltaTime));
+            Guard("physics step", static e => e.Physics.Step(e.Time.FixedDeltaTime));
             t.InFixedStep = false;
             accumulator -= step;
             steps++;
@@ -158,8 +158,8 @@ public sealed partial class Engine : IDisposable
         if (accumulator < 0) accumulator = 0;
 
         // 3. Pointer events on colliders, then interface events.
-        Guard("pointer events", Physics.DispatchPointer);
-        Guard("interface events", Ui.Dispatch);
+        Guard("pointer events", static e => e.Physics.DispatchPointer());
+        Guard("interface events", static e => e.Ui.Dispatch());
 
         // 4. Start, then Update.
         Lifecycle.RunStarts();
@@ -167,15 +167,15 @@ public sealed partial class Engine : IDisposable
 
         // 5. Routines, animation, tweens.
         Routines.Tick();
-        Guard("animation", () => Animation.Tick(t.DeltaTime));
-        Guard("tweens", Tweens.Tick);
-        Guard("audio", () => Audio.Tick(t.UnscaledDeltaTime));
+        Guard("animation", static e => e.Animation.Tick(e.Time.DeltaTime));
+        Guard("tweens", static e => e.Tweens.Tick());
+        Guard("audio", static e => e.Audio.Tick(e.Time.UnscaledDeltaTime));
 
         // 6. LateUpdate.
         Lifecycle.LateList.Run(this);
 
         // 7. Drawing.
-        if (Renderer is not null) Guard("drawing", () => Renderer.Draw(this));
+        if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
         ScreenshotRequests.Clear();
 
         // 8. Deferred destroys, then a pending scene load.
@@ -226,9 +226,10 @@ public sealed partial class Engine : IDisposable
         destroyQueue.Clear();
     }
 
-    private void Guard(string context, Action action)
+    // Static lambdas over the engine are cached by the compiler, so a warm frame allocates nothing here.
+    private void Guard(string context, Action<Engine> action)
     {
-        try { action(); }
+        try { action(this); }
         catch (EngineFaultException) { throw; }
         catch (Exception ex) { ReportException(ex, context); }
     }
