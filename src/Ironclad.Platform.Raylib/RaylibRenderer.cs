@@ -16,8 +16,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int CullFront = 0, CullBack = 1;
     private static readonly Raylib_cs.Color BarColor = new(14, 16, 22, 255);
 
+    private const int MinInstances = 2;
+
     private readonly LitShader lit;
+    private readonly LitShader litInstanced;
     private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material instancedMaterial;
+    private readonly Dictionary<Mesh, InstanceBatch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceBatch> usedBatches = new();
     private readonly GpuMeshes meshes = new();
     private readonly Texture2D blobTexture;
     private readonly EffectsPass effects = new();
@@ -33,13 +39,18 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] planes = new Vector4[6];
     private RenderTexture2D canvas;
     private readonly float canvasScale;
+    private readonly bool instancing;
 
-    public RaylibRenderer(float canvasScale)
+    public RaylibRenderer(float canvasScale, bool instancing = true)
     {
+        this.instancing = instancing;
         this.canvasScale = canvasScale;
         lit = new LitShader(instanced: false);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
+        litInstanced = new LitShader(instanced: true);
+        instancedMaterial = LoadMaterialDefault();
+        instancedMaterial.Shader = litInstanced.Shader;
         blobTexture = MakeBlobTexture();
     }
 
@@ -206,8 +217,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 nTransparent++;
                 continue;
             }
-            DrawOne(r, mesh, mat);
+            if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
+            else DrawOne(r, mesh, mat);
         }
+        FlushInstances();
 
         DrawBlobs(engine.RenderSettings, nBlobs);
 
@@ -254,6 +267,49 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCallsLastFrame++;
     }
 
+    // Plain lit opaque materials differ only in colour, which rides in each instance's matrix.
+    private static bool CanInstance(Material m) =>
+        !m.unlit && !m.smoothShading && m.EffectiveEmission is { r: <= 0f, g: <= 0f, b: <= 0f };
+
+    private void AddInstance(MeshRenderer r, Mesh mesh, Material mat)
+    {
+        if (!batches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch(mesh);
+            batches.Add(mesh, batch);
+        }
+        if (!batch.Listed)
+        {
+            batch.Listed = true;
+            usedBatches.Add(batch);
+        }
+        batch.Add(r, mat.color);
+    }
+
+    private void FlushInstances()
+    {
+        foreach (var batch in usedBatches)
+        {
+            if (batch.Count < MinInstances)
+            {
+                var r = batch.First!;
+                DrawOne(r, batch.Mesh, r.DrawMaterial!);
+            }
+            else
+            {
+                litInstanced.SetMaterial(plainMaterial);
+                DrawMeshInstanced(meshes.Get(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
+                TrianglesLastFrame += batch.Mesh.triangleCount * batch.Count;
+                DrawCallsLastFrame++;
+            }
+            batch.Reset();
+        }
+        usedBatches.Clear();
+    }
+
+    private readonly Material plainMaterial = new();
+    private Vector3 sunDirection = -Vector3.UnitY;
+
     private void DrawBlobs(RenderSettings look, int count)
     {
         if (count == 0) return;
@@ -264,18 +320,21 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         float y = look.shadowGroundHeight + 0.02f;
         float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
+        // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
+        var lean = sunDirection.Y < -0.2f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y * 0.5f : Vector2.Zero;
         for (int i = 0; i < count; i++)
         {
             var r = blobs[i];
             var (center, radius) = r.WorldBoundingSphere();
             var t = r.transform;
-            float size = r.blobShadowSize > 0f ? r.blobShadowSize : radius * 1.5f;
+            float size = r.blobShadowSize > 0f ? r.blobShadowSize : radius * 1.6f;
             float above = MathF.Max(0f, t.position.Y - look.shadowGroundHeight);
             float fade = Math.Clamp(1f - above / MathF.Max(size * 3f, 0.5f), 0f, 1f);
             byte a = (byte)(255f * strength * fade);
             if (a == 0) continue;
             float h = size * 0.5f;
-            float cx = center.X, cz = center.Z;
+            float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
+            float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
             Rlgl.Color4ub(0, 0, 0, a);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(cx - h, y, cz - h);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(cx - h, y, cz + h);
@@ -323,8 +382,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)) : sun.transform.forward;
+        sunDirection = dir;
         var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
         lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
     }
 
     // Planes of the view volume from the combined matrix (row-vector layout: clip = p × m).
@@ -373,7 +434,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp(1f - d, 0f, 1f);
+                float a = Math.Clamp((1f - d) / 0.65f, 0f, 1f);
                 a = a * a * (3f - 2f * a);
                 ImageDrawPixel(ref img, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
             }
@@ -393,5 +454,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (canvas.Id != 0) UnloadRenderTexture(canvas);
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
+        litInstanced.Dispose();
     }
 }

@@ -45,7 +45,7 @@ public static class WindowHost
         try
         {
             sound = RaylibSoundDevice.TryOpen();
-            renderer = new RaylibRenderer(options.CanvasScale);
+            renderer = new RaylibRenderer(options.CanvasScale, options.Instancing);
             var r = renderer;
             input = new WindowInput(() => r.Fit);
             engine.Input.AddSource(input);

@@ -22,5 +22,5 @@ public sealed class RenderSettings
     /// <summary>Height of the ground that blob shadows are laid on.</summary>
     public float shadowGroundHeight { get; set; }
     /// <summary>Darkness at the centre of a blob shadow, 0 to 1.</summary>
-    public float shadowStrength { get; set; } = 0.35f;
+    public float shadowStrength { get; set; } = 0.4f;
 }

@@ -32,7 +32,7 @@ public static class DemoScene
         var sun = sunObj.AddComponent<Light>();
         sun.color = new Color(1f, 0.93f, 0.80f);
         sun.intensity = 0.62f;
-        sunObj.transform.rotation = MathEx.Euler(52f, -35f, 0f);
+        sunObj.transform.rotation = MathEx.Euler(50f, 50f, 0f);
 
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshRenderer>().mesh = CheckerGround();
