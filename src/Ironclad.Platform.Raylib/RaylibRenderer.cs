@@ -57,8 +57,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Where the viewport sits in the window, in window (screen) units, as of the last frame.</summary>
     public ViewportFit Fit { get; private set; }
 
-    /// <summary>Stopwatch time when the last frame's drawing was handed to the GPU (before waiting for the swap).</summary>
+    /// <summary>Stopwatch time when the last frame's drawing was done, just before the swap and the wait for the next frame.</summary>
     public long DrawDoneTimestamp { get; private set; }
+
+    /// <summary>Wait for the driver before the swap so <see cref="DrawDoneTimestamp"/> includes rasterising (for timings).</summary>
+    public bool FinishBeforeSwap { get; set; }
 
     /// <summary>Width and height of the canvas the scene is drawn into.</summary>
     public (int width, int height) CanvasSize => (canvas.Texture.Width, canvas.Texture.Height);
@@ -91,15 +94,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 Width = canvas.Texture.Width,
                 Height = canvas.Texture.Height,
             };
-            interfacePass.Draw(engine, view);
+            try { interfacePass.Draw(engine, view); }
+            catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
         }
         finally
         {
             EndTextureMode();
+            // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
+            foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+            Present();
         }
-
-        foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-        Present();
     }
 
     /// <summary>Writes the last drawn canvas as a PNG at a full path (folders made as needed).</summary>
@@ -138,6 +142,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
             new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndBlendMode();
+        if (FinishBeforeSwap)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlSync.Finish();
+        }
         DrawDoneTimestamp = Stopwatch.GetTimestamp();
         EndDrawing();
     }
@@ -184,6 +193,22 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         ExtractPlanes(viewProj);
 
         BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        try
+        {
+            DrawScene(engine, cam, view, proj);
+        }
+        finally
+        {
+            EndMode3D();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawScene(Engine engine, Camera cam, Matrix4x4 view, Matrix4x4 proj)
+    {
+        var ct = cam.transform;
+        var eye = ct.position;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetLights(engine, eye);
@@ -226,16 +251,23 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        effects.Draw(engine, new RenderView
+        try
         {
-            Camera = cam,
-            CameraPosition = eye,
-            CameraRight = ct.right,
-            CameraUp = ct.up,
-            CameraForward = fwd,
-            Width = canvas.Texture.Width,
-            Height = canvas.Texture.Height,
-        });
+            effects.Draw(engine, new RenderView
+            {
+                Camera = cam,
+                CameraPosition = eye,
+                CameraRight = ct.right,
+                CameraUp = ct.up,
+                CameraForward = fwd,
+                Width = canvas.Texture.Width,
+                Height = canvas.Texture.Height,
+            });
+        }
+        catch (Exception ex) when (ex is not EngineFaultException)
+        {
+            engine.ReportException(ex, "effects pass");
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -252,9 +284,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         for (int i = 0; i < nBlobs; i++) blobs[i] = null!;
-
-        EndMode3D();
-        Rlgl.SetCullFace(CullBack);
     }
 
     private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)

@@ -46,6 +46,7 @@ public static class WindowHost
         {
             sound = RaylibSoundDevice.TryOpen();
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing);
+            renderer.FinishBeforeSwap = options.FrameTimed is not null;
             var r = renderer;
             input = new WindowInput(() => r.Fit);
             engine.Input.AddSource(input);

@@ -19,6 +19,6 @@ public sealed class WindowOptions
     public float CanvasScale { get; init; } = 1f;
     /// <summary>Draws repeated plain meshes in one instanced call each (off only to compare).</summary>
     public bool Instancing { get; init; } = true;
-    /// <summary>Called after every frame with the frame's work time in milliseconds (up to handing the picture to the GPU, not the wait for the next frame).</summary>
+    /// <summary>Called after every frame with the frame's work time in milliseconds: update and drawing up to the swap, without the wait for the next frame.</summary>
     public Action<double>? FrameTimed { get; init; }
 }
