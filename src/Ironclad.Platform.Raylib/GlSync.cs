@@ -9,8 +9,22 @@ internal static partial class GlSync
 {
     private static bool unavailable;
 
+    private const uint DepthBufferBit = 0x100;
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    /// <summary>Clears only the depth buffer (rlgl clears colour and depth together).</summary>
+    public static void ClearDepth()
+    {
+        if (unavailable || !OperatingSystem.IsLinux()) return;
+        try { GlClear(DepthBufferBit); }
+        catch (DllNotFoundException) { unavailable = true; }
+        catch (EntryPointNotFoundException) { unavailable = true; }
+    }
 
     public static void Finish()
     {

@@ -185,6 +185,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawCamera(Engine engine, Camera cam)
     {
         if (cam.clearColor) ClearBackground(ToRl(cam.backgroundColor));
+        else
+        {
+            // A camera that draws over the ones before it still needs its own depth.
+            Rlgl.DrawRenderBatchActive();
+            GlSync.ClearDepth();
+        }
         var ct = cam.transform;
         var eye = ct.position;
         var view = cam.worldToCameraMatrix;

@@ -2,7 +2,7 @@ using Ironclad.Platform;
 
 namespace Ironclad.Demo;
 
-/// <summary>Changes its object's colour when the pointer presses it.</summary>
+/// <summary>Changes its object's colour when the pointer presses it, with a fading flash of light.</summary>
 /// <remarks>Hit by a pointer ray against the drawn bounds; becomes an OnMouseDown handler once collider pointer events exist.</remarks>
 public sealed class DemoPressColor : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class DemoPressColor : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        var flash = GetComponentInChildren<Light>();
+        if (flash is not null && flash.intensity > 0f)
+            flash.intensity = MathF.Max(0f, flash.intensity - Time.deltaTime * 4f);
         if (!Input.GetMouseButtonDown(0)) return;
         var cam = Camera.main;
         var r = GetComponent<MeshRenderer>();
@@ -35,5 +38,6 @@ public sealed class DemoPressColor : Behaviour
         m.color = Palette[index];
         m.emissionColor = Palette[index] * 0.25f;
         m.EnableKeyword(Material.EmissionKeyword);
+        if (flash is not null) flash.intensity = 3f;
     }
 }

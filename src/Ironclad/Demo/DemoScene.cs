@@ -45,6 +45,19 @@ public static class DemoScene
 
         var ball = Solid("Ball", MeshFactory.Sphere(0.9f, 6, 8), Color.FromHex("#F2A03D"), new Vector3(4f, 0.9f, 4f));
         ball.AddComponent<DemoPressColor>();
+        var flash = new GameObject("Flash");
+        flash.transform.SetParent(ball.transform, false);
+        flash.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+        var flashLight = flash.AddComponent<Light>();
+        flashLight.type = LightType.Point;
+        flashLight.color = new Color(1f, 0.8f, 0.5f);
+        flashLight.range = 6f;
+        flashLight.intensity = 0f;
+
+        var marker = Solid("Marker", MeshFactory.Cylinder(1.5f, 0.04f, 20), new Color(1f, 1f, 1f, 0.4f), new Vector3(4f, 0.03f, 4f));
+        var markerRenderer = marker.GetComponent<MeshRenderer>()!;
+        markerRenderer.sharedMaterial!.mode = MaterialMode.Transparent;
+        markerRenderer.castsBlobShadow = false;
 
         var ring = Solid("Ring", MeshFactory.Torus(1f, 0.35f, 14, 6), Color.FromHex("#59B8E6"), new Vector3(-3.5f, 0.35f, -3f));
         ring.transform.localRotation = MathEx.Euler(0f, 20f, 0f);
