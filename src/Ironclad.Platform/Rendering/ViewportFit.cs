@@ -1,10 +1,11 @@
 using System.Numerics;
 
-namespace Ironclad.Platform.Raylib;
+namespace Ironclad.Platform;
 
 /// <summary>Where the portrait viewport sits inside a window of any size: as large as fits, centred, bars around it.</summary>
-internal readonly struct ViewportFit
+public readonly struct ViewportFit
 {
+    /// <summary>Fits a viewport of the given size into a window of the given size.</summary>
     public ViewportFit(float windowWidth, float windowHeight, float viewportWidth, float viewportHeight)
     {
         float s = MathF.Max(1e-6f, MathF.Min(windowWidth / viewportWidth, windowHeight / viewportHeight));
