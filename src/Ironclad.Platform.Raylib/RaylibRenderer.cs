@@ -36,7 +36,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private MeshRenderer[] blobs = new MeshRenderer[128];
-    private readonly Vector4[] planes = new Vector4[6];
+    private Frustum frustum;
     private RenderTexture2D canvas;
     private readonly float canvasScale;
     private readonly bool instancing;
@@ -195,8 +195,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var eye = ct.position;
         var view = cam.worldToCameraMatrix;
         var proj = cam.GetProjectionMatrix((float)engine.ScreenWidth / engine.ScreenHeight);
-        var viewProj = view * proj;
-        ExtractPlanes(viewProj);
+        frustum = Frustum.FromMatrix(view * proj);
 
         BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         try
@@ -233,7 +232,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (mesh is null || mat is null || mesh.vertexCount == 0) continue;
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var (center, radius) = r.WorldBoundingSphere();
-            if (!InFrustum(center, radius)) continue;
+            if (!frustum.Intersects(center, radius)) continue;
             if (r.castsBlobShadow) Push(ref blobs, nBlobs++, r);
             if (mat.isTransparent)
             {
@@ -421,37 +420,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
         lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
         litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
-    }
-
-    // Planes of the view volume from the combined matrix (row-vector layout: clip = p × m).
-    private void ExtractPlanes(Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = c4 + c1;
-        planes[1] = c4 - c1;
-        planes[2] = c4 + c2;
-        planes[3] = c4 - c2;
-        planes[4] = c4 + c3;
-        planes[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            var p = planes[i];
-            float len = new Vector3(p.X, p.Y, p.Z).Length();
-            planes[i] = p / MathF.Max(len, 1e-12f);
-        }
-    }
-
-    private bool InFrustum(Vector3 c, float r)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        }
-        return true;
     }
 
     private static void Push(ref MeshRenderer[] array, int index, MeshRenderer r)

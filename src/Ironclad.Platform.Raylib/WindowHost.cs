@@ -81,7 +81,8 @@ public static class WindowHost
                 if (engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames)) break;
 
                 long now = Stopwatch.GetTimestamp();
-                dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                // The first frame compiles the shaders; its length is start-up, not game time.
+                dt = frames == 1 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
             }
 
