@@ -38,11 +38,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private MeshRenderer[] blobs = new MeshRenderer[128];
     private Frustum frustum;
     private RenderTexture2D canvas;
+    private RenderTexture2D scene;
+    private readonly EdgeSmoothing? smoothing;
     private readonly float canvasScale;
     private readonly bool instancing;
 
-    public RaylibRenderer(float canvasScale, bool instancing = true)
+    public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
     {
+        if (smoothEdges) smoothing = new EdgeSmoothing();
         this.instancing = instancing;
         this.canvasScale = canvasScale;
         lit = new LitShader(instanced: false);
@@ -77,7 +80,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EnsureCanvas(engine);
         TrianglesLastFrame = 0;
         DrawCallsLastFrame = 0;
-        BeginTextureMode(canvas);
+        // With edge smoothing the 3D goes to its own target first and is smoothed into the canvas under the interface.
+        BeginTextureMode(smoothing is null ? canvas : scene);
         try
         {
             ClearBackground(BarColor);
@@ -87,6 +91,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 if (cam.isInterfaceCamera) { ui ??= cam; continue; }
                 DrawCamera(engine, cam);
+            }
+            if (smoothing is not null)
+            {
+                EndTextureMode();
+                BeginTextureMode(canvas);
+                smoothing.Blit(scene);
             }
             var view = new RenderView
             {
@@ -162,6 +172,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (canvas.Id != 0) UnloadRenderTexture(canvas);
         canvas = LoadRenderTexture(w, h);
         SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        if (smoothing is not null)
+        {
+            if (scene.Id != 0) UnloadRenderTexture(scene);
+            scene = LoadRenderTexture(w, h);
+            SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        }
     }
 
     private void SortCameras(Engine engine)
@@ -455,6 +471,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         UnloadTexture(blobTexture);
         if (canvas.Id != 0) UnloadRenderTexture(canvas);
+        if (scene.Id != 0) UnloadRenderTexture(scene);
+        smoothing?.Dispose();
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
         litInstanced.Dispose();

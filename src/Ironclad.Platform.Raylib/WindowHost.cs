@@ -45,7 +45,7 @@ public static class WindowHost
         try
         {
             sound = RaylibSoundDevice.TryOpen();
-            renderer = new RaylibRenderer(options.CanvasScale, options.Instancing);
+            renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
             var r = renderer;
             input = new WindowInput(() => r.Fit);
