@@ -15,6 +15,12 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ironclad";
     /// <summary>Extra input sources polled after the window's own (script, built-in player).</summary>
     public IReadOnlyList<IInputSource> ExtraInput { get; init; } = Array.Empty<IInputSource>();
-    /// <summary>Called after every frame with the frame's wall time in milliseconds.</summary>
+    /// <summary>Canvas pixels per window pixel of the fitted viewport (2 draws at twice the size for smoother edges).</summary>
+    public float CanvasScale { get; init; } = 1f;
+    /// <summary>Smooths the 3D picture's jagged edges with a screen-space pass (the interface stays sharp).</summary>
+    public bool SmoothEdges { get; init; } = true;
+    /// <summary>Draws repeated plain meshes in one instanced call each (off only to compare).</summary>
+    public bool Instancing { get; init; } = true;
+    /// <summary>Called after every frame with the frame's work time in milliseconds: update and drawing up to the swap, without the wait for the next frame.</summary>
     public Action<double>? FrameTimed { get; init; }
 }

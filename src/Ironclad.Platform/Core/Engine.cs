@@ -41,18 +41,8 @@ public sealed partial class Engine : IDisposable
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
-        // Cached so the frame loop allocates nothing.
-        physicsStep = () => Physics.Step(Time.FixedDeltaTime);
-        pointerEvents = Physics.DispatchPointer;
-        interfaceEvents = Ui.Dispatch;
-        animationTick = () => Animation.Tick(Time.DeltaTime);
-        tweenTick = Tweens.Tick;
-        audioTick = () => Audio.Tick(Time.UnscaledDeltaTime);
-        draw = () => Renderer?.Draw(this);
         InitServices();
     }
-
-    private readonly Action physicsStep, pointerEvents, interfaceEvents, animationTick, tweenTick, audioTick, draw;
 
     /// <summary>The engine of this thread.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
@@ -161,7 +151,7 @@ public sealed partial class Engine : IDisposable
             }
             t.InFixedStep = true;
             Lifecycle.FixedList.Run(this);
-            Guard("physics step", physicsStep);
+            Guard("physics step", static e => e.Physics.Step(e.Time.FixedDeltaTime));
             t.InFixedStep = false;
             accumulator -= step;
             steps++;
@@ -169,8 +159,8 @@ public sealed partial class Engine : IDisposable
         if (accumulator < 0) accumulator = 0;
 
         // 3. Pointer events on colliders, then interface events.
-        Guard("pointer events", pointerEvents);
-        Guard("interface events", interfaceEvents);
+        Guard("pointer events", static e => e.Physics.DispatchPointer());
+        Guard("interface events", static e => e.Ui.Dispatch());
 
         // 4. Start, then Update.
         Lifecycle.RunStarts();
@@ -178,15 +168,15 @@ public sealed partial class Engine : IDisposable
 
         // 5. Routines, animation, tweens.
         Routines.Tick();
-        Guard("animation", animationTick);
-        Guard("tweens", tweenTick);
-        Guard("audio", audioTick);
+        Guard("animation", static e => e.Animation.Tick(e.Time.DeltaTime));
+        Guard("tweens", static e => e.Tweens.Tick());
+        Guard("audio", static e => e.Audio.Tick(e.Time.UnscaledDeltaTime));
 
         // 6. LateUpdate.
         Lifecycle.LateList.Run(this);
 
         // 7. Drawing.
-        if (Renderer is not null) Guard("drawing", draw);
+        if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
         ScreenshotRequests.Clear();
 
         // 8. Deferred destroys, then a pending scene load.
@@ -237,9 +227,10 @@ public sealed partial class Engine : IDisposable
         destroyQueue.Clear();
     }
 
-    private void Guard(string context, Action action)
+    // Static lambdas over the engine are cached by the compiler, so a warm frame allocates nothing here.
+    private void Guard(string context, Action<Engine> action)
     {
-        try { action(); }
+        try { action(this); }
         catch (EngineFaultException) { throw; }
         catch (Exception ex) { ReportException(ex, context); }
     }

@@ -44,6 +44,43 @@ public sealed class Camera : Behaviour
     internal override void EngineActivated() => Engine.Current.Cameras.Add(this);
     internal override void EngineDeactivated() => Engine.Current.Cameras.Remove(this);
 
+    /// <summary>World to eye space for OpenGL-style drawing: the left-handed world mirrored in z, the camera looking down −z.</summary>
+    /// <remarks>System.Numerics row-vector layout (clip = p × view × projection). The mirror turns winding around, so a
+    /// backend drawing through it culls the faces OpenGL calls front.</remarks>
+    public Matrix4x4 worldToCameraMatrix =>
+        Matrix4x4.CreateTranslation(-transform.position) *
+        Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation)) *
+        Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>OpenGL clip-space projection (depth −1 to 1) for this camera at the viewport's aspect.</summary>
+    public Matrix4x4 projectionMatrix => GetProjectionMatrix(aspect);
+
+    /// <summary>OpenGL clip-space projection (depth −1 to 1) for a given width over height.</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspectRatio)
+    {
+        float n = nearClipPlane, f = farClipPlane;
+        var m = new Matrix4x4();
+        if (orthographic)
+        {
+            float s = MathF.Max(orthographicSize, 1e-6f);
+            m.M11 = 1f / (aspectRatio * s);
+            m.M22 = 1f / s;
+            m.M33 = -2f / (f - n);
+            m.M43 = -(f + n) / (f - n);
+            m.M44 = 1f;
+        }
+        else
+        {
+            float t = 1f / MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad);
+            m.M11 = t / aspectRatio;
+            m.M22 = t;
+            m.M33 = (f + n) / (n - f);
+            m.M34 = -1f;
+            m.M43 = 2f * f * n / (n - f);
+        }
+        return m;
+    }
+
     /// <summary>A world point to a screen point (z = distance in front of the camera).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ironclad.Platform.Raylib;
+
+/// <summary>A cheap screen-space anti-aliasing pass: finds luma edges and blends along them.</summary>
+/// <remarks>Applied to the 3D picture only, before the interface is drawn, so text and icons stay crisp.</remarks>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 p) { return texture(texture0, p).rgb; }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 mid = at(uv);
+            float lm = luma(mid);
+            float a = luma(at(uv + vec2(-1.0, -1.0) * texel));
+            float b = luma(at(uv + vec2( 1.0, -1.0) * texel));
+            float c = luma(at(uv + vec2(-1.0,  1.0) * texel));
+            float d = luma(at(uv + vec2( 1.0,  1.0) * texel));
+            float lo = min(lm, min(min(a, b), min(c, d)));
+            float hi = max(lm, max(max(a, b), max(c, d)));
+            if (hi - lo < 0.04) { finalColor = vec4(mid, 1.0); return; }
+            // The gradient across the corners gives the direction along the edge.
+            vec2 along = vec2((c + d) - (a + b), (a + c) - (b + d));
+            float damp = max((a + b + c + d) * 0.03125, 1.0 / 128.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + damp), -6.0, 6.0) * texel;
+            vec3 near = 0.5 * (at(uv - along * (1.0 / 6.0)) + at(uv + along * (1.0 / 6.0)));
+            vec3 wide = 0.5 * near + 0.25 * (at(uv - along * 0.5) + at(uv + along * 0.5));
+            float lw = luma(wide);
+            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int texelLoc;
+
+    public EdgeSmoothing()
+    {
+        shader = LoadShaderFromMemory(null, FragmentSource);
+        texelLoc = GetShaderLocation(shader, "texel");
+    }
+
+    /// <summary>Draws a render texture into the current target through the pass (copying, not blending).</summary>
+    public void Blit(RenderTexture2D source)
+    {
+        int w = source.Texture.Width, h = source.Texture.Height;
+        SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        BeginBlendMode(BlendMode.Custom);
+        BeginShaderMode(shader);
+        DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+        EndShaderMode();
+        EndBlendMode();
+    }
+
+    public void Dispose() => UnloadShader(shader);
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironclad.Platform.Raylib;
+
+/// <summary>The one lit shader: Lambert sun, hemisphere ambient, rim, light fog, faceted normals, emission, point lights.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            // The bottom row carries the instance colour; take it out to get the affine matrix back.
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(mat3(model) * vertexNormal);
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPos = world.xyz;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform float rimStrength;
+        uniform float flatShading;
+        uniform float unlit;
+        uniform int pointCount;
+        uniform vec4 pointPosRange[4];
+        uniform vec3 pointColor[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 n = flatShading > 0.5 ? normalize(cross(dFdx(fragPos), dFdy(fragPos))) : normalize(fragNormal);
+            // The mirrored view flips the derivative cross; a visible surface always faces the eye.
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 light = ambient + sunColor * ndl;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosRange[i].xyz - fragPos;
+                float l = length(d);
+                float att = clamp(1.0 - l / pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * att * att * max(dot(n, d / max(l, 1e-4)), 0.0);
+            }
+            vec3 c = base.rgb * light;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
+            c += skyColor * rim;
+            c += emission;
+            float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
+            c = mix(c, fogColor, fog);
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    public readonly Shader Shader;
+    private readonly int emission, viewPos, sunDir, sunColor, sky, ground, fogColor, fogParams, rim, flat, unlit;
+    private readonly int pointCount, pointPosRange, pointColor;
+    private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] pointCol = new Vector3[MaxPointLights];
+    private float lastFlat = -1f, lastUnlit = -1f;
+    private Vector3 lastEmission = new(-1f);
+
+    public LitShader(bool instanced)
+    {
+        var vs = instanced ? VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n") : VertexSource;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, FragmentSource);
+        unsafe
+        {
+            if (instanced)
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            viewPos = Loc("viewPos");
+            Shader.Locs[(int)ShaderLocationIndex.VectorView] = viewPos;
+        }
+        emission = Loc("emission");
+        sunDir = Loc("sunDir");
+        sunColor = Loc("sunColor");
+        sky = Loc("skyColor");
+        ground = Loc("groundColor");
+        fogColor = Loc("fogColor");
+        fogParams = Loc("fogParams");
+        rim = Loc("rimStrength");
+        flat = Loc("flatShading");
+        unlit = Loc("unlit");
+        pointCount = Loc("pointCount");
+        pointPosRange = Loc("pointPosRange");
+        pointColor = Loc("pointColor");
+    }
+
+    public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Per-camera values: eye, sun, ambient, fog and the point lights chosen for the frame.</summary>
+    public void SetFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, RenderSettings look,
+        ReadOnlySpan<Vector4> points, ReadOnlySpan<Vector3> pointColors)
+    {
+        SetVec3(viewPos, eye);
+        SetVec3(sunDir, sunDirection);
+        SetVec3(sunColor, sunLight);
+        SetVec3(sky, Rgb(look.ambientSkyColor));
+        SetVec3(ground, Rgb(look.ambientGroundColor));
+        SetVec3(fogColor, Rgb(look.fogColor));
+        SetVec3(fogParams, new Vector3(look.fogStartDistance, look.fogEndDistance, look.fog ? look.fogMaxAmount : 0f));
+        SetFloat(rim, look.rimStrength);
+        int n = Math.Min(points.Length, MaxPointLights);
+        points[..n].CopyTo(pointPos);
+        pointColors[..n].CopyTo(pointCol);
+        unsafe
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
+            if (n > 0)
+            {
+                fixed (Vector4* p = pointPos) Raylib_cs.Raylib.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, n);
+                fixed (Vector3* c = pointCol) Raylib_cs.Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
+            }
+        }
+        lastFlat = lastUnlit = -1f;
+        lastEmission = new Vector3(-1f);
+    }
+
+    /// <summary>Per-draw material values; skips uniforms that did not change since the last draw.</summary>
+    public void SetMaterial(Material m)
+    {
+        var e = Rgb(m.EffectiveEmission);
+        if (e != lastEmission) { SetVec3(emission, e); lastEmission = e; }
+        float f = m.smoothShading ? 0f : 1f;
+        if (f != lastFlat) { SetFloat(flat, f); lastFlat = f; }
+        float u = m.unlit ? 1f : 0f;
+        if (u != lastUnlit) { SetFloat(unlit, u); lastUnlit = u; }
+    }
+
+    public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private unsafe void SetVec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private unsafe void SetFloat(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+}

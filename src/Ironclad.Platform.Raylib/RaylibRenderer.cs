@@ -1,0 +1,480 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ironclad.Platform.Raylib;
+
+/// <summary>Draws an engine's frame: each scene camera into a portrait canvas, the interface over it, then the canvas
+/// into the window with bars.</summary>
+/// <remarks>
+/// Order inside a camera: opaque meshes, blob shadows, the effects pass (culling off), then transparent meshes back to
+/// front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
+/// </remarks>
+internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private static readonly Raylib_cs.Color BarColor = new(14, 16, 22, 255);
+
+    private const int MinInstances = 2;
+
+    private readonly LitShader lit;
+    private readonly LitShader litInstanced;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material instancedMaterial;
+    private readonly Dictionary<Mesh, InstanceBatch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceBatch> usedBatches = new();
+    private readonly GpuMeshes meshes = new();
+    private readonly Texture2D blobTexture;
+    private readonly EffectsPass effects = new();
+    private readonly InterfacePass interfacePass = new();
+    private readonly Camera fallbackCamera = new();
+    private readonly List<Camera> cameraOrder = new();
+    private readonly List<Light> lightScratch = new();
+    private Vector4[] pointPos = new Vector4[LitShader.MaxPointLights];
+    private Vector3[] pointColor = new Vector3[LitShader.MaxPointLights];
+    private MeshRenderer[] transparent = new MeshRenderer[64];
+    private float[] transparentKeys = new float[64];
+    private MeshRenderer[] blobs = new MeshRenderer[128];
+    private Frustum frustum;
+    private RenderTexture2D canvas;
+    private RenderTexture2D scene;
+    private readonly EdgeSmoothing? smoothing;
+    private readonly float canvasScale;
+    private readonly bool instancing;
+
+    public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
+    {
+        if (smoothEdges) smoothing = new EdgeSmoothing();
+        this.instancing = instancing;
+        this.canvasScale = canvasScale;
+        lit = new LitShader(instanced: false);
+        litMaterial = LoadMaterialDefault();
+        litMaterial.Shader = lit.Shader;
+        litInstanced = new LitShader(instanced: true);
+        instancedMaterial = LoadMaterialDefault();
+        instancedMaterial.Shader = litInstanced.Shader;
+        blobTexture = MakeBlobTexture();
+    }
+
+    /// <summary>Where the viewport sits in the window, in window (screen) units, as of the last frame.</summary>
+    public ViewportFit Fit { get; private set; }
+
+    /// <summary>Stopwatch time when the last frame's drawing was done, just before the swap and the wait for the next frame.</summary>
+    public long DrawDoneTimestamp { get; private set; }
+
+    /// <summary>Wait for the driver before the swap so <see cref="DrawDoneTimestamp"/> includes rasterising (for timings).</summary>
+    public bool FinishBeforeSwap { get; set; }
+
+    /// <summary>Width and height of the canvas the scene is drawn into.</summary>
+    public (int width, int height) CanvasSize => (canvas.Texture.Width, canvas.Texture.Height);
+
+    /// <summary>Triangles sent in the last frame (all cameras).</summary>
+    public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Mesh draw calls in the last frame.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    public void Draw(Engine engine)
+    {
+        EnsureCanvas(engine);
+        TrianglesLastFrame = 0;
+        DrawCallsLastFrame = 0;
+        // With edge smoothing the 3D goes to its own target first and is smoothed into the canvas under the interface.
+        BeginTextureMode(smoothing is null ? canvas : scene);
+        try
+        {
+            ClearBackground(BarColor);
+            SortCameras(engine);
+            Camera? ui = null;
+            foreach (var cam in cameraOrder)
+            {
+                if (cam.isInterfaceCamera) { ui ??= cam; continue; }
+                DrawCamera(engine, cam);
+            }
+            if (smoothing is not null)
+            {
+                EndTextureMode();
+                BeginTextureMode(canvas);
+                smoothing.Blit(scene);
+            }
+            var view = new RenderView
+            {
+                Camera = ui ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
+                Width = canvas.Texture.Width,
+                Height = canvas.Texture.Height,
+            };
+            try { interfacePass.Draw(engine, view); }
+            catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
+        }
+        finally
+        {
+            EndTextureMode();
+            // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
+            foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+            Present();
+        }
+    }
+
+    /// <summary>Writes the last drawn canvas as a PNG at a full path (folders made as needed).</summary>
+    public void WriteScreenshot(string path, Logger log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = LoadImageFromTexture(canvas.Texture);
+            ImageFlipVertical(ref img);
+            // Translucent interface leaves canvas alpha below 1; a screenshot is opaque.
+            ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            bool ok = ExportImage(img, path);
+            UnloadImage(img);
+            if (!ok) log.Error($"screenshot: could not write {path}");
+        }
+        catch (IOException ex)
+        {
+            log.Error($"screenshot: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            log.Error($"screenshot: {ex.Message}");
+        }
+    }
+
+    private void Present()
+    {
+        BeginDrawing();
+        ClearBackground(BarColor);
+        var fit = new ViewportFit(GetRenderWidth(), GetRenderHeight(), canvas.Texture.Width, canvas.Texture.Height);
+        // Copy, don't blend: translucent interface pixels would darken against the bars.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        BeginBlendMode(BlendMode.Custom);
+        DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
+            new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        EndBlendMode();
+        if (FinishBeforeSwap)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlSync.Finish();
+        }
+        DrawDoneTimestamp = Stopwatch.GetTimestamp();
+        EndDrawing();
+    }
+
+    private void EnsureCanvas(Engine engine)
+    {
+        int rw = Math.Max(1, GetRenderWidth()), rh = Math.Max(1, GetRenderHeight());
+        Fit = new ViewportFit(GetScreenWidth(), GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
+        var inRender = new ViewportFit(rw, rh, engine.ScreenWidth, engine.ScreenHeight);
+        int w = Math.Max(16, (int)MathF.Round(inRender.Width * canvasScale));
+        int h = Math.Max(16, (int)MathF.Round(inRender.Height * canvasScale));
+        if (canvas.Id != 0 && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
+        if (canvas.Id != 0) UnloadRenderTexture(canvas);
+        canvas = LoadRenderTexture(w, h);
+        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        if (smoothing is not null)
+        {
+            if (scene.Id != 0) UnloadRenderTexture(scene);
+            scene = LoadRenderTexture(w, h);
+            SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    private void SortCameras(Engine engine)
+    {
+        cameraOrder.Clear();
+        foreach (var c in engine.Cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            int i = cameraOrder.Count;
+            cameraOrder.Add(c);
+            // Insertion sort keeps equal depths in activation order.
+            while (i > 0 && cameraOrder[i - 1].depth > c.depth)
+            {
+                cameraOrder[i] = cameraOrder[i - 1];
+                i--;
+            }
+            cameraOrder[i] = c;
+        }
+    }
+
+    private void DrawCamera(Engine engine, Camera cam)
+    {
+        if (cam.clearColor) ClearBackground(ToRl(cam.backgroundColor));
+        else
+        {
+            // A camera that draws over the ones before it still needs its own depth.
+            Rlgl.DrawRenderBatchActive();
+            GlSync.ClearDepth();
+        }
+        var ct = cam.transform;
+        var eye = ct.position;
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.GetProjectionMatrix((float)engine.ScreenWidth / engine.ScreenHeight);
+        frustum = Frustum.FromMatrix(view * proj);
+
+        BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        try
+        {
+            DrawScene(engine, cam, view, proj);
+        }
+        finally
+        {
+            EndMode3D();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawScene(Engine engine, Camera cam, Matrix4x4 view, Matrix4x4 proj)
+    {
+        var ct = cam.transform;
+        var eye = ct.position;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetLights(engine, eye);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        int mask = cam.cullingMask;
+        int nTransparent = 0, nBlobs = 0;
+        var list = engine.RendererList;
+        var fwd = ct.forward;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || !r.enabled) continue;
+            var mesh = r.mesh;
+            var mat = r.DrawMaterial;
+            if (mesh is null || mat is null || mesh.vertexCount == 0) continue;
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var (center, radius) = r.WorldBoundingSphere();
+            if (!frustum.Intersects(center, radius)) continue;
+            if (r.castsBlobShadow) Push(ref blobs, nBlobs++, r);
+            if (mat.isTransparent)
+            {
+                if (nTransparent == transparent.Length)
+                {
+                    Array.Resize(ref transparent, nTransparent * 2);
+                    Array.Resize(ref transparentKeys, nTransparent * 2);
+                }
+                transparent[nTransparent] = r;
+                // Farthest first; the queue breaks ties.
+                transparentKeys[nTransparent] = -Vector3.Dot(center - eye, fwd) + mat.renderQueue * 1e-3f;
+                nTransparent++;
+                continue;
+            }
+            if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
+            else DrawOne(r, mesh, mat);
+        }
+        FlushInstances();
+
+        DrawBlobs(engine.RenderSettings, nBlobs);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            effects.Draw(engine, new RenderView
+            {
+                Camera = cam,
+                CameraPosition = eye,
+                CameraRight = ct.right,
+                CameraUp = ct.up,
+                CameraForward = fwd,
+                Width = canvas.Texture.Width,
+                Height = canvas.Texture.Height,
+            });
+        }
+        catch (Exception ex) when (ex is not EngineFaultException)
+        {
+            engine.ReportException(ex, "effects pass");
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        if (nTransparent > 0)
+        {
+            Array.Sort(transparentKeys, transparent, 0, nTransparent);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < nTransparent; i++)
+            {
+                var r = transparent[i];
+                DrawOne(r, r.mesh!, r.DrawMaterial!);
+                transparent[i] = null!;
+            }
+            Rlgl.EnableDepthMask();
+        }
+        for (int i = 0; i < nBlobs; i++) blobs[i] = null!;
+    }
+
+    private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)
+    {
+        var gpu = meshes.Get(mesh);
+        lit.SetMaterial(mat);
+        unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
+        DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        TrianglesLastFrame += mesh.triangleCount;
+        DrawCallsLastFrame++;
+    }
+
+    // Plain lit opaque materials differ only in colour, which rides in each instance's matrix.
+    private static bool CanInstance(Material m) =>
+        !m.unlit && !m.smoothShading && m.EffectiveEmission is { r: <= 0f, g: <= 0f, b: <= 0f };
+
+    private void AddInstance(MeshRenderer r, Mesh mesh, Material mat)
+    {
+        if (!batches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch(mesh);
+            batches.Add(mesh, batch);
+        }
+        if (!batch.Listed)
+        {
+            batch.Listed = true;
+            usedBatches.Add(batch);
+        }
+        batch.Add(r, mat.color);
+    }
+
+    private void FlushInstances()
+    {
+        foreach (var batch in usedBatches)
+        {
+            if (batch.Count < MinInstances)
+            {
+                var r = batch.First!;
+                DrawOne(r, batch.Mesh, r.DrawMaterial!);
+            }
+            else
+            {
+                litInstanced.SetMaterial(plainMaterial);
+                DrawMeshInstanced(meshes.Get(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
+                TrianglesLastFrame += batch.Mesh.triangleCount * batch.Count;
+                DrawCallsLastFrame++;
+            }
+            batch.Reset();
+        }
+        usedBatches.Clear();
+    }
+
+    private readonly Material plainMaterial = new();
+    private Vector3 sunDirection = -Vector3.UnitY;
+
+    private void DrawBlobs(RenderSettings look, int count)
+    {
+        if (count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(blobTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        float y = look.shadowGroundHeight + 0.02f;
+        float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
+        // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
+        var lean = sunDirection.Y < -0.2f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y * 0.5f : Vector2.Zero;
+        for (int i = 0; i < count; i++)
+        {
+            var r = blobs[i];
+            var (center, radius) = r.WorldBoundingSphere();
+            var t = r.transform;
+            float size = r.blobShadowSize > 0f ? r.blobShadowSize : radius * 1.6f;
+            float above = MathF.Max(0f, t.position.Y - look.shadowGroundHeight);
+            float fade = Math.Clamp(1f - above / MathF.Max(size * 3f, 0.5f), 0f, 1f);
+            byte a = (byte)(255f * strength * fade);
+            if (a == 0) continue;
+            float h = size * 0.5f;
+            float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
+            float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
+            Rlgl.Color4ub(0, 0, 0, a);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(cx - h, y, cz - h);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(cx - h, y, cz + h);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(cx + h, y, cz + h);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(cx + h, y, cz - h);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLights(Engine engine, Vector3 eye)
+    {
+        Light? sun = null;
+        float best = -1f;
+        int points = 0;
+        foreach (var l in engine.Lights)
+        {
+            if (!l.isActiveAndEnabled || l.intensity <= 0f) continue;
+            if (l.type == LightType.Directional)
+            {
+                if (l.intensity > best) { best = l.intensity; sun = l; }
+                continue;
+            }
+            var p = l.transform.position;
+            var entry = new Vector4(p, MathF.Max(l.range, 1e-3f));
+            var col = LitShader.Rgb(l.color) * l.intensity;
+            if (points < LitShader.MaxPointLights)
+            {
+                pointPos[points] = entry;
+                pointColor[points] = col;
+                points++;
+                continue;
+            }
+            // Keep the strongest few: replace the weakest one held.
+            int weakest = 0;
+            for (int k = 1; k < points; k++)
+                if (pointColor[k].LengthSquared() < pointColor[weakest].LengthSquared()) weakest = k;
+            if (col.LengthSquared() > pointColor[weakest].LengthSquared())
+            {
+                pointPos[weakest] = entry;
+                pointColor[weakest] = col;
+            }
+        }
+        var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)) : sun.transform.forward;
+        sunDirection = dir;
+        var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
+        lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+    }
+
+    private static void Push(ref MeshRenderer[] array, int index, MeshRenderer r)
+    {
+        if (index == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[index] = r;
+    }
+
+    private static Texture2D MakeBlobTexture()
+    {
+        const int size = 64;
+        var img = GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) / 0.65f, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                ImageDrawPixel(ref img, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+            }
+        var tex = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    public static Raylib_cs.Color ToRl(Color c) =>
+        new(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), GpuMeshes.ToByte(c.a));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        UnloadTexture(blobTexture);
+        if (canvas.Id != 0) UnloadRenderTexture(canvas);
+        if (scene.Id != 0) UnloadRenderTexture(scene);
+        smoothing?.Dispose();
+        // The default material's maps belong to raylib; only the shader is ours.
+        lit.Dispose();
+        litInstanced.Dispose();
+    }
+}

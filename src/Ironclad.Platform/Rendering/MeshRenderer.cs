@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Ironclad.Platform;
+
+/// <summary>Draws a mesh at its object's transform with its material.</summary>
+public class MeshRenderer : Renderer
+{
+    /// <summary>The mesh drawn; nothing is drawn while null.</summary>
+    public Mesh? mesh { get; set; }
+
+    /// <summary>The mesh drawn (the same as <see cref="mesh"/>; meshes are immutable so there is nothing to copy).</summary>
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
+
+    /// <inheritdoc />
+    public override (Vector3 center, float radius) WorldBoundingSphere()
+    {
+        var m = mesh;
+        var t = transform;
+        if (m is null) return (t.position, 0f);
+        var s = t.lossyScale;
+        float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return (t.TransformPoint(m.boundsCenter), m.boundsRadius * k);
+    }
+}
