@@ -16,6 +16,7 @@ public sealed class Animator : Behaviour
     private int loops;
     private bool finished;
     private int playId;
+    private const float TimeSlack = 1e-4f;
 
     /// <summary>Playback speed multiplier (0 pauses; negative counts as 0).</summary>
     public float speed { get; set; } = 1f;
@@ -115,8 +116,9 @@ public sealed class Animator : Behaviour
             {
                 clipTime = end;
                 Sample();
-                Fire(clip, cursor, end, closed: false, id);
-                if (playId == id) cursor = end;
+                // Frame steps add up with rounding error; an event a hair past this step's end belongs to it.
+                Fire(clip, cursor, end + TimeSlack, closed: false, id);
+                if (playId == id) cursor = end + TimeSlack;
                 return;
             }
             if (!clip.isLooping)
