@@ -1,8 +1,152 @@
+using Ironclad.Platform;
+using Ironclad.Platform.Raylib;
+
 namespace Ironclad;
 
 /// <summary>Entry point: reads the command line, picks the window or headless host and runs the game.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a normal end.</summary>
+    public const int ExitOk = 0;
+    /// <summary>Exit code of an unexpected fault (or no display for a window).</summary>
+    public const int ExitFault = 1;
+    /// <summary>Exit code of a bad command line.</summary>
+    public const int ExitBadArguments = 2;
+
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the game with its text output sent to the given writers.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            return RunChecked(args, stdout, stderr);
+        }
+        catch (Exception ex)
+        {
+            // Hosts report their own faults; this catches the rest (boot, shutdown) so the exit code stays 1.
+            stderr.WriteLine($"ironclad: unexpected fault: {ex}");
+            return ExitFault;
+        }
+    }
+
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok) return BadArguments(stderr, parsed.Error!);
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        ScriptInput? script = null;
+        if (o.InputFile is not null)
+        {
+            try { script = ScriptInput.Load(o.InputFile); }
+            catch (FormatException ex) { return BadArguments(stderr, $"--input: {ex.Message}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return BadArguments(stderr, $"--input: cannot read '{o.InputFile}': {ex.Message}");
+            }
+        }
+
+        var saveDir = o.SaveDir ?? SaveFolder.Default();
+        try { saveDir = Path.GetFullPath(saveDir); Directory.CreateDirectory(saveDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (o.SaveDir is not null) return BadArguments(stderr, $"--save-dir: cannot use '{o.SaveDir}': {ex.Message}");
+            stderr.WriteLine($"ironclad: cannot create the save folder '{saveDir}': {ex.Message}");
+            return ExitFault;
+        }
+
+        if (!o.Headless && !WindowHost.HasDisplay())
+        {
+            stderr.WriteLine("no display: run with --headless or under xvfb-run");
+            return ExitFault;
+        }
+        if (o.Headless && o.Screenshot is not null)
+            stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
+
+        using var engine = new Engine(new EngineOptions
+        {
+            Seed = o.Seed,
+            SaveDirectory = saveDir,
+            ForceLog = o.Log,
+            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
+        });
+
+        var extraInput = new List<IInputSource>();
+        if (script is not null) extraInput.Add(script);
+        if (o.Autoplay)
+        {
+            var player = GameBoot.CreateAutoplay();
+            if (player is null) stderr.WriteLine("--autoplay is not available yet");
+            else extraInput.Add(player.CreateSource(engine));
+        }
+
+        GameBoot.Start(engine);
+
+        int code;
+        FrameTimes times;
+        if (o.Headless)
+        {
+            foreach (var source in extraInput) engine.Input.AddSource(source);
+            var host = new HeadlessHost(engine, stderr);
+            code = host.Run(o.Frames);
+            times = host.FrameTimes;
+        }
+        else
+        {
+            times = new FrameTimes(o.Frames > 0 ? o.Frames : 4096);
+            try
+            {
+                code = WindowHost.Run(engine, new WindowOptions
+                {
+                    Width = o.WindowWidth,
+                    Height = o.WindowHeight,
+                    Frames = o.Frames,
+                    ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
+                    ExtraInput = extraInput,
+                    FrameTimed = times.Add,
+                });
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Error($"window host stopped: {ex}");
+                stderr.WriteLine($"ironclad: {ex.Message}");
+                code = ExitFault;
+            }
+        }
+
+        // A faulted run keeps the last good save rather than writing state the fault may have left half-done.
+        if (code == ExitOk) engine.SavePrefs();
+
+        if (o.StateOut is not null)
+        {
+            try { StateFile.Write(o.StateOut, engine, GameBoot.CreateStateReporter().Capture(engine), times); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"ironclad: cannot write --state-out '{o.StateOut}': {ex.Message}");
+                if (code == ExitOk) code = ExitFault;
+            }
+        }
+        return code;
+    }
+
+    private static int BadArguments(TextWriter stderr, string error)
+    {
+        stderr.WriteLine($"ironclad: {error}");
+        stderr.WriteLine(CommandLine.Usage);
+        return ExitBadArguments;
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
 }

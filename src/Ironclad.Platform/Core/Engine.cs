@@ -25,6 +25,7 @@ public sealed partial class Engine : IDisposable
         ScreenHeight = options.ScreenHeight;
         faultLimit = options.FaultRepeatLimit;
         Log = new Logger { ForceOn = options.ForceLog };
+        if (options.LogSink is not null) Log.AddSink(options.LogSink);
         Random = new RandomSource(options.Seed);
         Time = new TimeState();
         Input = new InputSystem();
@@ -40,8 +41,18 @@ public sealed partial class Engine : IDisposable
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
+        // Cached so the frame loop allocates nothing.
+        physicsStep = () => Physics.Step(Time.FixedDeltaTime);
+        pointerEvents = Physics.DispatchPointer;
+        interfaceEvents = Ui.Dispatch;
+        animationTick = () => Animation.Tick(Time.DeltaTime);
+        tweenTick = Tweens.Tick;
+        audioTick = () => Audio.Tick(Time.UnscaledDeltaTime);
+        draw = () => Renderer?.Draw(this);
         InitServices();
     }
+
+    private readonly Action physicsStep, pointerEvents, interfaceEvents, animationTick, tweenTick, audioTick, draw;
 
     /// <summary>The engine of this thread.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
@@ -150,7 +161,7 @@ public sealed partial class Engine : IDisposable
             }
             t.InFixedStep = true;
             Lifecycle.FixedList.Run(this);
-            Guard("physics step", () => Physics.Step(t.FixedDeltaTime));
+            Guard("physics step", physicsStep);
             t.InFixedStep = false;
             accumulator -= step;
             steps++;
@@ -158,8 +169,8 @@ public sealed partial class Engine : IDisposable
         if (accumulator < 0) accumulator = 0;
 
         // 3. Pointer events on colliders, then interface events.
-        Guard("pointer events", Physics.DispatchPointer);
-        Guard("interface events", Ui.Dispatch);
+        Guard("pointer events", pointerEvents);
+        Guard("interface events", interfaceEvents);
 
         // 4. Start, then Update.
         Lifecycle.RunStarts();
@@ -167,15 +178,15 @@ public sealed partial class Engine : IDisposable
 
         // 5. Routines, animation, tweens.
         Routines.Tick();
-        Guard("animation", () => Animation.Tick(t.DeltaTime));
-        Guard("tweens", Tweens.Tick);
-        Guard("audio", () => Audio.Tick(t.UnscaledDeltaTime));
+        Guard("animation", animationTick);
+        Guard("tweens", tweenTick);
+        Guard("audio", audioTick);
 
         // 6. LateUpdate.
         Lifecycle.LateList.Run(this);
 
         // 7. Drawing.
-        if (Renderer is not null) Guard("drawing", () => Renderer.Draw(this));
+        if (Renderer is not null) Guard("drawing", draw);
         ScreenshotRequests.Clear();
 
         // 8. Deferred destroys, then a pending scene load.

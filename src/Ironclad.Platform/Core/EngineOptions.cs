@@ -13,6 +13,8 @@ public sealed class EngineOptions
     public int ScreenHeight { get; init; } = 1920;
     /// <summary>Keep log output on even when the game switches it off.</summary>
     public bool ForceLog { get; init; }
+    /// <summary>Receives log lines from the first moment (a load of the save file may already log).</summary>
+    public Action<LogLevel, string>? LogSink { get; init; }
     /// <summary>Repeats of one fault after which the run stops.</summary>
     public int FaultRepeatLimit { get; init; } = 120;
 }

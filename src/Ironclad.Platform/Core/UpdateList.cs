@@ -53,7 +53,8 @@ internal sealed class UpdateList
         for (int i = 0; i < n; i++)
         {
             var b = items[i];
-            if (b is null) continue;
+            // One enabled since the last Start pass waits for its Start before any step (late or fixed) reaches it.
+            if (b is null || b.startQueued) continue;
             try
             {
                 switch (kind)

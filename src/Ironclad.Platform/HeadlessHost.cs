@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Ironclad.Platform;
+
+/// <summary>Runs an engine without a window: frames of exactly 1/60 s, as fast as the machine allows.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Game time of every headless frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly Engine engine;
+    private readonly TextWriter errors;
+
+    /// <summary>Hosts an engine; faults are reported on <paramref name="errors"/> (standard error by default).</summary>
+    public HeadlessHost(Engine engine, TextWriter? errors = null)
+    {
+        this.engine = engine;
+        this.errors = errors ?? Console.Error;
+    }
+
+    /// <summary>Wall time of each frame run so far.</summary>
+    public FrameTimes FrameTimes { get; private set; } = new();
+
+    /// <summary>Runs frames until <paramref name="frames"/> have run (0: no limit) or the game quits.</summary>
+    /// <returns>0 for a normal end, 1 when the engine stopped on a fault.</returns>
+    public int Run(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        FrameTimes = new FrameTimes(frames > 0 ? frames : 4096);
+        try
+        {
+            for (int n = 0; frames == 0 || n < frames; n++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                engine.RunFrame(FrameSeconds);
+                FrameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (engine.App.QuitRequested) break;
+            }
+        }
+        catch (EngineFaultException ex)
+        {
+            engine.Log.Error($"run stopped at frame {engine.Time.FrameCount}: {ex.Message}: {ex.InnerException}");
+            errors.WriteLine($"ironclad: stopped at frame {engine.Time.FrameCount}: {ex.Message}: {ex.InnerException?.Message}");
+            return 1;
+        }
+        catch (Exception ex)
+        {
+            // Outside the loop's guarded steps: nothing sensible can carry on.
+            engine.Log.Error($"unexpected fault at frame {engine.Time.FrameCount}: {ex}");
+            errors.WriteLine($"ironclad: unexpected fault at frame {engine.Time.FrameCount}: {ex}");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Ironclad;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>No window and no sound device; frames of exactly 1/60 s.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before exiting with code 0; 0 runs until quit.</summary>
+    public int Frames { get; init; }
+    /// <summary>Seed of all randomness.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>The save folder given, or null for the per-user default.</summary>
+    public string? SaveDir { get; init; }
+    /// <summary>Let the built-in player play.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>An input script to replay.</summary>
+    public string? InputFile { get; init; }
+    /// <summary>A PNG of the last frame goes here (window only).</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>A JSON summary of the run goes here at exit.</summary>
+    public string? StateOut { get; init; }
+    /// <summary>Window width in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+    /// <summary>Window height in pixels.</summary>
+    public int WindowHeight { get; init; } = 960;
+    /// <summary>Keep the log on whatever the game does.</summary>
+    public bool Log { get; init; }
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+}

@@ -1,0 +1,21 @@
+using Ironclad.Demo;
+using Ironclad.Platform;
+
+namespace Ironclad;
+
+/// <summary>What the executable starts: the boot scene, the state reporter and the built-in player.</summary>
+/// <remarks>The one place to switch from the demo to the game once its boot scene exists.</remarks>
+public static class GameBoot
+{
+    /// <summary>Registers the boot scene and opens it before the first frame.</summary>
+    public static void Start(Engine engine)
+    {
+        DemoScene.Register(engine); engine.LoadFirstScene(DemoScene.Path);
+    }
+
+    /// <summary>Reads the game's state for --state-out.</summary>
+    public static IGameStateReporter CreateStateReporter() => new PrefsStateReporter();
+
+    /// <summary>The built-in player, or null while the game has none.</summary>
+    public static IAutoplay? CreateAutoplay() => null;
+}

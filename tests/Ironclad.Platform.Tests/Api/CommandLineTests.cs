@@ -1,0 +1,171 @@
+using Ironclad.Platform.Raylib;
+using Ironclad.Platform.Tests.Support;
+using Xunit;
+
+namespace Ironclad.Platform.Tests.Api;
+
+public sealed class CommandLineTests
+{
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Program.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--frames", "5", "--frames", "6")]
+    [InlineData("--frames=")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--window", "100")]
+    [InlineData("--window", "0x10")]
+    [InlineData("--window", "axb")]
+    [InlineData("--window", "20000x10")]
+    [InlineData("--window", "540x")]
+    [InlineData("--save-dir")]
+    [InlineData("--input")]
+    [InlineData("--state-out")]
+    [InlineData("--screenshot")]
+    [InlineData("--headless=yes")]
+    [InlineData("--bogus")]
+    [InlineData("-x")]
+    [InlineData("stray")]
+    public void Bad_arguments_give_one_error_line_then_the_usage_and_exit_2(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(Program.ExitBadArguments, code);
+        Assert.Empty(stdout);
+        var lines = stderr.TrimEnd().Split('\n');
+        Assert.StartsWith("ironclad: ", lines[0]);
+        Assert.Equal(CommandLine.Usage, string.Join('\n', lines.Skip(1)));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_on_stdout_and_exits_0(string flag)
+    {
+        var (code, stdout, stderr) = Run(flag);
+        Assert.Equal(0, code);
+        Assert.Equal(CommandLine.Usage, stdout.TrimEnd());
+        Assert.Empty(stderr);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var r = CommandLine.Parse(new[]
+        {
+            "--headless", "--frames", "6000", "--seed", "-4", "--save-dir", "saves", "--autoplay", "--input", "in.txt",
+            "--screenshot", "shot.png", "--state-out", "s.json", "--window", "720x1280", "--log",
+        });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new CommandLineOptions
+        {
+            Headless = true, Frames = 6000, Seed = -4, SaveDir = "saves", Autoplay = true, InputFile = "in.txt",
+            Screenshot = "shot.png", StateOut = "s.json", WindowWidth = 720, WindowHeight = 1280, Log = true,
+        }, r.Options);
+    }
+
+    [Fact]
+    public void No_options_means_a_window_of_the_default_size_running_until_quit()
+    {
+        var r = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal(new CommandLineOptions(), r.Options);
+        Assert.Equal((false, 0, 540, 960), (r.Options!.Headless, r.Options.Frames, r.Options.WindowWidth, r.Options.WindowHeight));
+    }
+
+    [Fact]
+    public void Name_equals_value_form_is_accepted()
+    {
+        var r = CommandLine.Parse(new[] { "--frames=12", "--save-dir=/tmp/a=b" });
+        Assert.Equal(12, r.Options!.Frames);
+        Assert.Equal("/tmp/a=b", r.Options.SaveDir);
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/u", "/data/ironclad")]
+    [InlineData("relative/data", "/home/u", "/home/u/.local/share/ironclad")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/ironclad")]
+    [InlineData("", "/home/u", "/home/u/.local/share/ironclad")]
+    public void Default_save_folder_follows_the_xdg_rules(string? xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, SaveFolder.Default(k => env.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void Headless_run_writes_the_state_file_from_the_save()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), "{\"version\":1,\"entries\":{\"Coin\":{\"int\":77},\"LevelId\":{\"int\":1002}}}");
+        var state = dir.File("out/state.json");
+        var (code, _, stderr) = Run("--headless", "--frames", "30", "--save-dir", dir.Path, "--state-out", state);
+        Assert.True(code == 0, stderr);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        Assert.Equal(1002, root.GetProperty("levelId").GetInt32());
+        Assert.Equal(77, root.GetProperty("coin").GetInt32());
+        Assert.Equal("garage", root.GetProperty("phase").GetString());
+        foreach (var key in new[] { "wins", "losses", "carHealth", "monstersAlive" })
+            Assert.Equal(System.Text.Json.JsonValueKind.Number, root.GetProperty(key).ValueKind);
+        var ms = root.GetProperty("frameMs");
+        Assert.True(ms.GetProperty("p50").GetDouble() <= ms.GetProperty("p99").GetDouble());
+    }
+
+    [Fact]
+    public void Fresh_save_reports_the_starting_level_and_coins()
+    {
+        using var dir = new TempFolder();
+        var state = dir.File("s.json");
+        var (code, _, _) = Run("--headless", "--frames", "1", "--save-dir", dir.File("new"), "--state-out", state);
+        Assert.Equal(0, code);
+        Assert.True(Directory.Exists(dir.File("new")));
+        var text = File.ReadAllText(state);
+        Assert.Contains("\"levelId\": 1001", text);
+        Assert.Contains("\"coin\": 30", text);
+    }
+
+    [Fact]
+    public void Autoplay_without_a_player_says_so_and_runs_on()
+    {
+        using var dir = new TempFolder();
+        var (code, _, stderr) = Run("--headless", "--frames", "2", "--save-dir", dir.Path, "--autoplay");
+        Assert.Equal(0, code);
+        Assert.Contains("--autoplay is not available yet", stderr);
+    }
+
+    [Fact]
+    public void Bad_input_script_is_a_bad_argument_naming_the_line()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("in.txt");
+        File.WriteAllText(script, "# ok\n3 down 10 10\n4 wiggle 1 2\n");
+        var (code, _, stderr) = Run("--headless", "--frames", "2", "--save-dir", dir.Path, "--input", script);
+        Assert.Equal(Program.ExitBadArguments, code);
+        Assert.Contains("in.txt:3:", stderr);
+        var (missing, _, _) = Run("--headless", "--save-dir", dir.Path, "--input", dir.File("absent.txt"));
+        Assert.Equal(Program.ExitBadArguments, missing);
+    }
+
+    [Fact]
+    public void Window_run_without_a_display_says_how_to_run_and_exits_1()
+    {
+        if (WindowHost.HasDisplay()) return; // only meaningful where no display is set
+        using var dir = new TempFolder();
+        var (code, _, stderr) = Run("--frames", "1", "--save-dir", dir.Path);
+        Assert.Equal(Program.ExitFault, code);
+        Assert.Equal("no display: run with --headless or under xvfb-run", stderr.Trim());
+    }
+}

@@ -1,0 +1,84 @@
+using Ironclad.Platform.Tests.Support;
+using Xunit;
+
+namespace Ironclad.Platform.Tests.Behaviour;
+
+public sealed class FrameOrderTests
+{
+    private const float Frame = 1f / 60;
+
+    private sealed class FixedCounter : Platform.Behaviour
+    {
+        public int Steps;
+        protected override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void A_frame_runs_start_then_fixed_step_then_update_then_late_update()
+    {
+        using var engine = new Engine();
+        var log = new List<string>();
+        new GameObject("p").AddComponent(new Probe(log, "p"));
+        log.Clear();
+        engine.RunFrame(Frame);
+        Assert.Equal(new[] { "p:Start", "p:FixedUpdate", "p:Update", "p:LateUpdate" }, log);
+    }
+
+    [Theory]
+    [InlineData(1f / 60, 1f, 1, 0)]
+    [InlineData(0.05f, 1f, 3, 0)]
+    [InlineData(0.1f, 1f, 5, 1)]     // six due: five run, one dropped
+    [InlineData(0.5f, 1f, 5, 1)]     // a long stall is capped at 0.1 s first
+    [InlineData(0.1f, 3f, 5, 13)]    // fast time: eighteen due
+    [InlineData(0.1f, 0f, 0, 0)]     // paused
+    public void Fixed_steps_are_capped_at_five_a_frame_and_the_rest_counted(float elapsed, float scale, int steps, int dropped)
+    {
+        using var engine = new Engine();
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        engine.Time.TimeScale = scale;
+        engine.RunFrame(elapsed);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(dropped, engine.Time.DroppedFixedSteps);
+        // Dropped steps are gone, not owed: the next normal frame runs one step.
+        engine.Time.TimeScale = 1f;
+        engine.RunFrame(Frame);
+        Assert.Equal(steps + 1, counter.Steps);
+    }
+
+    [Fact]
+    public void Short_frames_carry_their_remainder_to_the_next_fixed_step()
+    {
+        using var engine = new Engine();
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        engine.RunFrame(1f / 120);
+        Assert.Equal(0, counter.Steps);
+        engine.RunFrame(1f / 120);
+        Assert.Equal(1, counter.Steps);
+    }
+
+    [Fact]
+    public void Scene_load_asked_in_update_happens_after_the_frame_and_keeps_persistent_objects()
+    {
+        using var engine = new Engine();
+        var log = new List<string>();
+        Probe? trigger = null;
+        engine.Scenes.Register("A", () => trigger = new GameObject("old").AddComponent(new Probe(log, "old")));
+        engine.Scenes.Register("B", () => new GameObject("new").AddComponent(new Probe(log, "new")));
+        engine.LoadFirstScene("A");
+        var keeper = new GameObject("keeper");
+        Object.DontDestroyOnLoad(keeper);
+        engine.RunFrame(Frame);
+        log.Clear();
+
+        trigger!.OnUpdate = () => engine.Scenes.Load("B");
+        engine.RunFrame(Frame);
+
+        var calls = log.ToArray();
+        Assert.Equal(new[] { "old:FixedUpdate", "old:Update", "old:LateUpdate", "old:OnDisable", "old:OnDestroy",
+            "new:Awake", "new:OnEnable" }, calls);
+        Assert.Equal("B", engine.Scenes.Active.path);
+        Assert.True(keeper.IsAlive());
+        Assert.Same(keeper, GameObject.Find("keeper"));
+        Assert.Null(GameObject.Find("old"));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Xunit;
+
+namespace Ironclad.Platform.Tests.Behaviour;
+
+public sealed class ScriptInputTests
+{
+    private sealed class Watcher : Platform.Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            var p = Input.mousePosition;
+            if (Input.GetMouseButtonDown(0)) Seen.Add($"{Time.frameCount} down {p.X} {p.Y}");
+            if (Input.GetMouseButtonUp(0)) Seen.Add($"{Time.frameCount} up {p.X} {p.Y}");
+            else if (Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0)) Seen.Add($"{Time.frameCount} held {p.X} {p.Y}");
+            if (Input.GetKeyDown(Key.S)) Seen.Add($"{Time.frameCount} keydown S");
+            if (Input.GetKeyUp(Key.Escape)) Seen.Add($"{Time.frameCount} keyup Escape");
+        }
+    }
+
+    private static List<string> Play(string script, int frames)
+    {
+        using var engine = new Engine();
+        engine.Input.AddSource(ScriptInput.Parse(script));
+        var w = new GameObject("w").AddComponent<Watcher>();
+        for (int i = 0; i < frames; i++) engine.RunFrame(1f / 60);
+        return w.Seen;
+    }
+
+    [Fact]
+    public void Events_arrive_on_their_frames_with_comments_and_blank_lines_skipped()
+    {
+        var seen = Play("""
+            # a drag across the screen
+            2 down 540 200
+
+            3 move 600.5 260   # trailing comment
+            4 up 700 300
+            5 KEYDOWN s
+            6 keyup escape
+            """, 7);
+        Assert.Equal(new[]
+        {
+            "2 down 540 200", "3 held 600.5 260", "4 up 700 300", "5 keydown S", "6 keyup Escape",
+        }, seen);
+    }
+
+    [Fact]
+    public void Lines_out_of_frame_order_are_sorted_and_one_frame_keeps_file_order()
+    {
+        var input = ScriptInput.Parse("9 up 1 1\n3 down 5 5\n3 move 6 6\n");
+        Assert.Equal(new[] { (3, ScriptEventKind.Down), (3, ScriptEventKind.Move), (9, ScriptEventKind.Up) },
+            input.Events.Select(e => (e.Frame, e.Kind)));
+        Assert.Equal(new Vector2(6, 6), input.Events[1].Position);
+    }
+
+    [Fact]
+    public void Press_and_release_in_one_frame_are_both_seen_that_frame()
+    {
+        var seen = Play("2 down 10 20\n2 up 10 20\n", 3);
+        Assert.Equal(new[] { "2 down 10 20", "2 up 10 20" }, seen);
+    }
+
+    [Theory]
+    [InlineData("x down 1 2", 1)]
+    [InlineData("-1 down 1 2", 1)]
+    [InlineData("5", 1)]
+    [InlineData("5 down 1", 1)]
+    [InlineData("5 down 1 2 3", 1)]
+    [InlineData("5 down a b", 1)]
+    [InlineData("5 down NaN 2", 1)]
+    [InlineData("5 jump 1 2", 1)]
+    [InlineData("5 keyup", 1)]
+    [InlineData("5 keyup Banana", 1)]
+    [InlineData("5 keyup 3", 1)]
+    [InlineData("5 keyup None", 1)]
+    [InlineData("5 keyup Escape Escape", 1)]
+    [InlineData("# fine\n\n1 down 1 2\n2 up 1,5 2", 4)]
+    public void Bad_line_is_a_format_error_naming_its_line(string script, int line)
+    {
+        var ex = Assert.Throws<FormatException>(() => ScriptInput.Parse(script, "play.txt"));
+        Assert.StartsWith($"play.txt:{line}: ", ex.Message);
+    }
+}

@@ -1,0 +1,188 @@
+using Ironclad.Platform.Tests.Support;
+using Xunit;
+
+namespace Ironclad.Platform.Tests.Robustness;
+
+public sealed class PrefsFileTests
+{
+    private const string Good = "{\"version\":1,\"entries\":{\"Coin\":{\"int\":250}}}";
+    private static readonly DateTime Stamp = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+    private static (PrefsFile file, LogCapture log) Open(TempFolder dir)
+    {
+        var capture = new LogCapture();
+        var logger = new Logger();
+        logger.AddSink(capture.Sink);
+        return (new PrefsFile(dir.Path, logger) { UtcNow = () => Stamp }, capture);
+    }
+
+    [Fact]
+    public void Missing_file_gives_an_empty_store_and_no_error()
+    {
+        using var dir = new TempFolder();
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        store.SetInt("left-over", 1);
+        file.Load(store);
+        Assert.False(store.HasKey("left-over"));
+        Assert.False(store.Dirty);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Save_without_a_change_leaves_the_file_untouched()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, Good);
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+        var (file, _) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+        store.SetInt("Coin", 250); // same value: not a change
+        Assert.True(file.Save(store));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(Good, File.ReadAllText(path));
+        Assert.False(File.Exists(file.TempPath));
+    }
+
+    [Fact]
+    public void Stale_temporary_file_from_an_interrupted_save_is_ignored_and_replaced()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), Good);
+        File.WriteAllText(dir.File("prefs.json.tmp"), "{\"version\":1,\"entr"); // the crash hit mid-write
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal(250, store.GetInt("Coin"));
+        store.SetInt("Coin", 10);
+        Assert.True(file.Save(store));
+        Assert.False(File.Exists(file.TempPath));
+        var again = new PreferenceStore();
+        file.Load(again);
+        Assert.Equal(10, again.GetInt("Coin"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Failed_write_keeps_the_old_file_whole_and_the_store_dirty()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), Good);
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+        store.SetInt("Coin", 5);
+        Directory.CreateDirectory(file.TempPath); // the temporary file cannot be opened
+
+        Assert.False(file.Save(store));
+        Assert.Equal(Good, File.ReadAllText(file.FilePath));
+        Assert.True(store.Dirty);
+        Assert.Single(log.Errors);
+
+        Directory.Delete(file.TempPath);
+        Assert.True(file.Save(store));
+        var reread = new PreferenceStore();
+        file.Load(reread);
+        Assert.Equal(5, reread.GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("{")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":25")]   // cut short
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"entries\":{}}")]
+    [InlineData("{\"version\":2,\"entries\":{}}")]
+    [InlineData("{\"version\":1}")]
+    [InlineData("{\"version\":1,\"entries\":[]}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":30}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":\"30\"}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":1.5}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":99999999999}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":1,\"float\":2}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"double\":1}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Vol\":{\"float\":1e300}}}")]
+    public void Unreadable_file_is_set_aside_and_the_run_starts_from_defaults(string content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+
+        Assert.Equal(30, store.GetInt("Coin", 30));
+        Assert.False(store.HasKey("Coin"));
+        Assert.False(File.Exists(file.FilePath));
+        var aside = dir.File("prefs.json.bad-20260304-050607");
+        Assert.Equal(aside, file.LastSetAside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Errors, e => e.Contains("prefs.json.bad-20260304-050607"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Float_json_cannot_hold_is_dropped_with_a_warning_and_the_rest_saved(float odd)
+    {
+        using var dir = new TempFolder();
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        store.SetFloat("Odd", odd);
+        store.SetInt("Coin", 3);
+        Assert.True(file.Save(store));
+        var reread = new PreferenceStore();
+        file.Load(reread);
+        Assert.Equal(-1f, reread.GetFloat("Odd", -1f));
+        Assert.Equal(3, reread.GetInt("Coin"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("Odd"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Binary_garbage_is_set_aside_byte_for_byte()
+    {
+        using var dir = new TempFolder();
+        var junk = new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0x80, 0x22 };
+        File.WriteAllBytes(dir.File("prefs.json"), junk);
+        var (file, log) = Open(dir);
+        file.Load(new PreferenceStore());
+        Assert.Equal(junk, File.ReadAllBytes(file.LastSetAside!));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_second_bad_file_in_the_same_second_does_not_overwrite_the_first()
+    {
+        using var dir = new TempFolder();
+        var (file, _) = Open(dir);
+        File.WriteAllText(file.FilePath, "first");
+        file.Load(new PreferenceStore());
+        var first = file.LastSetAside!;
+        File.WriteAllText(file.FilePath, "second");
+        file.Load(new PreferenceStore());
+        Assert.NotEqual(first, file.LastSetAside);
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(file.LastSetAside!));
+    }
+
+    [Fact]
+    public void Engine_started_on_a_corrupt_save_logs_it_and_plays_from_defaults()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), "{\"version\":1,\"entries\":{\"Coin\":{\"int\":");
+        var log = new LogCapture();
+        using var engine = new Engine(new EngineOptions { SaveDirectory = dir.Path, LogSink = log.Sink });
+        Assert.Equal(30, Prefs.GetInt("Coin", 30));
+        Assert.Single(log.Errors);
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.bad-*"));
+        Prefs.SetInt("Coin", 31);
+        Prefs.Save();
+        Assert.Contains("\"Coin\":{\"int\":31}", File.ReadAllText(dir.File("prefs.json")));
+    }
+}

@@ -1,1 +1,0 @@
-global using Object = Ironclad.Platform.Object;
