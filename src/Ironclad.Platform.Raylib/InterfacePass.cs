@@ -1,8 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace Ironclad.Platform.Raylib;
 
 /// <summary>Draws the interface canvases over the 3D picture, in canvas pixels scaled to the render target.</summary>
 internal sealed class InterfacePass
 {
+    private readonly List<UiDrawItem> items = new(256);
+    private bool fontReady;
+
     /// <summary>Draws in 2D mode into the render target (origin top left, as raylib draws).</summary>
-    public void Draw(Engine engine, in RenderView view) { }
+    public void Draw(Engine engine, in RenderView view)
+    {
+        if (!fontReady)
+        {
+            fontReady = true;
+            engine.FontMetrics = GameFont.Shared;
+            engine.Log.Info($"interface font: {GameFont.Shared.Source}");
+        }
+        engine.Ui.BuildDrawList(items);
+        if (items.Count == 0) return;
+
+        float sx = (float)view.Width / engine.ScreenWidth;
+        float sy = (float)view.Height / engine.ScreenHeight;
+        float screenH = engine.ScreenHeight;
+        bool scissor = false;
+        Rect current = default;
+
+        foreach (var item in items)
+        {
+            if (item.Clipped != scissor || (item.Clipped && item.Clip != current))
+            {
+                if (scissor) RL.EndScissorMode();
+                scissor = item.Clipped;
+                current = item.Clip;
+                if (scissor)
+                {
+                    var c = ToRender(item.Clip, sx, sy, screenH);
+                    RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+            }
+            if (scissor && (item.Clip.width <= 0 || item.Clip.height <= 0)) continue;
+
+            var g = item.Graphic;
+            var rect = ToRender(item.ScreenRect, sx, sy, screenH);
+            float unitPx = item.Scale * sy;
+            switch (g)
+            {
+                case Image img:
+                    DrawImage(img, item, rect, unitPx, sx, sy, screenH);
+                    break;
+                case Text txt:
+                    DrawText(txt, item, rect, unitPx);
+                    break;
+            }
+        }
+        if (scissor) RL.EndScissorMode();
+    }
+
+    private static Rectangle ToRender(Rect r, float sx, float sy, float screenH) =>
+        new(r.x * sx, (screenH - r.yMax) * sy, r.width * sx, r.height * sy);
+
+    private static void DrawImage(Image img, in UiDrawItem item, Rectangle rect, float unitPx, float sx, float sy, float screenH)
+    {
+        var colour = img.drawColor;
+        if (colour.a <= 0.002f) return;
+        if (img.type == ImageType.Filled)
+        {
+            var filled = img.FilledRect(item.ScreenRect);
+            if (item.Clipped) filled = Rect.Intersect(filled, item.Clip);
+            if (filled.width <= 0 || filled.height <= 0) return;
+            // Bars keep their full shape and show only the filled part, as a mask over it would.
+            RL.BeginScissorMode((int)(filled.x * sx), (int)((screenH - filled.yMax) * sy), (int)MathF.Ceiling(filled.width * sx), (int)MathF.Ceiling(filled.height * sy));
+        }
+        var gradient = (img.gradientColor * img.stateTint).ToRl();
+        if (item.Outline is { } o)
+        {
+            var oc = o.effectColor.WithAlpha(o.effectColor.a * colour.a).ToRl();
+            var d = o.effectDistance * unitPx;
+            for (int i = 0; i < 4; i++)
+            {
+                var off = new Vector2(i % 2 == 0 ? d.X : -d.X, i < 2 ? -d.Y : d.Y);
+                Shapes2D.Draw(img.sprite, new Rectangle(rect.X + off.X, rect.Y + off.Y, rect.Width, rect.Height), oc, oc, unitPx);
+            }
+        }
+        Shapes2D.Draw(img.sprite, rect, colour.ToRl(), gradient, unitPx);
+        if (img.type == ImageType.Filled)
+        {
+            RL.EndScissorMode();
+            if (item.Clipped)
+            {
+                var c = ToRender(item.Clip, sx, sy, screenH);
+                RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+        }
+    }
+
+    private static void DrawText(Text txt, in UiDrawItem item, Rectangle rect, float unitPx)
+    {
+        var s = txt.text;
+        if (string.IsNullOrEmpty(s)) return;
+        var colour = txt.drawColor;
+        if (colour.a <= 0.002f) return;
+        var font = GameFont.Shared;
+        float size = txt.fontSize * unitPx;
+        if (size < 1f) return;
+        float lineH = font.LineHeight(size) * txt.lineSpacing;
+        int lines = 0;
+        foreach (var _ in new TextLayout.LineEnumerator(s)) lines++;
+        float blockH = size + (lines - 1) * lineH;
+        var f = TextAnchors.Fraction(txt.alignment);
+        float top = rect.Y + (rect.Height - blockH) * (1f - f.Y);
+        var main = colour.ToRl();
+        Raylib_cs.Color outline = default;
+        Vector2 d = default;
+        if (item.Outline is { } o)
+        {
+            outline = o.effectColor.WithAlpha(o.effectColor.a * colour.a).ToRl();
+            d = o.effectDistance * unitPx;
+        }
+        int row = 0;
+        foreach (var (start, length) in new TextLayout.LineEnumerator(s))
+        {
+            var line = s.AsSpan(start, length);
+            float w = font.MeasureLine(line, size).X;
+            var at = new Vector2(rect.X + (rect.Width - w) * f.X, top + row * lineH);
+            if (item.Outline is not null)
+            {
+                font.DrawLine(line, at + new Vector2(d.X, -d.Y), size, outline);
+                font.DrawLine(line, at + new Vector2(-d.X, -d.Y), size, outline);
+                font.DrawLine(line, at + new Vector2(d.X, d.Y), size, outline);
+                font.DrawLine(line, at + new Vector2(-d.X, d.Y), size, outline);
+            }
+            font.DrawLine(line, at, size, main);
+            row++;
+        }
+    }
 }
