@@ -46,6 +46,16 @@ internal sealed class InterfacePass
             var g = item.Graphic;
             var rect = ToRender(item.ScreenRect, sx, sy, screenH);
             float unitPx = item.Scale * sy;
+            bool turned = MathF.Abs(item.Rotation) > 0.05f;
+            if (turned)
+            {
+                // Draw the unturned rectangle about its centre under a turned matrix (y runs down here, so the angle flips).
+                float w = item.Size.X * sx, h = item.Size.Y * sy;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f);
+                Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+                rect = new Rectangle(-w * 0.5f, -h * 0.5f, w, h);
+            }
             switch (g)
             {
                 case Image img:
@@ -54,6 +64,11 @@ internal sealed class InterfacePass
                 case Text txt:
                     DrawText(txt, item, rect, unitPx);
                     break;
+            }
+            if (turned)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
             }
         }
         if (scissor) RL.EndScissorMode();

@@ -105,18 +105,29 @@ public class RectTransform : Transform
     /// <summary>The bounding rectangle in screen pixels (origin bottom left), through the node's canvas.</summary>
     public Rect GetScreenRect()
     {
+        ScreenQuad(out var aabb, out _, out _);
+        return aabb;
+    }
+
+    /// <summary>Where the rectangle lands on screen: its bounding box, its own size and its turn in degrees (counter-clockwise).</summary>
+    public void ScreenQuad(out Rect bounds, out Vector2 size, out float degrees)
+    {
         Span<Vector3> c = stackalloc Vector3[4];
         GetWorldCorners(c);
         var canvas = Canvas.Of(this);
+        Span<Vector2> s = stackalloc Vector2[4];
         var lo = new Vector2(float.MaxValue);
         var hi = new Vector2(float.MinValue);
         for (int i = 0; i < 4; i++)
         {
-            var s = Canvas.WorldToScreen(canvas, c[i]);
-            lo = Vector2.Min(lo, s);
-            hi = Vector2.Max(hi, s);
+            s[i] = Canvas.WorldToScreen(canvas, c[i]);
+            lo = Vector2.Min(lo, s[i]);
+            hi = Vector2.Max(hi, s[i]);
         }
-        return new Rect(lo, hi - lo);
+        bounds = new Rect(lo, hi - lo);
+        var across = s[3] - s[0];
+        size = new Vector2(across.Length(), (s[1] - s[0]).Length());
+        degrees = across.LengthSquared() < 1e-12f ? 0f : MathF.Atan2(across.Y, across.X) * MathEx.Rad2Deg;
     }
 
     internal Rect ParentRect()

@@ -26,6 +26,11 @@ public readonly struct UiDrawItem
     /// <summary>Screen pixels per canvas unit, with any pressed scale applied.</summary>
     public float Scale { get; init; }
 
+    /// <summary>The rectangle's own size on screen (unturned), with any pressed scale applied.</summary>
+    public System.Numerics.Vector2 Size { get; init; }
+    /// <summary>The rectangle's turn on screen in degrees, counter-clockwise; drawn about the bounds' centre.</summary>
+    public float Rotation { get; init; }
+
     /// <summary>True when a screen point is inside the item and its clip.</summary>
     public bool Hits(System.Numerics.Vector2 p) => ScreenRect.Contains(p) && (!Clipped || Clip.Contains(p));
 }

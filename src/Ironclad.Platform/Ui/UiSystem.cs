@@ -158,15 +158,17 @@ public sealed partial class UiSystem
 
         Rect own = default;
         bool hasRect = node is RectTransform;
-        if (hasRect) own = Press(((RectTransform)node).GetScreenRect(), pressCentre, pressScale);
         if (hasRect)
         {
+            ((RectTransform)node).ScreenQuad(out var bounds, out var size, out var degrees);
+            own = Press(bounds, pressCentre, pressScale);
+            size *= pressScale;
             float scale = canvas.scaleFactor * pressScale * AverageScale(node);
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.enabled) continue;
                 if (mask is not null && !mask.showMaskGraphic) continue;
-                into.Add(new UiDrawItem(g, own, clip, clipped, outline) { Scale = scale });
+                into.Add(new UiDrawItem(g, own, clip, clipped, outline) { Scale = scale, Size = size, Rotation = degrees });
             }
         }
 
