@@ -33,7 +33,7 @@ internal sealed class EffectsPass
             foreach (var t in engine.Trails)
                 if (t.isActiveAndEnabled) DrawTrail(t, view);
             foreach (var p in engine.ParticleSystems)
-                if (p.isActiveAndEnabled && p.particleCount > 0) DrawParticles(p, view);
+                if (p.isActiveAndEnabled && p.particleCount > 0 && Canvas.Of(p.transform) is null) DrawParticles(p, view);
             // Labels keep depth writes off too: a glyph quad's clear edge must not hide the next glyph.
             foreach (var t in engine.TextMeshes)
                 if (t.isActiveAndEnabled && !string.IsNullOrEmpty(t.text)) DrawLabel(t, view);

@@ -20,7 +20,6 @@ internal sealed class InterfacePass
             engine.Log.Info($"interface font: {GameFont.Shared.Source}");
         }
         engine.Ui.BuildDrawList(items);
-        if (items.Count == 0) return;
 
         float sx = (float)view.Width / engine.ScreenWidth;
         float sy = (float)view.Height / engine.ScreenHeight;
@@ -72,6 +71,33 @@ internal sealed class InterfacePass
             }
         }
         if (scissor) RL.EndScissorMode();
+        DrawCanvasParticles(engine, sx, sy, screenH);
+    }
+
+    // Particle systems inside a canvas (confetti on a result screen) live in canvas units and draw over the interface.
+    private static void DrawCanvasParticles(Engine engine, float sx, float sy, float screenH)
+    {
+        foreach (var p in engine.ParticleSystems)
+        {
+            if (!p.isActiveAndEnabled || p.particleCount == 0) continue;
+            var canvas = Canvas.Of(p.transform);
+            if (canvas is null || !canvas.isActiveAndEnabled) continue;
+            float k = canvas.scaleFactor * sy;
+            bool round = p.particleSprite.shape is SpriteShape.Circle or SpriteShape.Coin or SpriteShape.Ring;
+            if (p.additive) RL.BeginBlendMode(BlendMode.Additive);
+            for (int i = 0; i < p.particleCount; i++)
+            {
+                p.GetParticle(i, out var pos, out var size, out var colour);
+                var c = colour.ToRl();
+                if (c.A == 0 || size <= 0f) continue;
+                var screen = Canvas.WorldToScreen(canvas, pos);
+                var at = new Vector2(screen.X * sx, (screenH - screen.Y) * sy);
+                float half = size * 0.5f * k;
+                if (round) RL.DrawCircleV(at, half, c);
+                else RL.DrawRectangleRec(new Rectangle(at.X - half, at.Y - half, half * 2, half * 2), c);
+            }
+            if (p.additive) RL.EndBlendMode();
+        }
     }
 
     private static Rectangle ToRender(Rect r, float sx, float sy, float screenH) =>

@@ -57,10 +57,12 @@ public static class DemoScreen
             burst.Emit(60);
             speaker.PlayOneShot(click);
         });
+        var confetti = BuildConfetti(panel);
         var resetButton = MakeButton(panel, "reset", new Vector2(210, -230), "RESET", Teal);
         resetButton.onClick.AddListener(() =>
         {
             bar.Value = 0f;
+            confetti.Emit(80);
             speaker.PlayOneShot(chime, 0.8f);
         });
 
@@ -194,6 +196,27 @@ public static class DemoScreen
             img.color = colours[i];
             img.raycastTarget = false;
         }
+    }
+
+    private static ParticleSystem BuildConfetti(Transform panel)
+    {
+        // Inside the canvas, so it works in canvas units and draws over the interface.
+        var node = Node(panel, "confetti", new Vector2(0, 170), new Vector2(10, 10));
+        var ps = node.gameObject.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.emissionRate = 0;
+        ps.startSpeed = 900f;
+        ps.startSpeedRandom = 500f;
+        ps.spreadAngle = 60f;
+        ps.gravityModifier = 160f;
+        ps.drag = 0.8f;
+        ps.startLifetime = 1.6f;
+        ps.startSize = 22f;
+        ps.startColor = Color.FromHex("#FF5A5F");
+        ps.startColorMax = Color.FromHex("#5AD2FF");
+        ps.endColor = Color.FromHex("#FFD23F");
+        ps.particleSprite = Sprite.Rectangle;
+        return ps;
     }
 
     private static ParticleSystem BuildEffects()
