@@ -14,6 +14,11 @@ public class RectTransform : Transform
     private Vector2 anchorMaxValue = new(0.5f, 0.5f);
     private Vector2 pivotValue = new(0.5f, 0.5f);
     private Vector2 sizeDeltaValue = new(100, 100);
+    // The anchored position last set, and the local position it produced: while the local position is unchanged the
+    // anchored one is the truth, so re-parenting without keeping the world place keeps it, as layouts expect.
+    private Vector2 storedAnchored;
+    private Vector3 syncedLocal;
+    private bool synced;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMin
@@ -49,13 +54,10 @@ public class RectTransform : Transform
         get
         {
             var lp = localPosition;
+            if (synced && lp == syncedLocal) return storedAnchored;
             return new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect());
         }
-        set
-        {
-            var r = AnchorReference(ParentRect()) + value;
-            localPosition = new Vector3(r.X, r.Y, localPosition.Z);
-        }
+        set => SetAnchored(value, AnchorReference(ParentRect()));
     }
 
     /// <summary>The rectangle in local units, relative to the pivot.</summary>
@@ -130,6 +132,21 @@ public class RectTransform : Transform
         degrees = across.LengthSquared() < 1e-12f ? 0f : MathF.Atan2(across.Y, across.X) * MathEx.Rad2Deg;
     }
 
+    internal override void EngineParentChanged()
+    {
+        base.EngineParentChanged();
+        if (synced && localPosition == syncedLocal) SetAnchored(storedAnchored, AnchorReference(ParentRect()));
+    }
+
+    private void SetAnchored(Vector2 anchored, Vector2 reference)
+    {
+        var r = reference + anchored;
+        localPosition = new Vector3(r.X, r.Y, localPosition.Z);
+        storedAnchored = anchored;
+        syncedLocal = localPosition;
+        synced = true;
+    }
+
     internal Rect ParentRect()
     {
         if (parent is RectTransform p) return p.rect;
@@ -159,10 +176,9 @@ public class RectTransform : Transform
         {
             if (GetChild(i) is not RectTransform c) continue;
             var lp = c.localPosition;
-            var anchored = new Vector2(lp.X, lp.Y) - c.AnchorReference(oldRect);
+            var anchored = c.synced && lp == c.syncedLocal ? c.storedAnchored : new Vector2(lp.X, lp.Y) - c.AnchorReference(oldRect);
             var childOld = c.RectWithin(oldRect);
-            var r = c.AnchorReference(now) + anchored;
-            c.localPosition = new Vector3(r.X, r.Y, lp.Z);
+            c.SetAnchored(anchored, c.AnchorReference(now));
             c.ChildrenFollow(childOld);
         }
     }

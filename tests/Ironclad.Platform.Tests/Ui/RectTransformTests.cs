@@ -59,4 +59,23 @@ public sealed class RectTransformTests
         Assert.Equal(540 + 300 - 5, r.xMax, 3);
         Assert.Equal(960 + 150 - 5, r.yMax, 3);
     }
+
+    [Fact]
+    public void Reparenting_keeps_the_anchored_position_unless_the_world_place_is_kept()
+    {
+        using var w = new UiWorld();
+        var go = new GameObject("badge", true);
+        var rt = (RectTransform)go.transform;
+        rt.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -30), new Vector2(100, 50));
+        rt.SetParent(w.Root, false);
+        Assert.Equal(new Vector2(20, -30), rt.anchoredPosition);
+        Assert.Equal(new Rect(20, 1920 - 30 - 50, 100, 50), rt.GetScreenRect());
+
+        var box = UiWorld.Node(w.Root, "box", new Vector2(200, 0), new Vector2(300, 300));
+        var before = rt.GetScreenRect();
+        rt.SetParent(box, true);
+        Assert.Equal(before, rt.GetScreenRect());
+        box.anchoredPosition = new Vector2(260, 0);
+        Assert.Equal(before.x + 60, rt.GetScreenRect().x, 3);
+    }
 }
