@@ -96,8 +96,10 @@ public sealed class Animator : Behaviour
     internal void Tick(float dt)
     {
         if (controller is null) return;
-        foreach (var t in controller.Transitions)
+        var transitions = controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (GetInteger(t.parameter) != t.value) continue;
             if (state?.name != t.targetState && controller.FindState(t.targetState) is { } target) Enter(target, 0f);
             break;
@@ -169,8 +171,10 @@ public sealed class Animator : Behaviour
     {
         if (state is null) return;
         var clip = state.clip;
-        foreach (var c in clip.Curves)
+        var curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var c = curves[i];
             var target = Bind(c.path);
             if (target is not null) c.Apply(target, clipTime);
         }

@@ -7,7 +7,7 @@ public sealed class AnimatorTests
 {
     private sealed class Receiver : Platform.Behaviour, IAnimationEventReceiver
     {
-        public readonly List<(string name, int frame)> Heard = new();
+        public readonly List<(string name, int frame)> Heard = new(64);
         public void OnAnimationEvent(string functionName) => Heard.Add((functionName, Engine.Current.Time.FrameCount));
     }
 
@@ -141,5 +141,16 @@ public sealed class AnimatorTests
         rig.Frames(60);
         Assert.Equal(0.5f, seen[^1], 3);
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second));
+    }
+
+    [Fact]
+    public void Warm_animator_allocates_nothing_per_update()
+    {
+        using var rig = new Rig(Controller(loopShoot: true));
+        rig.Animator.SetInteger("type", 1);
+        rig.Frames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) rig.Animator.Tick(1f / 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -108,4 +108,24 @@ public sealed class AudioSourceTests
         Assert.False(rig.Source.isPlaying);
         Assert.Equal(0, rig.Engine.Audio.ActiveVoices);
     }
+
+    [Fact]
+    public void Warm_voices_are_reused_without_allocating()
+    {
+        using var rig = new Rig(0.2f);
+        var click = Rig.Clip("click", 0.05f);
+        void Run()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                rig.Source.PlayOneShot(click);
+                if (i % 5 == 0) rig.Source.Play();
+                rig.Engine.Audio.Tick(1f / 60);
+            }
+        }
+        Run();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
