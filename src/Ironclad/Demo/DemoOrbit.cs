@@ -7,9 +7,9 @@ namespace Ironclad.Demo;
 public sealed class DemoOrbit : Behaviour
 {
     /// <summary>Centre of the circle.</summary>
-    public Vector3 Centre { get; set; } = new(0, 1, 0);
+    public Vector3 Centre { get; set; } = new(0, 2.5f, 1f);
     /// <summary>Radius of the circle.</summary>
-    public float Radius { get; set; } = 2.5f;
+    public float Radius { get; set; } = 3f;
     /// <summary>Turns per second.</summary>
     public float Turns { get; set; } = 0.3f;
 

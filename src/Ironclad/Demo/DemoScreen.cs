@@ -36,7 +36,7 @@ public static class DemoScreen
 
         var burst = BuildEffects();
 
-        var panel = Node(root, "panel", new Vector2(0, -330), new Vector2(900, 1000));
+        var panel = Node(root, "panel", new Vector2(0, -500), new Vector2(900, 860));
         var panelImg = panel.gameObject.AddComponent<Image>();
         panelImg.sprite = Sprite.RoundedRectangle(48);
         panelImg.color = Ink.WithAlpha(0.88f);
@@ -44,21 +44,21 @@ public static class DemoScreen
         panelEdge.effectColor = Color.white.WithAlpha(0.35f);
         panelEdge.effectDistance = new Vector2(4, -4);
 
-        var title = Label(panel, "title", new Vector2(0, 390), new Vector2(860, 130), "IRONCLAD", 110);
-        var sub = Label(panel, "subtitle", new Vector2(0, 300), new Vector2(860, 60), "engine demo · tap the buttons", 40);
+        var title = Label(panel, "title", new Vector2(0, 335), new Vector2(860, 130), "IRONCLAD", 110);
+        var sub = Label(panel, "subtitle", new Vector2(0, 255), new Vector2(860, 60), "engine demo · tap the buttons", 40);
         sub.color = Color.white.WithAlpha(0.75f);
         sub.GetComponent<Outline>()!.enabled = false;
 
         var bar = BuildBar(panel);
 
-        var burstButton = MakeButton(panel, "burst", new Vector2(-210, -230), "BURST", Orange);
+        var burstButton = MakeButton(panel, "burst", new Vector2(-210, -235), "BURST", Orange);
         burstButton.onClick.AddListener(() =>
         {
             burst.Emit(60);
             speaker.PlayOneShot(click);
         });
         var confetti = BuildConfetti(panel);
-        var resetButton = MakeButton(panel, "reset", new Vector2(210, -230), "RESET", Teal);
+        var resetButton = MakeButton(panel, "reset", new Vector2(210, -235), "RESET", Teal);
         resetButton.onClick.AddListener(() =>
         {
             bar.Value = 0f;
@@ -107,7 +107,7 @@ public static class DemoScreen
 
     private static DemoProgress BuildBar(Transform panel)
     {
-        var back = Node(panel, "barbg", new Vector2(0, 170), new Vector2(640, 70));
+        var back = Node(panel, "barbg", new Vector2(0, 160), new Vector2(640, 70));
         var backImg = back.gameObject.AddComponent<Image>();
         backImg.sprite = Sprite.RoundedRectangle(35);
         backImg.color = new Color(0, 0, 0, 0.45f);
@@ -135,13 +135,13 @@ public static class DemoScreen
 
     private static Animator BuildSign(Transform panel, Text title)
     {
-        var holder = Node(panel, "warningMove", new Vector2(-250, 30), new Vector2(150, 150));
+        var holder = Node(panel, "warningMove", new Vector2(-250, 20), new Vector2(150, 150));
         var sign = Node(holder, "sign", Vector2.Zero, new Vector2(140, 130));
         var img = sign.gameObject.AddComponent<Image>();
         img.sprite = Sprite.Warning;
         img.color = Color.FromHex("#FFD23F");
 
-        var counter = Label(panel, "beats", new Vector2(-250, -80), new Vector2(300, 60), "BEATS 0", 40);
+        var counter = Label(panel, "beats", new Vector2(-250, -85), new Vector2(300, 60), "BEATS 0", 40);
         var clip = new AnimationClip("pulse", 1f, loop: true)
             .Keys("sign", AnimatedProperty.Scale,
                 new Keyframe(0f, Vector3.One), new Keyframe(0.5f, new Vector3(1.3f, 1.3f, 1)), new Keyframe(1f, Vector3.One))
@@ -165,7 +165,7 @@ public static class DemoScreen
 
     private static void BuildToggle(Transform panel, Animator sign)
     {
-        var rt = Node(panel, "animate", new Vector2(150, 30), new Vector2(380, 110));
+        var rt = Node(panel, "animate", new Vector2(150, 20), new Vector2(380, 110));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
         var box = Node(rt, "box", new Vector2(-130, 0), new Vector2(90, 90));
@@ -190,7 +190,7 @@ public static class DemoScreen
         var colours = new[] { Color.FromHex("#FFC83D"), Color.FromHex("#F1F1F1"), Color.FromHex("#FFD9B8"), Orange, Teal };
         for (int i = 0; i < shapes.Length; i++)
         {
-            var rt = Node(panel, "icon" + i, new Vector2(-320 + i * 160, -400), new Vector2(110, 110));
+            var rt = Node(panel, "icon" + i, new Vector2(-320 + i * 160, -360), new Vector2(110, 110));
             var img = rt.gameObject.AddComponent<Image>();
             img.sprite = shapes[i];
             img.color = colours[i];
@@ -201,7 +201,7 @@ public static class DemoScreen
     private static ParticleSystem BuildConfetti(Transform panel)
     {
         // Inside the canvas, so it works in canvas units and draws over the interface.
-        var node = Node(panel, "confetti", new Vector2(0, 170), new Vector2(10, 10));
+        var node = Node(panel, "confetti", new Vector2(0, 160), new Vector2(10, 10));
         var ps = node.gameObject.AddComponent<ParticleSystem>();
         ps.playOnAwake = false;
         ps.emissionRate = 0;
@@ -222,7 +222,7 @@ public static class DemoScreen
     private static ParticleSystem BuildEffects()
     {
         var fx = new GameObject("burst");
-        fx.transform.position = new Vector3(0, 0.5f, 0);
+        fx.transform.position = new Vector3(0, 2f, -1.5f);
         var ps = fx.AddComponent<ParticleSystem>();
         ps.playOnAwake = false;
         ps.emissionRate = 0;
