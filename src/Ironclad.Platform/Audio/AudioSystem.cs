@@ -1,14 +1,147 @@
 namespace Ironclad.Platform;
 
-/// <summary>Audio players and the listener volume over a sound device (silent headless).</summary>
+/// <summary>Audio players' voices and the listener volume over a sound device (silent headless).</summary>
+/// <remarks>Voice clocks advance in real (unscaled) time at the end of the frame's animation phase.</remarks>
 public sealed partial class AudioSystem
 {
     private readonly Engine engine;
+    private readonly List<AudioVoice> voices = new();
+    private readonly Stack<AudioVoice> pool = new();
+    private ISoundDevice device = new SilentSoundDevice();
+    private float listenerVolume = 1f;
 
     internal AudioSystem(Engine engine) => this.engine = engine;
 
     /// <summary>Listener volume, 0 to 1.</summary>
-    public float ListenerVolume { get; set; } = 1f;
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set
+        {
+            listenerVolume = Mathf.Clamp01(value);
+            device.SetMasterVolume(listenerVolume);
+        }
+    }
 
-    internal void Tick(float dt) { }
+    /// <summary>The sound device; the window host puts the sound card here when one opens.</summary>
+    public ISoundDevice Device
+    {
+        get => device;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            foreach (var v in voices)
+                if (v.handle >= 0) { device.Stop(v.handle); v.handle = -1; }
+            device = value;
+            device.SetMasterVolume(listenerVolume);
+        }
+    }
+
+    /// <summary>Voices sounding or waiting to start.</summary>
+    public int ActiveVoices => voices.Count;
+
+    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float delay, float volumeScale, bool loop, bool oneShot)
+    {
+        var v = pool.Count > 0 ? pool.Pop() : new AudioVoice();
+        v.owner = owner;
+        v.clip = clip;
+        v.position = 0f;
+        v.delay = MathF.Max(0f, delay);
+        v.volumeScale = volumeScale;
+        v.loop = loop;
+        v.paused = false;
+        v.oneShot = oneShot;
+        v.handle = -1;
+        v.active = true;
+        v.generation++;
+        voices.Add(v);
+        if (v.delay <= 0f) DeviceStart(v);
+        return v;
+    }
+
+    internal void StopVoice(AudioVoice v)
+    {
+        if (!v.active) return;
+        if (v.handle >= 0) device.Stop(v.handle);
+        v.handle = -1;
+        v.active = false;
+        v.owner = null;
+        v.clip = null;
+        voices.Remove(v);
+        pool.Push(v);
+    }
+
+    internal void PauseVoice(AudioVoice v, bool pause)
+    {
+        if (!v.active || v.paused == pause) return;
+        v.paused = pause;
+        if (v.handle < 0) return;
+        if (pause) device.Pause(v.handle);
+        else device.Resume(v.handle);
+    }
+
+    internal void StopAll(AudioSource owner)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].owner == owner) StopVoice(voices[i]);
+    }
+
+    internal void PauseAll(AudioSource owner, bool pause)
+    {
+        foreach (var v in voices)
+            if (v.owner == owner) PauseVoice(v, pause);
+    }
+
+    internal void Refresh(AudioSource owner)
+    {
+        foreach (var v in voices)
+        {
+            if (v.owner != owner || v.handle < 0) continue;
+            device.SetVolume(v.handle, Volume(v));
+            device.SetPitch(v.handle, owner.pitch);
+        }
+    }
+
+    internal void Tick(float dt)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (i >= voices.Count) continue;
+            var v = voices[i];
+            if (v.paused || v.owner is null || v.clip is null) continue;
+            float left = dt;
+            if (v.delay > 0f)
+            {
+                if (v.delay > left) { v.delay -= left; continue; }
+                left -= v.delay;
+                v.delay = 0f;
+                DeviceStart(v);
+            }
+            float pitch = MathF.Max(0f, v.owner.pitch);
+            v.position += left * pitch;
+            float len = v.clip.length;
+            if (v.position < len) continue;
+            if (v.loop && len > 0f)
+            {
+                v.position %= len;
+                if (v.handle >= 0) device.Stop(v.handle);
+                DeviceStart(v);
+            }
+            else
+            {
+                StopVoice(v);
+            }
+        }
+    }
+
+    private void DeviceStart(AudioVoice v)
+    {
+        v.handle = device.Start(v.clip!, Volume(v), MathF.Max(0.01f, v.owner!.pitch));
+    }
+
+    private static float Volume(AudioVoice v)
+    {
+        var o = v.owner!;
+        return o.mute ? 0f : Mathf.Clamp01(o.volume * v.volumeScale);
+    }
 }

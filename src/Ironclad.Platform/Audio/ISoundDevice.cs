@@ -1,8 +1,33 @@
 namespace Ironclad.Platform;
 
-/// <summary>Where audio players' sound goes: the window's sound card, or silence that keeps the same clock.</summary>
+/// <summary>Where audio players' sound goes: the window's sound card, or silence.</summary>
+/// <remarks>
+/// The engine keeps every voice's clock itself (start, delay, position, end, loop); a device only mirrors the
+/// commands, so headless runs and windowed runs agree on what is playing.
+/// </remarks>
 public interface ISoundDevice : IDisposable
 {
     /// <summary>True for a device that makes real sound.</summary>
     bool IsAudible { get; }
+
+    /// <summary>Starts a clip from its beginning; returns a voice handle, or −1 when it cannot play.</summary>
+    int Start(AudioClip clip, float volume, float pitch);
+
+    /// <summary>Stops a voice and frees its handle.</summary>
+    void Stop(int voice);
+
+    /// <summary>Pauses a voice where it is.</summary>
+    void Pause(int voice);
+
+    /// <summary>Resumes a paused voice.</summary>
+    void Resume(int voice);
+
+    /// <summary>Sets a voice's volume, 0 to 1 (listener volume is applied separately).</summary>
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Sets a voice's pitch (1 = as recorded).</summary>
+    void SetPitch(int voice, float pitch);
+
+    /// <summary>Sets the volume of everything, 0 to 1.</summary>
+    void SetMasterVolume(float volume);
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ironclad.Platform.Raylib;
+
+/// <summary>The game's font in a window: the embedded Fredoka Bold, else DejaVu Sans Bold, else raylib's own.</summary>
+/// <remarks>Loaded once at 96 px with mipmaps and trilinear filtering, so every size from small labels to titles reads cleanly.</remarks>
+internal sealed unsafe class GameFont : IFontMetrics
+{
+    private const int BaseSize = 96;
+    private const string Fallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static GameFont? shared;
+
+    private GameFont(Font font, string source)
+    {
+        Font = font;
+        Source = source;
+    }
+
+    /// <summary>The loaded raylib font.</summary>
+    public Font Font { get; }
+
+    /// <summary>Where the font came from (for the log).</summary>
+    public string Source { get; }
+
+    /// <summary>Letter spacing as a fraction of the size.</summary>
+    public static float SpacingFactor => 0.01f;
+
+    /// <summary>The font, loaded on first use (needs an open window).</summary>
+    public static GameFont Shared => shared ??= Load();
+
+    private static GameFont Load()
+    {
+        int[] codepoints = Enumerable.Range(32, 95).Concat("×€·•…".EnumerateRunes().Select(r => r.Value)).ToArray();
+        using (var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka"))
+        {
+            if (s is not null)
+            {
+                var bytes = new byte[s.Length];
+                s.ReadExactly(bytes);
+                var f = RL.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+                if (RL.IsFontValid(f)) return Prepare(f, "Fredoka Bold");
+            }
+        }
+        if (File.Exists(Fallback))
+        {
+            var f = RL.LoadFontEx(Fallback, BaseSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(f)) return Prepare(f, "DejaVu Sans Bold");
+        }
+        return new GameFont(RL.GetFontDefault(), "raylib default");
+    }
+
+    private static GameFont Prepare(Font f, string source)
+    {
+        var tex = f.Texture;
+        RL.GenTextureMipmaps(ref tex);
+        f.Texture = tex;
+        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return new GameFont(f, source);
+    }
+
+    /// <inheritdoc />
+    public Vector2 MeasureLine(ReadOnlySpan<char> line, float fontSize)
+    {
+        if (line.IsEmpty) return new Vector2(0, fontSize);
+        Span<byte> utf8 = line.Length <= 256 ? stackalloc byte[line.Length * 4 + 1] : new byte[line.Length * 4 + 1];
+        int n = Encoding.UTF8.GetBytes(line, utf8);
+        utf8[n] = 0;
+        fixed (byte* p = utf8) return RL.MeasureTextEx(Font, (sbyte*)p, fontSize, fontSize * SpacingFactor);
+    }
+
+    /// <inheritdoc />
+    public float LineHeight(float fontSize) => fontSize * 1.15f;
+
+    /// <summary>Draws one line with its top-left corner at a point (raylib's top-left pixel space or a 3D local frame).</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
+    {
+        if (line.IsEmpty || color.A == 0) return;
+        Span<byte> utf8 = line.Length <= 256 ? stackalloc byte[line.Length * 4 + 1] : new byte[line.Length * 4 + 1];
+        int n = Encoding.UTF8.GetBytes(line, utf8);
+        utf8[n] = 0;
+        fixed (byte* p = utf8) RL.DrawTextEx(Font, (sbyte*)p, topLeft, fontSize, fontSize * SpacingFactor, color);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Ironclad.Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>Canvases on active objects, in activation order.</summary>
+    public List<Canvas> Canvases { get; } = new();
+
+    /// <summary>Sprite renderers on active objects.</summary>
+    public List<SpriteRenderer> SpriteRenderers { get; } = new();
+
+    /// <summary>3D text labels on active objects.</summary>
+    public List<TextMesh> TextMeshes { get; } = new();
+
+    /// <summary>Particle systems on active objects.</summary>
+    public List<ParticleSystem> ParticleSystems { get; } = new();
+
+    /// <summary>Trails on active objects.</summary>
+    public List<TrailRenderer> Trails { get; } = new();
+
+    /// <summary>Measures text for layout; the window backend replaces the headless estimate with the real font.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+}

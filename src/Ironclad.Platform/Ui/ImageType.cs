@@ -1,0 +1,10 @@
+namespace Ironclad.Platform;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole rectangle.</summary>
+    Simple,
+    /// <summary>A part of the rectangle given by the fill amount.</summary>
+    Filled,
+}

@@ -1,0 +1,36 @@
+namespace Ironclad.Platform;
+
+/// <summary>One graphic to draw this frame: where on screen, and the clip its masks impose.</summary>
+public readonly struct UiDrawItem
+{
+    /// <summary>Makes an item.</summary>
+    public UiDrawItem(Graphic graphic, Rect screenRect, Rect clip, bool clipped, Outline? outline)
+    {
+        Graphic = graphic;
+        ScreenRect = screenRect;
+        Clip = clip;
+        Clipped = clipped;
+        Outline = outline;
+    }
+
+    /// <summary>The graphic.</summary>
+    public Graphic Graphic { get; }
+    /// <summary>Its rectangle in screen pixels (origin bottom left), with any pressed scale applied.</summary>
+    public Rect ScreenRect { get; }
+    /// <summary>The clip rectangle in screen pixels, when <see cref="Clipped"/>.</summary>
+    public Rect Clip { get; }
+    /// <summary>Whether a mask clips this item.</summary>
+    public bool Clipped { get; }
+    /// <summary>The node's outline effect, if any.</summary>
+    public Outline? Outline { get; }
+    /// <summary>Screen pixels per canvas unit, with any pressed scale applied.</summary>
+    public float Scale { get; init; }
+
+    /// <summary>The rectangle's own size on screen (unturned), with any pressed scale applied.</summary>
+    public System.Numerics.Vector2 Size { get; init; }
+    /// <summary>The rectangle's turn on screen in degrees, counter-clockwise; drawn about the bounds' centre.</summary>
+    public float Rotation { get; init; }
+
+    /// <summary>True when a screen point is inside the item and its clip.</summary>
+    public bool Hits(System.Numerics.Vector2 p) => ScreenRect.Contains(p) && (!Clipped || Clip.Contains(p));
+}
