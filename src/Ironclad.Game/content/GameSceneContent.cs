@@ -31,7 +31,8 @@ public static class GameSceneContent
     private static GameObject PlaceCanvas()
     {
         var canvas = new GameObject(CanvasName, rect: true);
-        // Interface kit: add the Canvas component (reference resolution 1080 x 1920) here.
+        // Reference resolution 1080 x 1920; the camera manager gives it the interface camera.
+        canvas.AddComponent<Canvas>();
         return canvas;
     }
 

@@ -31,6 +31,7 @@ public sealed class BootTests
         Assert.Equal(1, CountNamed("_LibraryVexel_"));
         Assert.Equal(1, CountNamed("PlumeEventHelper"));
         Assert.NotNull(GameObject.Find("Canvas")?.transform as RectTransform);
+        Assert.NotNull(GameObject.Find("Canvas")?.GetComponent<Canvas>());
         Assert.Equal(1002, GameManger.MaxLevelId);
         Assert.Equal("1001", GameManger.levelTmp?.key);
         Assert.Equal(1, PublisherSdk.SetupCalls);
