@@ -16,6 +16,12 @@ public sealed partial class PhysicsSystem
         var input = engine.Input;
         var under = PickUnderPointer(input.MousePosition);
 
+        if (under != hovered)
+        {
+            hovered = under;
+            if (under is not null) Deliver(under, PhysicsCallback.MouseEnter, null);
+        }
+
         if (input.MouseDown)
         {
             pressed = under;
@@ -33,11 +39,6 @@ public sealed partial class PhysicsSystem
             if (p.IsAlive()) Deliver(p, PhysicsCallback.MouseUp, null);
         }
 
-        if (under != hovered)
-        {
-            hovered = under;
-            if (under is not null) Deliver(under, PhysicsCallback.MouseEnter, null);
-        }
     }
 
     private GameObject? PickUnderPointer(System.Numerics.Vector2 screen)

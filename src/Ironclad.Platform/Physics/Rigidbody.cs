@@ -20,7 +20,16 @@ public sealed class Rigidbody : Component
     private CollisionDetectionMode detectionValue;
     private Vector3 storedVelocity, storedAngular;
 
-    private RigidBody? J => body?.Jitter;
+    // Queued shapes and masses are built first, so an impulse right after set-up sees the real mass.
+    private RigidBody? J
+    {
+        get
+        {
+            if (body is null) return null;
+            Engine.Current.Physics.Flush();
+            return body.Jitter;
+        }
+    }
 
     /// <summary>Linear velocity in units per second.</summary>
     public Vector3 velocity
