@@ -26,7 +26,7 @@ internal sealed class PhysicsBody
     public int TransformVersion = int.MinValue;
     public Vector3 StaticScale;
 
-    public bool HasMovePosition, HasMoveRotation, RestoreVelocity;
+    public bool HasMovePosition, HasMoveRotation, RestoreVelocity, LevelMove;
     public Vector3 MovePosition, SavedVelocity, SavedAngular;
     public Quaternion MoveRotation;
 

@@ -29,7 +29,12 @@ public sealed partial class PhysicsSystem
     {
         this.engine = engine;
         Array.Fill(layerRows, uint.MaxValue);
-        world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = true };
+        // Deterministic mode repeats across process launches; extra face contact points are off because upright,
+        // rotation-locked crowds do not need them and they double the cost of box contacts.
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic, AllowDeactivation = true, EnableAuxiliaryContactPoints = false,
+        };
         world.BroadPhaseFilter = new PairFilter(this);
         InitQueries();
     }
@@ -41,8 +46,30 @@ public sealed partial class PhysicsSystem
         set => world.Gravity = value;
     }
 
+    /// <summary>Solver and relaxation iterations per step (6 and 4 unless changed); fewer are cheaper and softer.</summary>
+    public (int solver, int relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = value;
+    }
+
+    /// <summary>Extra contact points between flat faces (off): steadier resting boxes, dearer contacts.</summary>
+    public bool AuxiliaryContactPoints
+    {
+        get => world.EnableAuxiliaryContactPoints;
+        set => world.EnableAuxiliaryContactPoints = value;
+    }
+
     /// <summary>Whether casts report triggers when they are asked to follow the global setting.</summary>
     public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Time spent in the stages of the fixed steps so far, for benchmarks.</summary>
+    internal readonly PhysicsTimings Timings = new();
+
+    internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
+
+    /// <summary>Contacts between bodies at the last step.</summary>
+    public int ContactCount => contactsBefore.Count;
 
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => bodies.Count;
@@ -84,14 +111,21 @@ public sealed partial class PhysicsSystem
     {
         if (!(dt > 0f)) return;
         lastDt = dt;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         SyncIn(dt);
         StepWheels(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
         CollectContacts();
         CollectTriggers();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchEvents();
+        Timings.Add(t1 - t0, t2 - t1, t3 - t2);
+        var stages = world.DebugTimings;
+        for (int i = 0; i < stages.Length && i < Timings.Stages.Length; i++) Timings.Stages[i] += stages[i];
     }
 
     /// <summary>Pushes moved transforms into the world at once (steps do this by themselves).</summary>
@@ -386,7 +420,14 @@ public sealed partial class PhysicsSystem
         b.SavedVelocity = j.Velocity;
         b.SavedAngular = j.AngularVelocity;
         b.RestoreVelocity = true;
-        if (b.HasMovePosition) j.Velocity = (b.MovePosition - (Vector3)j.Position) / dt;
+        if (b.HasMovePosition)
+        {
+            var v = (b.MovePosition - (Vector3)j.Position) / dt;
+            // A level move (the usual walk) leaves the vertical to the simulation, so gravity and the ground still act.
+            b.LevelMove = b.MovePosition.Y == j.Position.Y;
+            if (b.LevelMove) v.Y = b.SavedVelocity.Y;
+            j.Velocity = v;
+        }
         if (b.HasMoveRotation) j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
     }
 
@@ -426,7 +467,12 @@ public sealed partial class PhysicsSystem
             }
             if (b.RestoreVelocity)
             {
-                if (b.HasMovePosition) j.Velocity = b.SavedVelocity;
+                if (b.HasMovePosition)
+                {
+                    var v = b.SavedVelocity;
+                    if (b.LevelMove) v.Y = j.Velocity.Y;
+                    j.Velocity = v;
+                }
                 if (b.HasMoveRotation) j.AngularVelocity = b.SavedAngular;
                 b.RestoreVelocity = false;
             }

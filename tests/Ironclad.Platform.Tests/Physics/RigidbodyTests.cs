@@ -75,4 +75,21 @@ public sealed class RigidbodyTests
         Assert.Equal(0f, floating.transform.position.Y, 4);
         Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.gravity);
     }
+
+    [Fact]
+    public void Walking_with_move_position_still_falls_off_an_edge()
+    {
+        using var engine = new Engine();
+        Box("ledge", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var walker = Box("walker", new Vector3(0, 0.8f, 0), new Vector3(0.8f, 1.6f, 0.8f), body: true);
+        var rb = walker.GetComponent<Rigidbody>()!;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        for (int i = 0; i < 120; i++)
+        {
+            rb.MovePosition(rb.position + new Vector3(3f * Dt, 0, 0));
+            engine.RunFrame(Dt);
+        }
+        Assert.InRange(walker.transform.position.X, 5.8f, 6.1f);
+        Assert.True(walker.transform.position.Y < -2f, $"walker at {walker.transform.position}");
+    }
 }
