@@ -53,8 +53,8 @@ internal static class CrowdPhysicsBench
         Console.WriteLine($"  stages (mean ms): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):F3}, world step {PhysicsTimings.Ms(t.World, t.Steps):F3}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):F3}; contacts {engine.Physics.ContactCount}");
         var names = engine.Physics.StageNames().Split(',');
         Console.WriteLine("  world stages (mean ms): " + string.Join(", ", names.Take(t.Stages.Length).Select((n, i) => $"{n} {t.Stages[i] / t.Steps:F3}")));
-        Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts}; trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");
-        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step, gen0 collections {gcs}");
+        Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts} ({scene.Caster.Bytes / (double)scene.Caster.Casts:F1} bytes a cast); trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");
+        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (inside the solver {t.AllocWorld / (double)t.Steps:F1}, rest of physics {t.AllocOutside / (double)t.Steps:F1}), gen0 collections {gcs}");
         Console.WriteLine($"  state hash {Hash(scene):x16}");
         return 0;
     }
@@ -194,10 +194,12 @@ internal static class CrowdPhysicsBench
     {
         public int Mask;
         public int Casts, Hits;
+        public long Bytes;
         private int step;
 
         protected override void FixedUpdate()
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             var origin = transform.position + new Vector3(0, 0.3f, 0);
             for (int i = 0; i < 50; i++)
             {
@@ -207,6 +209,7 @@ internal static class CrowdPhysicsBench
                 if (Physics.SphereCast(origin + dir * 2f, 0.2f, dir, out _, 25f * Time.fixedDeltaTime * 6f, Mask)) Hits++;
             }
             step++;
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
     }
 

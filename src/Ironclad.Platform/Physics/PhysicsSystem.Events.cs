@@ -93,8 +93,8 @@ public sealed partial class PhysicsSystem
         foreach (var kv in contactsBefore)
             if (!contactsNow.ContainsKey(kv.Key)) contactExits.Add(kv.Value);
         (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
-        CollectionsMarshal.AsSpan(contactEnters).Sort(new PairOrder());
-        CollectionsMarshal.AsSpan(contactExits).Sort(new PairOrder());
+        PairOrder.Sort(contactEnters);
+        PairOrder.Sort(contactExits);
     }
 
     private ContactPair MakeContact(long key, PhysicsBody pa, PhysicsBody pb, Arbiter arb, ref ContactData cd)
@@ -134,8 +134,8 @@ public sealed partial class PhysicsSystem
             if (!triggersBefore.ContainsKey(kv.Key)) triggerEnters.Add(kv.Value);
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
         triggersNow.Clear();
-        CollectionsMarshal.AsSpan(triggerEnters).Sort(new PairOrder());
-        CollectionsMarshal.AsSpan(triggerExits).Sort(new PairOrder());
+        PairOrder.Sort(triggerEnters);
+        PairOrder.Sort(triggerExits);
     }
 
     private bool StillOverlapping(in TriggerPair p)

@@ -105,7 +105,7 @@ public sealed partial class PhysicsSystem
         // The collecting filter refuses every hit, so the tree goes on to the next one.
         if (float.IsPositiveInfinity(maxDistance)) tree.RayCast(origin, direction, rayPre, rayCollect, out _, out _, out _);
         else tree.RayCast(origin, direction, maxDistance, rayPre, rayCollect, out _, out _, out _);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(collected).Sort(new HitOrder());
+        PairOrder.Sort(collected);
     }
 
     private bool CollectRay(DynamicTree.RayCastResult r)

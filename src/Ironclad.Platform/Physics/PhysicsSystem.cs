@@ -111,12 +111,15 @@ public sealed partial class PhysicsSystem
     {
         if (!(dt > 0f)) return;
         lastDt = dt;
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         SyncIn(dt);
         StepWheels(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt, multiThread: false);
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
         CollectContacts();
@@ -124,6 +127,8 @@ public sealed partial class PhysicsSystem
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchEvents();
         Timings.Add(t1 - t0, t2 - t1, t3 - t2);
+        Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
+        Timings.AllocWorld += a2 - a1;
         var stages = world.DebugTimings;
         for (int i = 0; i < stages.Length && i < Timings.Stages.Length; i++) Timings.Stages[i] += stages[i];
     }

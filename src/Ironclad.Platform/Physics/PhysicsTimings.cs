@@ -5,7 +5,7 @@ namespace Ironclad.Platform;
 /// <summary>Stopwatch ticks spent in each stage of the fixed steps; the benchmark reads and resets them.</summary>
 internal sealed class PhysicsTimings
 {
-    public long SyncIn, World, Collect;
+    public long SyncIn, World, Collect, AllocWorld, AllocOutside;
     public int Steps;
     public readonly double[] Stages = new double[16];
 
@@ -19,7 +19,7 @@ internal sealed class PhysicsTimings
 
     public void Reset()
     {
-        SyncIn = World = Collect = Steps = 0;
+        SyncIn = World = Collect = AllocWorld = AllocOutside = Steps = 0;
         Array.Clear(Stages);
     }
 
