@@ -11,7 +11,7 @@ internal static class CrowdPhysicsBench
 
     public static int Run(ReadOnlySpan<string> args)
     {
-        int steps = 1200, warmup = 300;
+        int steps = 1200, warmup = 600;
         string shape = "box";
         int solver = 6, relax = 4;
         bool aux = false;

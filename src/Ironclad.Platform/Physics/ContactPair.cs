@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace Ironclad.Platform;
 
@@ -10,4 +11,6 @@ internal struct ContactPair
     public Collider? CA, CB;
     public ulong K1, K2;
     public Vector3 Point, NormalForA, RelativeVelocity;
+    /// <summary>Only during collection: the solver recycles arbiters once contacts end.</summary>
+    public Arbiter? Arbiter;
 }

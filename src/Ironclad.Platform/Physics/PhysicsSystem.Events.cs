@@ -20,11 +20,20 @@ public sealed partial class PhysicsSystem
     internal bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
-        if (!shapeOwners.TryGetValue(sa.ShapeId, out var ca) || !shapeOwners.TryGetValue(sb.ShapeId, out var cb)) return true;
+        var ca = ColliderOf(sa);
+        var cb = ColliderOf(sb);
+        if (ca is null || cb is null) return true;
         if (!LayersCollide(ca.owner!.layer, cb.owner!.layer)) return false;
         if (!ca.isTrigger && !cb.isTrigger) return true;
         ReportTrigger(sa, ca, sb, cb);
         return false;
+    }
+
+    // Most bodies carry one collider; only compounds need the shape table.
+    private Collider? ColliderOf(RigidBodyShape s)
+    {
+        if (s.RigidBody.Tag is PhysicsBody { Colliders.Count: 1 } b && b.Colliders[0].shape == s) return b.Colliders[0];
+        return shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
     }
 
     private void ReportTrigger(RigidBodyShape sa, Collider ca, RigidBodyShape sb, Collider cb)
@@ -76,6 +85,8 @@ public sealed partial class PhysicsSystem
             {
                 var otherJ = ReferenceEquals(arb.Body1, j) ? arb.Body2 : arb.Body1;
                 if (otherJ.Tag is not PhysicsBody ob) continue;
+                // A contact between two dynamic bodies is listed on both; take it from the older one.
+                if (ob.Id < b.Id && otherJ.MotionType == MotionType.Dynamic) continue;
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
                 long key = PairKey(pa.Id, pb.Id);
                 ref ContactData cd = ref arb.Handle.Data;
@@ -83,13 +94,36 @@ public sealed partial class PhysicsSystem
                 ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(contactsNow, key, out bool exists);
                 // A compound body meets with several shape pairs; report the same one every run.
                 if (exists && (slot.K1 < k1 || (slot.K1 == k1 && slot.K2 <= k2))) continue;
-                slot = MakeContact(key, pa, pb, arb, ref cd);
+                slot.Key = key;
+                slot.A = pa;
+                slot.B = pb;
+                slot.K1 = k1;
+                slot.K2 = k2;
+                slot.Arbiter = arb;
             }
         }
         contactEnters.Clear();
         contactExits.Clear();
+        // Details are worked out only for new pairs; lasting pairs keep what they were reported with.
         foreach (var kv in contactsNow)
-            if (!contactsBefore.ContainsKey(kv.Key)) contactEnters.Add(kv.Value);
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(contactsNow, kv.Key);
+            ref var old = ref CollectionsMarshal.GetValueRefOrNullRef(contactsBefore, kv.Key);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref old))
+            {
+                pair.CA = old.CA;
+                pair.CB = old.CB;
+                pair.Point = old.Point;
+                pair.NormalForA = old.NormalForA;
+                pair.RelativeVelocity = old.RelativeVelocity;
+            }
+            else
+            {
+                FillContact(ref pair);
+                contactEnters.Add(pair);
+            }
+            pair.Arbiter = null;
+        }
         foreach (var kv in contactsBefore)
             if (!contactsNow.ContainsKey(kv.Key)) contactExits.Add(kv.Value);
         (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
@@ -97,8 +131,12 @@ public sealed partial class PhysicsSystem
         PairOrder.Sort(contactExits);
     }
 
-    private ContactPair MakeContact(long key, PhysicsBody pa, PhysicsBody pb, Arbiter arb, ref ContactData cd)
+    private void FillContact(ref ContactPair p)
     {
+        var arb = p.Arbiter!;
+        var pa = p.A;
+        var pb = p.B;
+        ref ContactData cd = ref arb.Handle.Data;
         shapeOwners.TryGetValue(cd.Key.Key1, out var c1);
         shapeOwners.TryGetValue(cd.Key.Key2, out var c2);
         var (ca, cb) = c1?.body == pa ? (c1, c2) : (c2, c1);
@@ -111,12 +149,11 @@ public sealed partial class PhysicsSystem
         else if ((mask & ContactData.MaskContact3) != 0) { point += cd.Contact3.RelativePosition1; normal = cd.Contact3.Normal; }
         // The solver's normal points from its first body to its second; the receiver wants it pointing at itself.
         var normalForA = ReferenceEquals(arb.Body1, pa.Jitter) ? -normal : normal;
-        return new ContactPair
-        {
-            Key = key, A = pa, B = pb, CA = ca, CB = cb, K1 = cd.Key.Key1, K2 = cd.Key.Key2,
-            Point = point, NormalForA = normalForA,
-            RelativeVelocity = (Vector3)pa.Jitter!.Velocity - (Vector3)pb.Jitter!.Velocity,
-        };
+        p.CA = ca;
+        p.CB = cb;
+        p.Point = point;
+        p.NormalForA = normalForA;
+        p.RelativeVelocity = (Vector3)pa.Jitter!.Velocity - (Vector3)pb.Jitter!.Velocity;
     }
 
     private void CollectTriggers()
