@@ -39,6 +39,16 @@ public sealed partial class PhysicsSystem
         InitQueries();
     }
 
+    // The world keeps its bodies in unmanaged buffers; tests make many engines, so give them back.
+    ~PhysicsSystem() => world.Dispose();
+
+    /// <summary>Releases the world's buffers now; the system is unusable afterwards.</summary>
+    internal void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
     /// <summary>Gravity in units per second squared.</summary>
     public Vector3 Gravity
     {
