@@ -14,7 +14,8 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape? shape;
     internal int id;
     internal bool shapeQueued;
-    internal Vector3 builtScale;
+    internal Vector3 builtScale, builtRelPos;
+    internal Quaternion builtRelRot = Quaternion.Identity;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool isTrigger { get; set; }

@@ -190,6 +190,7 @@ public sealed partial class PhysicsSystem
         reassign.AddRange(b.Colliders);
         DestroyJitter(b);
         b.Colliders.Clear();
+        b.ChildColliders = 0;
         // Its colliders fall back to the next body up the tree, or become static.
         foreach (var c in reassign)
         {
@@ -207,6 +208,7 @@ public sealed partial class PhysicsSystem
         var b = rb?.body ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
         c.body = b;
         b.Colliders.Add(c);
+        if (c.owner != b.Owner) b.ChildColliders++;
         if (c is WheelCollider w) wheels.Add(w);
         QueueShape(c);
     }
@@ -216,7 +218,7 @@ public sealed partial class PhysicsSystem
         var b = c.body;
         if (b is null) return;
         RemoveShape(c, b);
-        b.Colliders.Remove(c);
+        if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
         if (c is WheelCollider w) wheels.Remove(w);
         if (b.IsStatic) DestroyJitter(b);
@@ -345,6 +347,8 @@ public sealed partial class PhysicsSystem
             relPos = Vector3.Transform(t.position - bt.position, inv);
             relRot = Quaternion.Normalize(inv * t.rotation);
         }
+        c.builtRelPos = relPos;
+        c.builtRelRot = relRot;
         var translation = relPos + Vector3.Transform(offset, relRot);
         var rot = Quaternion.Normalize(relRot * turn);
         RigidBodyShape shape = translation == Vector3.Zero && rot == Quaternion.Identity
@@ -380,7 +384,10 @@ public sealed partial class PhysicsSystem
             switch (j.MotionType)
             {
                 case MotionType.Static:
-                    if (t.Version != b.TransformVersion) Teleport(b, t);
+                    if (t.Version == b.TransformVersion) break;
+                    Teleport(b, t);
+                    // Moved under a rigid body (re-parented): it joins that body.
+                    if (b.StaticCollider is { } sc && FindRigidbody(sc.transform) is not null) reassign.Add(sc);
                     break;
                 case MotionType.Kinematic:
                     SyncKinematic(b, j, t, dt);
@@ -390,8 +397,39 @@ public sealed partial class PhysicsSystem
                     else if (t.Version != b.TransformVersion) Teleport(b, t);
                     break;
             }
+            if (b.ChildColliders > 0) WatchChildColliders(b);
+        }
+        if (reassign.Count > 0)
+        {
+            foreach (var c in reassign) Reattach(c);
+            reassign.Clear();
         }
         if (shapeQueue.Count > 0) Flush();
+    }
+
+    // A part that turned or slid on its body gets its shape rebuilt; one moved to another body changes hands.
+    private void WatchChildColliders(PhysicsBody b)
+    {
+        var bt = b.Transform;
+        var inv = Quaternion.Inverse(bt.rotation);
+        var bodyPos = bt.position;
+        foreach (var c in b.Colliders)
+        {
+            if (c.owner == b.Owner) continue;
+            var t = c.transform;
+            if (FindRigidbody(t)?.body != b)
+            {
+                reassign.Add(c);
+                continue;
+            }
+            if (c.shape is null) continue;
+            var relPos = Vector3.Transform(t.position - bodyPos, inv);
+            var relRot = inv * t.rotation;
+            if (Vector3.DistanceSquared(relPos, c.builtRelPos) > 1e-6f ||
+                MathF.Abs(Quaternion.Dot(relRot, c.builtRelRot)) < 0.99999f ||
+                Vector3.DistanceSquared(t.lossyScale, c.builtScale) > 1e-6f)
+                QueueShape(c);
+        }
     }
 
     // A kinematic body reaches its target over the step with a velocity, so it pushes what it meets.

@@ -95,4 +95,47 @@ public sealed class ContactTests
         Run(engine, 60);
         Assert.True(ball.transform.position.Y < -1f);
     }
+
+    [Fact]
+    public void Parts_that_turn_on_a_body_keep_their_contacts_and_are_cast_where_they_now_are()
+    {
+        using var engine = new Engine();
+        var floorLog = Record(Floor());
+        var car = Box("car", new Vector3(0, 0.7f, 0), new Vector3(2, 0.4f, 2), body: true);
+        car.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeRotation;
+        // The wheel touches the floor and spins; the arm on top turns like a gun.
+        var wheel = Ball("wheel", new Vector3(0, 0.3f, 0), 0.3f, body: false, parent: car.transform);
+        var arm = Box("arm", new Vector3(0, 1.2f, 0), new Vector3(3, 0.2f, 0.2f), parent: car.transform);
+        Run(engine, 30);
+        for (int i = 0; i < 90; i++)
+        {
+            wheel.transform.localRotation *= MathEx.Euler(10, 0, 0);
+            arm.transform.localRotation *= MathEx.Euler(0, 1, 0);
+            engine.RunFrame(Dt);
+        }
+        Assert.Equal(new[] { "enter:car" }, floorLog.Events);
+        // The arm now lies along z: a ray along z at its height meets its end, one along x its thin side.
+        var y = arm.transform.position.Y;
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, y, -10), Vector3.UnitZ, out var alongZ));
+        Assert.Equal(8.5f, alongZ.distance, 1);
+        Assert.True(Platform.Physics.Raycast(new Vector3(-10, y, 0), Vector3.UnitX, out var alongX));
+        Assert.Equal(9.9f, alongX.distance, 1);
+    }
+
+    [Fact]
+    public void Collider_moved_under_another_body_changes_hands()
+    {
+        using var engine = new Engine();
+        var car = Box("car", new Vector3(0, 5, 0), Vector3.One, body: true, kinematic: true);
+        var holder = new GameObject("holder");
+        var part = Box("part", new Vector3(3, 5, 0), Vector3.One, parent: holder.transform);
+        Run(engine, 1);
+        Assert.Null(part.GetComponent<BoxCollider>()!.attachedRigidbody);
+        holder.transform.SetParent(car.transform, true);
+        Run(engine, 1);
+        Assert.Same(car.GetComponent<Rigidbody>(), part.GetComponent<BoxCollider>()!.attachedRigidbody);
+        holder.transform.SetParent(null, true);
+        Run(engine, 1);
+        Assert.Null(part.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
 }
