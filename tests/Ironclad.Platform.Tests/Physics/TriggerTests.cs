@@ -96,4 +96,19 @@ public sealed class TriggerTests
         Run(engine, 2);
         Assert.Equal(new[] { "tenter:ball", "texit:ball" }, zoneLog.Events);
     }
+
+    [Fact]
+    public void Trigger_on_a_bodys_own_object_hears_each_change_once()
+    {
+        using var engine = new Engine();
+        var pickup = Box("pickup", new Vector3(0, 0, 0), Vector3.One, body: true, kinematic: true);
+        pickup.GetComponent<BoxCollider>()!.isTrigger = true;
+        var log = Record(pickup);
+        var ball = Ball("ball", new Vector3(-3, 0, 0), 0.25f);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(6, 0, 0);
+        Run(engine, 60);
+        Assert.Equal(new[] { "tenter:ball", "texit:ball" }, log.Events);
+    }
 }
