@@ -45,6 +45,7 @@ public static class WindowHost
         try
         {
             sound = RaylibSoundDevice.TryOpen();
+            if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
             var r = renderer;

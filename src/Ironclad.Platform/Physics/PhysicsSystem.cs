@@ -1,15 +1,540 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Ironclad.Platform;
 
 /// <summary>One engine's physics world.</summary>
+/// <remarks>
+/// Steps single-threaded in deterministic mode, so the same scene stepped the same way ends in the same state in
+/// every run. Bodies, shapes and callbacks are kept in creation order.
+/// </remarks>
 public sealed partial class PhysicsSystem
 {
     private readonly Engine engine;
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider> shapeQueue = new();
+    private readonly List<PhysicsBody> massQueue = new();
+    private readonly List<Collider> reassign = new();
+    private readonly List<WheelCollider> wheels = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly uint[] layerRows = new uint[32];
+    private int nextBodyId, nextColliderId;
+    private float lastDt = 1f / 60f;
 
-    internal PhysicsSystem(Engine engine) => this.engine = engine;
+    internal PhysicsSystem(Engine engine)
+    {
+        this.engine = engine;
+        Array.Fill(layerRows, uint.MaxValue);
+        // Deterministic mode repeats across process launches; extra face contact points are off because upright,
+        // rotation-locked crowds do not need them and they double the cost of box contacts.
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic, AllowDeactivation = true, EnableAuxiliaryContactPoints = false,
+        };
+        world.BroadPhaseFilter = new PairFilter(this);
+        InitQueries();
+    }
+
+    // The world keeps its bodies in unmanaged buffers; tests make many engines, so give them back.
+    ~PhysicsSystem() => world.Dispose();
+
+    /// <summary>Releases the world's buffers now; the system is unusable afterwards.</summary>
+    internal void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Gravity in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Solver and relaxation iterations per step (6 and 4 unless changed); fewer are cheaper and softer.</summary>
+    public (int solver, int relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = value;
+    }
+
+    /// <summary>Extra contact points between flat faces (off): steadier resting boxes, dearer contacts.</summary>
+    public bool AuxiliaryContactPoints
+    {
+        get => world.EnableAuxiliaryContactPoints;
+        set => world.EnableAuxiliaryContactPoints = value;
+    }
+
+    /// <summary>Whether casts report triggers when they are asked to follow the global setting.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Time spent in the stages of the fixed steps so far, for benchmarks.</summary>
+    internal readonly PhysicsTimings Timings = new();
+
+    internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
+
+    /// <summary>Contacts between bodies at the last step.</summary>
+    public int ContactCount => contactsBefore.Count;
+
+    /// <summary>Bodies in the world, static colliders included.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Stops or restores contacts between two layers (both directions).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            layerRows[a] &= ~(1u << b);
+            layerRows[b] &= ~(1u << a);
+        }
+        else
+        {
+            layerRows[a] |= 1u << b;
+            layerRows[b] |= 1u << a;
+        }
+    }
+
+    /// <summary>True when contacts between two layers are off.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (layerRows[a] & (1u << b)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layer must be 0..31");
+    }
+
+    internal bool LayersCollide(int a, int b) => (layerRows[a] & (1u << b)) != 0;
 
     /// <summary>One fixed step: bodies take their transforms, the world steps, results and contact callbacks go out.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        lastDt = dt;
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Flush();
+        SyncIn(dt);
+        StepWheels(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(dt, multiThread: false);
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncOut();
+        CollectContacts();
+        CollectTriggers();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DispatchEvents();
+        Timings.Add(t1 - t0, t2 - t1, t3 - t2);
+        Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
+        Timings.AllocWorld += a2 - a1;
+        var stages = world.DebugTimings;
+        for (int i = 0; i < stages.Length && i < Timings.Stages.Length; i++) Timings.Stages[i] += stages[i];
+    }
 
-    /// <summary>Pointer events on colliders for this frame.</summary>
-    internal void DispatchPointer() { }
+    /// <summary>Pushes moved transforms into the world at once (steps do this by themselves).</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        foreach (var b in bodies)
+        {
+            var t = b.Transform;
+            if (t.Version == b.TransformVersion) continue;
+            Teleport(b, t);
+        }
+    }
+
+    // ---- membership -------------------------------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        var b = new PhysicsBody(++nextBodyId, rb, null, rb.gameObject);
+        rb.body = b;
+        EnsureJitter(b);
+        // Colliders already below this object now move with it, down to the next body.
+        TakeOver(rb.gameObject, rb.gameObject, b);
+    }
+
+    private void TakeOver(GameObject node, GameObject root, PhysicsBody b)
+    {
+        if (!node.activeInHierarchy) return;
+        var comps = node.components;
+        if (node != root)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { body: not null }) return;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { body: not null } c && c.body != b) Reattach(c);
+        var kids = node.transform.children;
+        for (int i = 0; i < kids.Count; i++) TakeOver(kids[i].gameObject, root, b);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        if (b.Jitter is not null) rb.StoreFrom(b.Jitter);
+        rb.body = null;
+        reassign.Clear();
+        reassign.AddRange(b.Colliders);
+        DestroyJitter(b);
+        b.Colliders.Clear();
+        b.ChildColliders = 0;
+        // Its colliders fall back to the next body up the tree, or become static.
+        foreach (var c in reassign)
+        {
+            c.body = null;
+            if (c.isActiveAndEnabled && c.Stage < LifeStage.Destroying) AddCollider(c);
+        }
+        reassign.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.body is not null) return;
+        if (c.id == 0) c.id = ++nextColliderId;
+        var rb = FindRigidbody(c.transform);
+        var b = rb?.body ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
+        c.body = b;
+        b.Colliders.Add(c);
+        if (c.owner != b.Owner) b.ChildColliders++;
+        if (c is WheelCollider w) wheels.Add(w);
+        QueueShape(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var b = c.body;
+        if (b is null) return;
+        RemoveShape(c, b);
+        if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
+        c.body = null;
+        if (c is WheelCollider w) wheels.Remove(w);
+        if (b.IsStatic) DestroyJitter(b);
+        else QueueMass(b);
+    }
+
+    internal void Reattach(Collider c)
+    {
+        RemoveCollider(c);
+        if (c.isActiveAndEnabled) AddCollider(c);
+    }
+
+    private static Rigidbody? FindRigidbody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    internal void QueueShape(Collider c)
+    {
+        if (c.shapeQueued) return;
+        c.shapeQueued = true;
+        shapeQueue.Add(c);
+    }
+
+    internal void QueueMass(PhysicsBody b)
+    {
+        if (!massQueue.Contains(b)) massQueue.Add(b);
+    }
+
+    /// <summary>Builds queued shapes and masses; runs before each step and each query.</summary>
+    internal void Flush()
+    {
+        if (shapeQueue.Count == 0 && massQueue.Count == 0) return;
+        for (int i = 0; i < shapeQueue.Count; i++)
+        {
+            var c = shapeQueue[i];
+            c.shapeQueued = false;
+            var b = c.body;
+            if (b is null) continue;
+            EnsureJitter(b);
+            RemoveShape(c, b);
+            BuildShape(c, b);
+            if (!b.IsStatic) QueueMass(b);
+        }
+        shapeQueue.Clear();
+        foreach (var b in massQueue)
+        {
+            if (b.Jitter is not { } j || b.Component is not { } rb) continue;
+            if (j.MotionType == MotionType.Dynamic && j.Shapes.Count > 0) j.SetMassInertia(rb.mass);
+        }
+        massQueue.Clear();
+    }
+
+    private void EnsureJitter(PhysicsBody b)
+    {
+        if (b.Jitter is not null) return;
+        var j = world.CreateRigidBody();
+        j.Tag = b;
+        var t = b.Transform;
+        // The pose goes in before any shape, so the shapes enter the broad phase where they belong.
+        j.Position = t.position;
+        j.Orientation = t.rotation;
+        b.TransformVersion = t.Version;
+        if (b.Component is { } rb) rb.ApplyTo(j);
+        else
+        {
+            j.MotionType = MotionType.Static;
+            b.StaticScale = t.lossyScale;
+        }
+        b.Jitter = j;
+        b.ListIndex = bodies.Count;
+        bodies.Add(b);
+    }
+
+    private void DestroyJitter(PhysicsBody b)
+    {
+        if (b.Jitter is not { } j) return;
+        foreach (var c in b.Colliders)
+        {
+            if (c.shape is null) continue;
+            shapeOwners.Remove(c.shape.ShapeId);
+            c.shape = null;
+        }
+        world.Remove(j);
+        b.Jitter = null;
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[b.ListIndex] = moved;
+        moved.ListIndex = b.ListIndex;
+        bodies.RemoveAt(last);
+        b.ListIndex = -1;
+    }
+
+    private void RemoveShape(Collider c, PhysicsBody b)
+    {
+        if (c.shape is not { } s) return;
+        shapeOwners.Remove(s.ShapeId);
+        b.Jitter?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        c.shape = null;
+    }
+
+    private void BuildShape(Collider c, PhysicsBody b)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        c.builtScale = scale;
+        var inner = c.CreateShape(scale, out var offset, out var turn);
+        if (inner is null) return;
+        Vector3 relPos;
+        Quaternion relRot;
+        if (b.IsStatic)
+        {
+            relPos = Vector3.Zero;
+            relRot = Quaternion.Identity;
+        }
+        else
+        {
+            var bt = b.Transform;
+            var inv = Quaternion.Inverse(bt.rotation);
+            relPos = Vector3.Transform(t.position - bt.position, inv);
+            relRot = Quaternion.Normalize(inv * t.rotation);
+        }
+        c.builtRelPos = relPos;
+        c.builtRelRot = relRot;
+        var translation = relPos + Vector3.Transform(offset, relRot);
+        var rot = Quaternion.Normalize(relRot * turn);
+        RigidBodyShape shape = translation == Vector3.Zero && rot == Quaternion.Identity
+            ? inner
+            : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
+        b.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapeOwners[shape.ShapeId] = c;
+        c.shape = shape;
+    }
+
+    // ---- transforms in and out --------------------------------------------------------------------------------
+
+    private void Teleport(PhysicsBody b, Transform t)
+    {
+        var j = b.Jitter!;
+        j.Position = t.position;
+        j.Orientation = t.rotation;
+        b.TransformVersion = t.Version;
+        if (b.IsStatic && t.lossyScale != b.StaticScale)
+        {
+            b.StaticScale = t.lossyScale;
+            foreach (var c in b.Colliders) QueueShape(c);
+        }
+    }
+
+    private void SyncIn(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var j = b.Jitter!;
+            var t = b.Transform;
+            switch (j.MotionType)
+            {
+                case MotionType.Static:
+                    if (t.Version == b.TransformVersion) break;
+                    Teleport(b, t);
+                    // Moved under a rigid body (re-parented): it joins that body.
+                    if (b.StaticCollider is { } sc && FindRigidbody(sc.transform) is not null) reassign.Add(sc);
+                    break;
+                case MotionType.Kinematic:
+                    SyncKinematic(b, j, t, dt);
+                    break;
+                default:
+                    if (b.HasMovePosition || b.HasMoveRotation) DriveDynamic(b, j, dt);
+                    else if (t.Version != b.TransformVersion) Teleport(b, t);
+                    break;
+            }
+            if (b.ChildColliders > 0) WatchChildColliders(b);
+        }
+        if (reassign.Count > 0)
+        {
+            foreach (var c in reassign) Reattach(c);
+            reassign.Clear();
+        }
+        if (shapeQueue.Count > 0) Flush();
+    }
+
+    // A part that turned or slid on its body gets its shape rebuilt; one moved to another body changes hands.
+    private void WatchChildColliders(PhysicsBody b)
+    {
+        var bt = b.Transform;
+        var inv = Quaternion.Inverse(bt.rotation);
+        var bodyPos = bt.position;
+        foreach (var c in b.Colliders)
+        {
+            if (c.owner == b.Owner) continue;
+            var t = c.transform;
+            if (FindRigidbody(t)?.body != b)
+            {
+                reassign.Add(c);
+                continue;
+            }
+            if (c.shape is null) continue;
+            var relPos = Vector3.Transform(t.position - bodyPos, inv);
+            var relRot = inv * t.rotation;
+            if (Vector3.DistanceSquared(relPos, c.builtRelPos) > 1e-6f ||
+                MathF.Abs(Quaternion.Dot(relRot, c.builtRelRot)) < 0.99999f ||
+                Vector3.DistanceSquared(t.lossyScale, c.builtScale) > 1e-6f)
+                QueueShape(c);
+        }
+    }
+
+    // A kinematic body reaches its target over the step with a velocity, so it pushes what it meets.
+    private static void SyncKinematic(PhysicsBody b, RigidBody j, Transform t, float dt)
+    {
+        Vector3 targetPos;
+        Quaternion targetRot;
+        bool moving;
+        if (b.HasMovePosition || b.HasMoveRotation)
+        {
+            targetPos = b.HasMovePosition ? b.MovePosition : (Vector3)j.Position;
+            targetRot = b.HasMoveRotation ? b.MoveRotation : (Quaternion)j.Orientation;
+            moving = true;
+        }
+        else if (t.Version != b.TransformVersion)
+        {
+            targetPos = t.position;
+            targetRot = t.rotation;
+            b.TransformVersion = t.Version;
+            moving = true;
+        }
+        else
+        {
+            targetPos = default;
+            targetRot = default;
+            moving = false;
+        }
+        if (!moving)
+        {
+            // Only touch a resting body when needed: setting a velocity wakes it.
+            if (j.Velocity != JVector.Zero) j.Velocity = JVector.Zero;
+            if (j.AngularVelocity != JVector.Zero) j.AngularVelocity = JVector.Zero;
+            return;
+        }
+        j.Velocity = (targetPos - (Vector3)j.Position) / dt;
+        j.AngularVelocity = AngularStep(j.Orientation, targetRot, dt);
+    }
+
+    private static void DriveDynamic(PhysicsBody b, RigidBody j, float dt)
+    {
+        b.SavedVelocity = j.Velocity;
+        b.SavedAngular = j.AngularVelocity;
+        b.RestoreVelocity = true;
+        if (b.HasMovePosition)
+        {
+            var v = (b.MovePosition - (Vector3)j.Position) / dt;
+            // A level move (the usual walk) leaves the vertical to the simulation, so gravity and the ground still act.
+            b.LevelMove = b.MovePosition.Y == j.Position.Y;
+            if (b.LevelMove) v.Y = b.SavedVelocity.Y;
+            j.Velocity = v;
+        }
+        if (b.HasMoveRotation) j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
+    }
+
+    private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = -d;
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        var angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    private void SyncOut()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var j = b.Jitter!;
+            if (j.MotionType == MotionType.Static) continue;
+            var t = b.Transform;
+            bool moved = b.HasMovePosition || b.HasMoveRotation;
+            if (j.MotionType == MotionType.Kinematic)
+            {
+                if (moved)
+                {
+                    t.SetPositionAndRotation(
+                        b.HasMovePosition ? b.MovePosition : t.position,
+                        b.HasMoveRotation ? b.MoveRotation : t.rotation);
+                    b.TransformVersion = t.Version;
+                }
+            }
+            else if (j.IsActive || moved)
+            {
+                t.SetPositionAndRotation(j.Position, j.Orientation);
+                b.TransformVersion = t.Version;
+            }
+            if (b.RestoreVelocity)
+            {
+                if (b.HasMovePosition)
+                {
+                    var v = b.SavedVelocity;
+                    if (b.LevelMove) v.Y = j.Velocity.Y;
+                    j.Velocity = v;
+                }
+                if (b.HasMoveRotation) j.AngularVelocity = b.SavedAngular;
+                b.RestoreVelocity = false;
+            }
+            b.HasMovePosition = b.HasMoveRotation = false;
+        }
+    }
+
+    private void StepWheels(float dt)
+    {
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Step(this, dt);
+    }
 }

@@ -1,0 +1,12 @@
+using Ironclad.Bench;
+
+// Benchmarks are sub-commands: `dotnet run -c Release --project bench/Ironclad.Bench -- crowd-physics`.
+var command = args.Length > 0 ? args[0] : "";
+switch (command)
+{
+    case "crowd-physics":
+        return CrowdPhysicsBench.Run(args.AsSpan(1));
+    default:
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N]");
+        return 2;
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Ironclad.Platform;
+
+// Contact and trigger begin/end, found by comparing each step's pairs with the last step's, per pair of bodies.
+public sealed partial class PhysicsSystem
+{
+    private Dictionary<long, ContactPair> contactsNow = new(), contactsBefore = new();
+    private Dictionary<long, TriggerPair> triggersNow = new(), triggersBefore = new();
+    private readonly List<ContactPair> contactEnters = new(), contactExits = new();
+    private readonly List<TriggerPair> triggerEnters = new(), triggerExits = new();
+    private readonly Collision collision = new();
+
+    private static long PairKey(int a, int b) => ((long)a << 32) | (uint)b;
+
+    internal bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+        var ca = ColliderOf(sa);
+        var cb = ColliderOf(sb);
+        if (ca is null || cb is null) return true;
+        if (!LayersCollide(ca.owner!.layer, cb.owner!.layer)) return false;
+        if (!ca.isTrigger && !cb.isTrigger) return true;
+        ReportTrigger(sa, ca, sb, cb);
+        return false;
+    }
+
+    // Most bodies carry one collider; only compounds need the shape table.
+    private Collider? ColliderOf(RigidBodyShape s)
+    {
+        if (s.RigidBody.Tag is PhysicsBody { Colliders.Count: 1 } b && b.Colliders[0].shape == s) return b.Colliders[0];
+        return shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
+    }
+
+    private void ReportTrigger(RigidBodyShape sa, Collider ca, RigidBodyShape sb, Collider cb)
+    {
+        if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return;
+        // Two triggers make one report, from the older one.
+        bool aIsTrigger = ca.isTrigger && (!cb.isTrigger || ca.id < cb.id);
+        var (trig, ts, other, os) = aIsTrigger ? (ca, sa, cb, sb) : (cb, sb, ca, sa);
+        if (other.body is not { } otherBody || trig.body is not { } trigBody) return;
+        if (!Overlap(ts, os)) return;
+        long key = PairKey(trig.id, otherBody.Id);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(triggersNow, key, out bool exists);
+        if (exists)
+        {
+            if (Prefer(other, slot.OtherCollider, otherBody)) slot.OtherCollider = other;
+            return;
+        }
+        slot = new TriggerPair
+        {
+            Key = key, Trigger = trig, TriggerBodyOwner = trigBody.Owner, Other = otherBody, OtherCollider = other,
+        };
+    }
+
+    // The collider reported for a body: the one on the body's own object first, then the oldest.
+    private static bool Prefer(Collider candidate, Collider current, PhysicsBody body)
+    {
+        bool cOwn = candidate.owner == body.Owner, kOwn = current.owner == body.Owner;
+        if (cOwn != kOwn) return cOwn;
+        return candidate.id < current.id;
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ja = a.RigidBody;
+        var jb = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
+    }
+
+    private void CollectContacts()
+    {
+        contactsNow.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var j = b.Jitter!;
+            // Every contact has a dynamic side, so the dynamic bodies' lists cover them all.
+            if (j.MotionType != MotionType.Dynamic) continue;
+            foreach (var arb in j.Contacts)
+            {
+                var otherJ = ReferenceEquals(arb.Body1, j) ? arb.Body2 : arb.Body1;
+                if (otherJ.Tag is not PhysicsBody ob) continue;
+                // A contact between two dynamic bodies is listed on both; take it from the older one.
+                if (ob.Id < b.Id && otherJ.MotionType == MotionType.Dynamic) continue;
+                var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
+                long key = PairKey(pa.Id, pb.Id);
+                ref ContactData cd = ref arb.Handle.Data;
+                ulong k1 = cd.Key.Key1, k2 = cd.Key.Key2;
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(contactsNow, key, out bool exists);
+                // A compound body meets with several shape pairs; report the same one every run.
+                if (exists && (slot.K1 < k1 || (slot.K1 == k1 && slot.K2 <= k2))) continue;
+                slot.Key = key;
+                slot.A = pa;
+                slot.B = pb;
+                slot.K1 = k1;
+                slot.K2 = k2;
+                slot.Arbiter = arb;
+            }
+        }
+        contactEnters.Clear();
+        contactExits.Clear();
+        // Details are worked out only for new pairs; lasting pairs keep what they were reported with.
+        foreach (var kv in contactsNow)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(contactsNow, kv.Key);
+            ref var old = ref CollectionsMarshal.GetValueRefOrNullRef(contactsBefore, kv.Key);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref old))
+            {
+                pair.CA = old.CA;
+                pair.CB = old.CB;
+                pair.Point = old.Point;
+                pair.NormalForA = old.NormalForA;
+                pair.RelativeVelocity = old.RelativeVelocity;
+            }
+            else
+            {
+                FillContact(ref pair);
+                contactEnters.Add(pair);
+            }
+            pair.Arbiter = null;
+        }
+        foreach (var kv in contactsBefore)
+            if (!contactsNow.ContainsKey(kv.Key)) contactExits.Add(kv.Value);
+        (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
+        PairOrder.Sort(contactEnters);
+        PairOrder.Sort(contactExits);
+    }
+
+    private void FillContact(ref ContactPair p)
+    {
+        var arb = p.Arbiter!;
+        var pa = p.A;
+        var pb = p.B;
+        ref ContactData cd = ref arb.Handle.Data;
+        shapeOwners.TryGetValue(cd.Key.Key1, out var c1);
+        shapeOwners.TryGetValue(cd.Key.Key2, out var c2);
+        var (ca, cb) = c1?.body == pa ? (c1, c2) : (c2, c1);
+        var point = (Vector3)arb.Body1.Position;
+        var normal = Vector3.Zero;
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) { point += cd.Contact0.RelativePosition1; normal = cd.Contact0.Normal; }
+        else if ((mask & ContactData.MaskContact1) != 0) { point += cd.Contact1.RelativePosition1; normal = cd.Contact1.Normal; }
+        else if ((mask & ContactData.MaskContact2) != 0) { point += cd.Contact2.RelativePosition1; normal = cd.Contact2.Normal; }
+        else if ((mask & ContactData.MaskContact3) != 0) { point += cd.Contact3.RelativePosition1; normal = cd.Contact3.Normal; }
+        // The solver's normal points from its first body to its second; the receiver wants it pointing at itself.
+        var normalForA = ReferenceEquals(arb.Body1, pa.Jitter) ? -normal : normal;
+        p.CA = ca;
+        p.CB = cb;
+        p.Point = point;
+        p.NormalForA = normalForA;
+        p.RelativeVelocity = (Vector3)pa.Jitter!.Velocity - (Vector3)pb.Jitter!.Velocity;
+    }
+
+    private void CollectTriggers()
+    {
+        triggerEnters.Clear();
+        triggerExits.Clear();
+        foreach (var kv in triggersBefore)
+        {
+            if (triggersNow.ContainsKey(kv.Key)) continue;
+            // Pairs of resting bodies drop out of the broad phase's list; look again before calling it an exit.
+            if (StillOverlapping(kv.Value)) triggersNow[kv.Key] = kv.Value;
+            else triggerExits.Add(kv.Value);
+        }
+        foreach (var kv in triggersNow)
+            if (!triggersBefore.ContainsKey(kv.Key)) triggerEnters.Add(kv.Value);
+        (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
+        triggersNow.Clear();
+        PairOrder.Sort(triggerEnters);
+        PairOrder.Sort(triggerExits);
+    }
+
+    private bool StillOverlapping(in TriggerPair p)
+    {
+        var t = p.Trigger;
+        if (!t.isTrigger || t.shape is not { } ts || t.body?.Jitter is not { } tj || p.Other.Jitter is not { } oj) return false;
+        if (t.body == p.Other) return false;
+        if (tj.MotionType == MotionType.Static && oj.MotionType == MotionType.Static) return false;
+        foreach (var c in p.Other.Colliders)
+        {
+            if (c.shape is not { } s || !LayersCollide(t.owner!.layer, c.owner!.layer)) continue;
+            if (Overlap(ts, s)) return true;
+        }
+        return false;
+    }
+
+    private void DispatchEvents()
+    {
+        foreach (var p in contactExits) SendContact(p, PhysicsCallback.CollisionExit);
+        foreach (var p in contactEnters) SendContact(p, PhysicsCallback.CollisionEnter);
+        foreach (var p in triggerExits) SendTrigger(p, PhysicsCallback.TriggerExit);
+        foreach (var p in triggerEnters) SendTrigger(p, PhysicsCallback.TriggerEnter);
+    }
+
+    private void SendContact(in ContactPair p, PhysicsCallback kind)
+    {
+        bool enter = kind == PhysicsCallback.CollisionEnter;
+        collision.Set(p.CB, p.B.Owner, p.RelativeVelocity, enter, new ContactPoint(p.Point, p.NormalForA, p.CA, p.CB));
+        Deliver(p.A.Owner, kind, null);
+        collision.Set(p.CA, p.A.Owner, -p.RelativeVelocity, enter, new ContactPoint(p.Point, -p.NormalForA, p.CB, p.CA));
+        Deliver(p.B.Owner, kind, null);
+    }
+
+    private void SendTrigger(in TriggerPair p, PhysicsCallback kind)
+    {
+        var own = p.Trigger.owner!;
+        Deliver(own, kind, p.OtherCollider);
+        var bodyOwner = p.TriggerBodyOwner;
+        if (bodyOwner is not null && bodyOwner != own) Deliver(bodyOwner, kind, p.OtherCollider);
+        var other = p.Other.Owner;
+        if (other != own && other != bodyOwner) Deliver(other, kind, p.Trigger);
+    }
+
+    /// <summary>Calls one callback on every enabled behaviour of an active object; a failing one is logged.</summary>
+    internal void Deliver(GameObject go, PhysicsCallback kind, Collider? other)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b is Collider || !b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsCallback.CollisionEnter: b.OnCollisionEnter(collision); break;
+                    case PhysicsCallback.CollisionExit: b.OnCollisionExit(collision); break;
+                    case PhysicsCallback.TriggerEnter: b.OnTriggerEnter(other!); break;
+                    case PhysicsCallback.TriggerExit: b.OnTriggerExit(other!); break;
+                    case PhysicsCallback.MouseDown: b.OnMouseDown(); break;
+                    case PhysicsCallback.MouseDrag: b.OnMouseDrag(); break;
+                    case PhysicsCallback.MouseUp: b.OnMouseUp(); break;
+                    case PhysicsCallback.MouseEnter: b.OnMouseEnter(); break;
+                }
+            }
+            catch (Exception ex) when (ex is not EngineFaultException)
+            {
+                engine.ReportException(ex, $"{b.GetType().Name}.{kind} on '{go.name}'");
+            }
+        }
+    }
+}

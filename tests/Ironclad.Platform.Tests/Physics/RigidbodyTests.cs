@@ -1,0 +1,95 @@
+using System.Numerics;
+using Xunit;
+using static Ironclad.Platform.Tests.Physics.PhysicsScene;
+
+namespace Ironclad.Platform.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ)]
+    [InlineData(RigidbodyConstraints.FreezeRotation)]
+    public void Frozen_rotation_keeps_a_struck_body_upright(RigidbodyConstraints constraints)
+    {
+        using var engine = new Engine();
+        Floor();
+        var monster = Box("monster", new Vector3(0, 1, 0), new Vector3(1, 2, 1), body: true);
+        var rb = monster.GetComponent<Rigidbody>()!;
+        rb.constraints = constraints;
+        Run(engine, 30);
+        rb.AddForceAtPosition(new Vector3(3, 0, 0), monster.transform.position + new Vector3(0, 0.9f, 0.4f), ForceMode.Impulse);
+        Run(engine, 90);
+        var up = monster.transform.up;
+        Assert.True(Vector3.Dot(up, Vector3.UnitY) > 0.9999f, $"up is {up}");
+        Assert.True(monster.transform.position.X > 0.1f, "the blow still moves it");
+    }
+
+    [Fact]
+    public void Kinematic_switch_stops_gravity_and_back_lets_it_fall()
+    {
+        using var engine = new Engine();
+        var ball = Ball("ball", new Vector3(0, 10, 0));
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        Run(engine, 30);
+        Assert.Equal(10f, ball.transform.position.Y, 4);
+        rb.isKinematic = false;
+        Run(engine, 30);
+        Assert.True(ball.transform.position.Y < 9f);
+        Assert.True(rb.velocity.Y < -3f);
+    }
+
+    [Fact]
+    public void Move_position_on_a_kinematic_body_pushes_a_dynamic_one()
+    {
+        using var engine = new Engine();
+        Floor();
+        var pusher = Box("pusher", new Vector3(-2, 0.5f, 0), Vector3.One, body: true, kinematic: true);
+        var prb = pusher.GetComponent<Rigidbody>()!;
+        var ball = Ball("ball", new Vector3(0, 0.5f, 0));
+        for (int i = 0; i < 60; i++)
+        {
+            prb.MovePosition(prb.position + new Vector3(3f * Dt, 0, 0));
+            engine.RunFrame(Dt);
+        }
+        Assert.Equal(1f, pusher.transform.position.X, 2);
+        Assert.True(ball.transform.position.X > 1.4f, $"ball at {ball.transform.position}");
+    }
+
+    [Fact]
+    public void Mass_and_gravity_flag_shape_the_response()
+    {
+        using var engine = new Engine();
+        var light = Ball("light", new Vector3(0, 0, 0));
+        var heavy = Ball("heavy", new Vector3(5, 0, 0));
+        var floating = Ball("floating", new Vector3(10, 0, 0));
+        foreach (var go in new[] { light, heavy }) go.GetComponent<Rigidbody>()!.useGravity = false;
+        heavy.GetComponent<Rigidbody>()!.mass = 4f;
+        floating.GetComponent<Rigidbody>()!.useGravity = false;
+        light.GetComponent<Rigidbody>()!.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        heavy.GetComponent<Rigidbody>()!.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        Run(engine, 2);
+        Assert.Equal(2f, light.GetComponent<Rigidbody>()!.velocity.X, 2);
+        Assert.Equal(0.5f, heavy.GetComponent<Rigidbody>()!.velocity.X, 2);
+        Run(engine, 60);
+        Assert.Equal(0f, floating.transform.position.Y, 4);
+        Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.gravity);
+    }
+
+    [Fact]
+    public void Walking_with_move_position_still_falls_off_an_edge()
+    {
+        using var engine = new Engine();
+        Box("ledge", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var walker = Box("walker", new Vector3(0, 0.8f, 0), new Vector3(0.8f, 1.6f, 0.8f), body: true);
+        var rb = walker.GetComponent<Rigidbody>()!;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        for (int i = 0; i < 120; i++)
+        {
+            rb.MovePosition(rb.position + new Vector3(3f * Dt, 0, 0));
+            engine.RunFrame(Dt);
+        }
+        Assert.InRange(walker.transform.position.X, 5.8f, 6.1f);
+        Assert.True(walker.transform.position.Y < -2f, $"walker at {walker.transform.position}");
+    }
+}
