@@ -289,7 +289,7 @@ public static partial class Api
     /// <summary>Whether the screen has a notch: never on this platform.</summary>
     public static bool IsNotch() => false;
 
-    /// <summary>Whether the device is a tablet of that maker: never on this platform.</summary>
+    /// <summary>Whether the device is a tablet: never on this platform.</summary>
     public static bool IsiPad() => false;
 
     /// <summary>Rounds away from zero.</summary>
