@@ -258,6 +258,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Stops being current on this thread.</summary>
     public void Dispose()
     {
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }

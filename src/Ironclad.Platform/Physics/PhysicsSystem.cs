@@ -45,9 +45,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Releases the world's buffers now; the system is unusable afterwards.</summary>
     internal void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         world.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    private bool disposed;
 
     /// <summary>Gravity in units per second squared.</summary>
     public Vector3 Gravity
