@@ -1,4 +1,4 @@
-using Ironclad.Demo;
+using Ironclad.Game;
 using Ironclad.Platform;
 
 namespace Ironclad;
@@ -10,7 +10,8 @@ public static class GameBoot
     /// <summary>Registers the boot scene and opens it before the first frame.</summary>
     public static void Start(Engine engine)
     {
-        DemoScene.Register(engine); engine.LoadFirstScene(DemoScene.Path);
+        GameContent.Register(engine);
+        engine.LoadFirstScene(GameContent.BootScenePath);
     }
 
     /// <summary>Reads the game's state for --state-out.</summary>

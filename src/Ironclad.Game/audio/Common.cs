@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>Facade for sound by key, the strings table, localised screen copies, vibration and the device address.</summary>
-public static class Common
+public static partial class Common
 {
     /// <summary>Effect id of the last play of each key.</summary>
     public static Dictionary<string, int> s_soundIds = new();
@@ -68,9 +68,6 @@ public static class Common
 
     /// <summary>The strings-table text of "@" + key.</summary>
     public static string GetString(int key) => "";
-
-    /// <summary>A copy of a template under a parent, its "@"-named texts localised.</summary>
-    public static GameObject? InstantiateDump(string path, GameObject parent) => null;
 
     /// <summary>Vibrates the device once when vibration is on.</summary>
     public static void PlayVibrate() { }

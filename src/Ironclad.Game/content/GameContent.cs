@@ -15,5 +15,13 @@ public static class GameContent
         engine.Scenes.Register(BootScenePath, BootSceneContent.Build);
         engine.Scenes.Register(GameScenePath, () => GameSceneContent.Build());
         Engine.RegisterStaticReset(GameStatics.Reset);
+        CameraContent.Register(engine);
+        AudioContent.Register(engine);
+        ArenaContent.Register(engine);
+        SoldierContent.Register(engine);
+        CarContent.Register(engine);
+        MatchContent.Register(engine);
+        BoardContent.Register(engine);
+        HudContent.Register(engine);
     }
 }

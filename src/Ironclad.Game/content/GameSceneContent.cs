@@ -13,17 +13,16 @@ public static class GameSceneContent
     public static void Build(bool isTest = false)
     {
         new GameObject("DelayDoSomeThing").AddComponent<DelayDoSomeThing>();
-        PlaceCameraManager();
-        PlaceDataManager();
-        PlaceCar();
-        PlaceMonsterManager();
-        PlaceBulletManager();
-        PlaceEffectManager();
-        PlaceCoinManager();
-        PlaceSpeedGrowManager();
-        PlaceAdornManager();
-        PlaceBoard();
         PlaceCanvas();
+        // Each subsystem places its own managers and scene objects.
+        CameraContent.Place();
+        AudioContent.Place();
+        ArenaContent.Place();
+        SoldierContent.Place();
+        CarContent.Place();
+        MatchContent.Place();
+        BoardContent.Place();
+        HudContent.Place();
         // The entry comes last so that every manager above is awake when it picks the level.
         new GameObject("GameScene").AddComponent<GameScene>().IsTest = isTest;
     }
@@ -35,36 +34,4 @@ public static class GameSceneContent
         canvas.AddComponent<Canvas>();
         return canvas;
     }
-
-    // Manager places, filled in by their own content builders.
-
-    /// <summary>CameraManager: main camera and the interface camera.</summary>
-    private static void PlaceCameraManager() { }
-
-    /// <summary>DataManager: match start and the return to the garage.</summary>
-    private static void PlaceDataManager() { }
-
-    /// <summary>Car: the player's car at the garage position.</summary>
-    private static void PlaceCar() { }
-
-    /// <summary>MonsterManager: the wave spawner.</summary>
-    private static void PlaceMonsterManager() { }
-
-    /// <summary>BulletManager: projectile pools.</summary>
-    private static void PlaceBulletManager() { }
-
-    /// <summary>EffectManager: effect pools.</summary>
-    private static void PlaceEffectManager() { }
-
-    /// <summary>CoinManager: coin pool.</summary>
-    private static void PlaceCoinManager() { }
-
-    /// <summary>SpeedGrowManager: speed boosts.</summary>
-    private static void PlaceSpeedGrowManager() { }
-
-    /// <summary>AdornManager: breakable scenery.</summary>
-    private static void PlaceAdornManager() { }
-
-    /// <summary>UI3D board: the garage's board of slots, its tabs and buy button.</summary>
-    private static void PlaceBoard() { }
 }

@@ -14,5 +14,13 @@ public static class GameStatics
         KxApplication.ResetStatics();
         PublisherSdk.ResetStatics();
         DelayDoSomeThing.ResetStatics();
+        CameraContent.ResetStatics();
+        CarContent.ResetStatics();
+        SoldierContent.ResetStatics();
+        ArenaContent.ResetStatics();
+        MatchContent.ResetStatics();
+        BoardContent.ResetStatics();
+        HudContent.ResetStatics();
+        AudioContent.ResetStatics();
     }
 }

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>The player's car: steering, speed, health, and the parts installed on it.</summary>
-public class Car : Behaviour
+public partial class Car : Behaviour
 {
     /// <summary>The car now in the scene.</summary>
     public static Car? Inst;
@@ -125,13 +125,4 @@ public class Car : Behaviour
 
     /// <summary>Locks the car against drags for the match.</summary>
     public void SetNoDrag() { }
-
-    /// <summary>Shows the drop-target marker for a kind of item.</summary>
-    public void SetDragUi(Grid.GridType type) { }
-
-    /// <summary>Hides all drop-target markers.</summary>
-    public void HideDragUi() { }
-
-    /// <summary>The soldier on mount number index, or null.</summary>
-    public Soldier? GetSoliderId(int index) => null;
 }
