@@ -10,5 +10,11 @@ public static class ArenaContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        MonsterManager.Inst = null;
+        EffectManager.Inst = null;
+        Terrain.Inst = null;
+        DeadLimit.Inst = null;
+    }
 }

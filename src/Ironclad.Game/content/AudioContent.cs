@@ -10,5 +10,21 @@ public static class AudioContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        KxSound2D.s_instance = null;
+        KxSound2D.audioClipPathPrefix = "Audio/";
+        KxSound2D.s_lastPlayingBgMusicName = "";
+        KxSound2D.muteSoundEffectGetted = false;
+        KxSound2D.muteSoundEffect = false;
+        KxSound2D.muteBackgroundGetted = false;
+        KxSound2D.muteBackground = false;
+        Voice.BgMusicName = "BGM:bg";
+        Voice.IsPlayingBackMusic = false;
+        Voice.IsPauseBackMusic = false;
+        Common.s_default_audio_path = "Audio/";
+        Common.s_localization_audio_path = null;
+        Common.s_soundIds = new();
+        Common.lastSoundTime = new();
+    }
 }

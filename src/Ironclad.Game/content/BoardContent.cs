@@ -10,5 +10,12 @@ public static class BoardContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        UI3D.Inst = null;
+        ToggleUI.choose = null;
+        UIPos.Choose = null;
+        UIPos.ChoosePos = null;
+        UIPos.dragPos = null;
+    }
 }

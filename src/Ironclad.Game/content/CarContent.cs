@@ -10,5 +10,8 @@ public static class CarContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        Car.Inst = null;
+    }
 }

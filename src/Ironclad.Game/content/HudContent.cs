@@ -10,5 +10,10 @@ public static class HudContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        LevelUI.Inst = null;
+        LevelUI.IsFirstIn = true;
+        BloodUI.Inst = null;
+    }
 }

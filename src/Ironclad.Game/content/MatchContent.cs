@@ -10,5 +10,11 @@ public static class MatchContent
     public static void Place() { }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        DataManager.Inst = null;
+        CoinManager.Inst = null;
+        SpeedGrowManager.Inst = null;
+        AdornManager.Inst = null;
+    }
 }

@@ -45,7 +45,8 @@ public static class GameManger
     {
         levelTmp = LevelTemplate.Tem(LevelId);
         if (levelTmp is null) Log.Warning($"GameManger: level {LevelId} has no row in the level table");
-        CreateMatchScreens();
+        LevelUI.Create();
+        BloodUI.Create();
     }
 
     /// <summary>Same as <see cref="InitLevel"/>.</summary>
@@ -57,24 +58,13 @@ public static class GameManger
         LevelId++;
         if (LevelId > MaxLevelId) LevelId = FirstLevelId;
         LoadLevel();
-        GoHome(true);
+        DataManager.GoHome(true);
     }
 
     /// <summary>Reloads the same level and returns to the garage as a loss.</summary>
     public static void Replay()
     {
         LoadLevel();
-        GoHome(false);
-    }
-
-    private static void CreateMatchScreens()
-    {
-        // HUD hook: LevelUI.Create() (match HUD) and BloodUI.Create() (health-bar canvas) are called here.
-    }
-
-    private static void GoHome(bool win)
-    {
-        // Match-lifecycle hook: DataManager.GoHome(win) is called here.
-        _ = win;
+        DataManager.GoHome(false);
     }
 }

@@ -14,6 +14,9 @@ public sealed class GameStaticsTests
             Assert.True(LevelTemplate.msIsInit);
             Assert.NotNull(KxApplication.AppInstance);
             Assert.True(DelayDoSomeThing.HasRunner);
+            LevelUI.IsFirstIn = false;
+            var car = new GameObject("car").AddComponent<Car>();
+            Assert.Same(car, Car.Inst);
 
             Engine.ResetStatics();
 
@@ -26,6 +29,8 @@ public sealed class GameStaticsTests
             Assert.Null(KxApplication.AppInstance);
             Assert.Equal(0, PublisherSdk.SetupCalls);
             Assert.False(DelayDoSomeThing.HasRunner);
+            Assert.True(LevelUI.IsFirstIn);
+            Assert.Null(Car.Inst);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Ironclad.Platform.Tests.Support;
 using System.Numerics;
 using Xunit;
 
@@ -149,8 +150,9 @@ public sealed class AnimatorTests
         using var rig = new Rig(Controller(loopShoot: true));
         rig.Animator.SetInteger("type", 1);
         rig.Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) rig.Animator.Tick(1f / 60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 200; i++) rig.Animator.Tick(1f / 60);
+        }));
     }
 }

@@ -1,3 +1,4 @@
+using Ironclad.Platform.Tests.Support;
 using Xunit;
 
 namespace Ironclad.Platform.Tests.Audio;
@@ -124,8 +125,6 @@ public sealed class AudioSourceTests
             }
         }
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.SteadyBytes(Run));
     }
 }

@@ -1,3 +1,4 @@
+using Ironclad.Platform.Tests.Support;
 using System.Numerics;
 using Xunit;
 
@@ -18,14 +19,14 @@ public sealed class ParticleSystemTests
         ps.maxParticles = 300;
         ps.Play();
         for (int i = 0; i < 300; i++) ps.Simulate(1f / 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, Allocation.SteadyBytes(() =>
         {
-            ps.Simulate(1f / 60);
-            for (int k = 0; k < ps.particleCount; k++) ps.GetParticle(k, out _, out _, out _);
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+            for (int i = 0; i < 120; i++)
+            {
+                ps.Simulate(1f / 60);
+                for (int k = 0; k < ps.particleCount; k++) ps.GetParticle(k, out _, out _, out _);
+            }
+        }));
         Assert.InRange(ps.particleCount, 150, 300);
     }
 

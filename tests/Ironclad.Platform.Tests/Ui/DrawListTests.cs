@@ -1,3 +1,4 @@
+using Ironclad.Platform.Tests.Support;
 using System.Numerics;
 using Xunit;
 
@@ -58,10 +59,10 @@ public sealed class DrawListTests
             UiWorld.Node(b.transform, "t", Vector2.Zero, new Vector2(200, 50)).gameObject.AddComponent<Text>().text = "go";
         }
         var list = new List<UiDrawItem>();
-        w.Engine.Ui.BuildDrawList(list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) w.Engine.Ui.BuildDrawList(list);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 50; i++) w.Engine.Ui.BuildDrawList(list);
+        }));
         Assert.Equal(40, list.Count);
     }
 }
