@@ -26,4 +26,7 @@ public class EffectManager : Behaviour
 
     /// <summary>The blast template's scale; (0.123, 0.123, 0.123) without an instance.</summary>
     public static Vector3 GetShibaoNomalSacle() => new(0.123f, 0.123f, 0.123f);
+
+    /// <summary>The shared dark material of dead bodies, or null without an instance.</summary>
+    public static Material? GetMonsterDeadMat() => null;
 }

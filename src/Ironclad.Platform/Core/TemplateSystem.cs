@@ -112,10 +112,13 @@ public sealed class TemplateSystem
 
     private GameObject Run(Template t, BuildState m)
     {
+        // An asset loaded while a scene or copy is being built must stay an asset, not join that build.
+        var outer = mode;
         Begin(m);
+        if (m == BuildState.Asset) mode = m;
         GameObject root;
         try { root = t.Build(); }
-        finally { depth--; }
+        finally { depth--; mode = outer; }
         root.Template = t;
         return root;
     }
