@@ -7,9 +7,9 @@ namespace Ironclad.Game;
 public static class CameraContent
 {
     /// <summary>Garage view: the car up front, the board below it on screen.</summary>
-    public static readonly Vector3 GaragePosition = new(0f, 5.5f, -7f);
+    public static readonly Vector3 GaragePosition = new(0f, 7f, -8.5f);
     /// <summary>Garage view angles in degrees.</summary>
-    public static readonly Vector3 GarageAngles = new(50f, 0f, 0f);
+    public static readonly Vector3 GarageAngles = new(48f, 0f, 0f);
     /// <summary>Match view: higher and steeper, so the ring of monsters around the car is in sight.</summary>
     public static readonly Vector3 MatchPosition = new(0f, 17f, -11f);
     /// <summary>Match view angles in degrees.</summary>
@@ -47,10 +47,6 @@ public static class CameraContent
         var manager = camGo.AddComponent<CameraManager>();
         manager.UiCamera = ui;
         manager.CarFovEffectValue = 72f;
-
-        var canvas = FindCanvas();
-        if (canvas is not null) canvas.worldCamera = ui;
-        else Log.Warning("camera: no \"Canvas\" in the scene for the interface camera");
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
@@ -66,12 +62,5 @@ public static class CameraContent
         var go = new GameObject(name);
         go.transform.SetPositionAndRotation(position, MathEx.Euler(angles));
         return go.transform;
-    }
-
-    private static Canvas? FindCanvas()
-    {
-        foreach (var root in Engine.Current.Scenes.Active.RootObjects)
-            if (root.name == GameSceneContent.CanvasName && root.GetComponent<Canvas>() is { } c) return c;
-        return null;
     }
 }

@@ -53,6 +53,20 @@ public class CameraManager : Behaviour
         Inst = this;
         mainCamera = GetComponent<Camera>();
         NomalFov = mainCamera?.fieldOfView ?? 60f;
+        HandCameraToCanvas();
+    }
+
+    // The canvas is built before the cameras but only joins the scene when the whole scene wakes, so the interface
+    // camera is handed over here rather than while the scene is built.
+    private void HandCameraToCanvas()
+    {
+        if (UiCamera is null) return;
+        foreach (var root in Engine.Current.Scenes.Active.RootObjects)
+        {
+            if (root.name != GameSceneContent.CanvasName || root.GetComponent<Canvas>() is not { } canvas) continue;
+            canvas.worldCamera = UiCamera;
+            return;
+        }
     }
 
     /// <inheritdoc />
