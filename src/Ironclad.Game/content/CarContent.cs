@@ -32,6 +32,7 @@ public static class CarContent
     /// <summary>Places this content's objects into the game scene being built.</summary>
     public static void Place()
     {
+        IgnoreOwnParts();
         var anchor = new GameObject("CarPos");
         anchor.transform.SetPositionAndRotation(GaragePosition, MathEx.Euler(GarageAngles));
         CarPos = anchor.transform;
@@ -43,6 +44,15 @@ public static class CarContent
         }
         var go = Object.Instantiate(template, CarPos.position, CarPos.rotation);
         PlacedCar = go.GetComponent<Car>();
+    }
+
+    // The head gets a body of its own in a match; it must not shove the car it is bolted to.
+    private static void IgnoreOwnParts()
+    {
+        string[] own = ["Car", "wheel", "CarHead", "attackCar", "soldier"];
+        foreach (var a in own)
+            foreach (var b in own)
+                Physics.IgnoreLayerCollision(LayerMask.NameToLayer(a), LayerMask.NameToLayer(b));
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
@@ -81,7 +91,7 @@ public static class CarContent
 
         var attack = Child(root.transform, "attackCar", new Vector3(0f, 0.8f, 0f), LayerMask.NameToLayer("attackCar"));
         var attackBox = attack.AddComponent<BoxCollider>();
-        attackBox.size = new Vector3(2.0f, 1.0f, 3.2f);
+        attackBox.size = new Vector3(2.0f, 1.0f, 3.0f);
 
         car.smoke = Smoke(root.transform);
         car.baozha = Blast(root.transform, "baozha", new Vector3(0f, 1f, 0f), 90, 2.2f);
