@@ -36,13 +36,15 @@ public static class CarContent
         var anchor = new GameObject("CarPos");
         anchor.transform.SetPositionAndRotation(GaragePosition, MathEx.Euler(GarageAngles));
         CarPos = anchor.transform;
-        var template = Resources.Load(CarPath);
+        // A copy straight from the template: loading the template's original here would make it join the scene.
+        var template = Engine.Current.Templates.Get(CarPath);
         if (template is null)
         {
             Log.Warning($"car: template '{CarPath}' is missing");
             return;
         }
-        var go = Object.Instantiate(template, CarPos.position, CarPos.rotation);
+        var go = Engine.Current.Templates.Instantiate(template);
+        go.transform.SetPositionAndRotation(CarPos.position, CarPos.rotation);
         PlacedCar = go.GetComponent<Car>();
     }
 

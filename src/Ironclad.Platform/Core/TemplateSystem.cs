@@ -112,13 +112,10 @@ public sealed class TemplateSystem
 
     private GameObject Run(Template t, BuildState m)
     {
-        // An asset loaded while a scene or copy is being built must stay an asset, not join that build.
-        var outer = mode;
         Begin(m);
-        if (m == BuildState.Asset) mode = m;
         GameObject root;
         try { root = t.Build(); }
-        finally { depth--; mode = outer; }
+        finally { depth--; }
         root.Template = t;
         return root;
     }

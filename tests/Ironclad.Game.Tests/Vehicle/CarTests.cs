@@ -153,6 +153,21 @@ public sealed class CarTests
     }
 
     [Fact]
+    public void The_game_scene_places_one_car_at_its_garage_place()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Open(w);
+        var cars = w.Engine.Scenes.Active.RootObjects.Where(r => r.GetComponent<Car>() is not null).ToArray();
+        Assert.Equal(new[] { car.gameObject }, cars);
+        Assert.Equal("Car", car.tag);
+        Assert.Equal(LayerMask.NameToLayer("Car"), car.gameObject.layer);
+        Assert.Equal(CarContent.CarPos!.position, car.transform.position);
+        Assert.Equal(500, car.blood);
+        Assert.NotNull(car.BloodPos);
+        Assert.Equal(4, car.soldierGroup!.posList.Length);
+    }
+
+    [Fact]
     public void Destroy_clears_the_instance_and_removes_the_car()
     {
         using var w = new TestWorld();

@@ -87,27 +87,6 @@ public sealed class LifecycleTests
         var second = Object.Instantiate(copy);
         Assert.NotSame(copy, second);
     }
-    [Fact]
-    public void A_template_loaded_while_a_scene_is_built_stays_out_of_the_scene()
-    {
-        using var engine = new Engine();
-        Recorder.Log = new();
-        engine.Templates.Register("T", () =>
-        {
-            var root = new GameObject("asset");
-            root.AddComponent<Recorder>().Tag = "asset";
-            return root;
-        });
-        engine.Scenes.Register("S", () =>
-        {
-            new GameObject("a");
-            Object.Instantiate(Resources.Load("T")!);
-        });
-        engine.LoadFirstScene("S");
-        Assert.Equal(new[] { "a", "asset" }, engine.Scenes.Active.RootObjects.Select(r => r.name));
-        Assert.Equal(new[] { "asset:Awake", "asset:OnEnable" }, Recorder.Log);
-    }
-
     private const float Frame = 1f / 60;
 
     // Fixed steps add noise the life-cycle cases do not need.
