@@ -120,7 +120,8 @@ public sealed class CameraTests
         car.transform.position = new Vector3(3f, 0f, 9f);
         w.Seconds(4.2f);
         Assert.False(m.CarEatSpeedBuffTry1TryEffectIng);
-        Assert.True(Vector3.Distance(offset, m.dir) < 1e-3f);
+        Assert.Same(car.transform, m.target);
+        Assert.True(Vector3.Distance(car.transform.position + offset, m.transform.position) < 1e-3f);
     }
 
     [Fact]
