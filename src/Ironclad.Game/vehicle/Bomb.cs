@@ -48,7 +48,6 @@ public class Bomb : Weapon
             Log.Warning($"Bomb: pooled object '{go.name}' has no Bomb");
             return;
         }
-        thrown.Radius = Radius;
         thrown.ThrowAway(targetPos, value);
     }
 
