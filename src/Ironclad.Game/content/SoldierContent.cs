@@ -84,13 +84,13 @@ public static class SoldierContent
 
     private static GameObject? PlaceTemplate(string path, Transform parent)
     {
-        var template = Resources.Load(path);
+        var template = Engine.Current.Templates.Get(path);
         if (template is null)
         {
             Log.Warning($"SoldierContent: no template '{path}'");
             return null;
         }
-        var go = Object.Instantiate(template, parent);
+        var go = Engine.Current.Templates.Instantiate(template, parent);
         go.SetActive(false);
         return go;
     }
@@ -123,9 +123,12 @@ public static class SoldierContent
         Part(body, "legR", MeshFactory.Capsule(0.085f, 0.44f), Mat(Boots), new Vector3(0.09f, 0.26f, 0));
         Part(body, "torso", MeshFactory.Capsule(0.2f, 0.5f), Mat(uniform), new Vector3(0, 0.64f, 0));
         Part(body, "belt", MeshFactory.Cylinder(0.205f, 0.05f, 12), Mat(Boots), new Vector3(0, 0.5f, 0));
-        Part(body, "armL", MeshFactory.Capsule(0.07f, 0.36f), Mat(uniform), new Vector3(-0.22f, 0.68f, 0.08f), MathEx.Euler(-60f, 0, 0));
-        Part(body, "armR", MeshFactory.Capsule(0.07f, 0.36f), Mat(uniform), new Vector3(0.2f, 0.68f, 0.1f), MathEx.Euler(-70f, 0, 0));
+        // Both arms reach forward to the gun.
+        Part(body, "armL", MeshFactory.Capsule(0.07f, 0.38f), Mat(uniform), new Vector3(-0.1f, 0.74f, 0.16f), MathEx.Euler(80f, 25f, 0));
+        Part(body, "armR", MeshFactory.Capsule(0.07f, 0.34f), Mat(uniform), new Vector3(0.19f, 0.74f, 0.12f), MathEx.Euler(80f, -5f, 0));
         Part(body, "head", MeshFactory.Sphere(0.15f, 6, 10), Mat(Skin), new Vector3(0, 1.0f, 0));
+        Part(body, "eyeL", MeshFactory.Sphere(0.025f), Mat(Boots), new Vector3(-0.055f, 1.02f, 0.135f));
+        Part(body, "eyeR", MeshFactory.Sphere(0.025f), Mat(Boots), new Vector3(0.055f, 1.02f, 0.135f));
         Part(body, "helmet", MeshFactory.Sphere(0.17f, 6, 10), Mat(dark), new Vector3(0, 1.05f, 0), null, new Vector3(1f, 0.7f, 1f));
         if (level >= 2)
         {

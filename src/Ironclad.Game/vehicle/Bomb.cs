@@ -93,7 +93,11 @@ public class Bomb : Weapon
         flying = false;
         var pos = transform.position;
         var effect = BulletManager.GetBombEffect();
-        if (effect is not null) effect.transform.position = pos;
+        if (effect is not null)
+        {
+            effect.transform.position = pos;
+            BulletManager.Replay(effect);
+        }
         var scorch = BulletManager.GetBombBlackEffect();
         if (scorch is not null) scorch.transform.position = new Vector3(pos.X, scorch.transform.position.Y, pos.Z);
         MonsterManager.MonsterBomb(transform, Radius, attack);

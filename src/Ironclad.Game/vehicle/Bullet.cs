@@ -48,7 +48,11 @@ public class Bullet : Behaviour
         IsHandBullet = IsHandGun;
         attack = value;
         var muzzle = BulletManager.GetMuzzleParticle();
-        muzzle?.transform.SetPositionAndRotation(transform.position, transform.rotation);
+        if (muzzle is not null)
+        {
+            muzzle.transform.SetPositionAndRotation(transform.position, transform.rotation);
+            BulletManager.Replay(muzzle);
+        }
         HideTime = 0f;
         // A reused bullet must not draw a streak from where it was parked.
         trail?.Clear();
@@ -73,6 +77,7 @@ public class Bullet : Behaviour
             {
                 impact.transform.position = transform.position;
                 impact.transform.rotation = MathEx.FromToRotation(Vector3.UnitY, hit.normal);
+                BulletManager.Replay(impact);
             }
             HideTime = 0f;
             Retire();

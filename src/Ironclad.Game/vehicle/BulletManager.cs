@@ -107,6 +107,16 @@ public class BulletManager : Behaviour
     /// <summary>Hands a scorch mark back where it lies.</summary>
     public static void RecycleBombBlackEffect(GameObject go) => Inst?.bombBlackEffectCache.Recycle(go);
 
+    /// <summary>Starts an effect's particles again where it now stands (taking it from its pool played them at its
+    /// parking place).</summary>
+    public static void Replay(GameObject effect)
+    {
+        var ps = effect.GetComponent<ParticleSystem>();
+        if (ps is null) return;
+        ps.Clear();
+        ps.Play();
+    }
+
     private static void Park(GameObject go, GameObjectCache? cache)
     {
         if (Inst is null || cache is null || !go.IsAlive()) return;
