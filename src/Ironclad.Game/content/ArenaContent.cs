@@ -79,8 +79,8 @@ public static class ArenaContent
     {
         const float tile = 2f;
         const int tiles = 60;
-        var light = new Color(0.97f, 0.88f, 0.70f);
-        var dark = new Color(0.91f, 0.80f, 0.62f);
+        var light = new Color(0.97f, 0.87f, 0.68f);
+        var dark = new Color(0.91f, 0.78f, 0.58f);
         var grassA = new Color(0.55f, 0.78f, 0.45f);
         var grassB = new Color(0.50f, 0.73f, 0.41f);
         var b = new MeshBuilder();
@@ -207,10 +207,10 @@ public static class ArenaContent
         var go = new GameObject("EffectManager");
         var fx = go.AddComponent<EffectManager>();
         fx.MonsterDeadMat = DeadMaterial();
-        var stain = Resources.Load(BloodstainPath);
-        var blast = Resources.Load(ShibaoPath);
-        if (stain is not null) fx.bloodstain = Object.Instantiate(stain, go.transform);
-        if (blast is not null) fx.shibao = Object.Instantiate(blast, go.transform);
+        // Copied from the templates themselves: an original loaded while the scene is being built would wake with it.
+        var templates = Engine.Current.Templates;
+        if (templates.Get(BloodstainPath) is { } stain) fx.bloodstain = templates.Instantiate(stain, go.transform);
+        if (templates.Get(ShibaoPath) is { } blast) fx.shibao = templates.Instantiate(blast, go.transform);
     }
 
     // ---- effects -----------------------------------------------------------------------------------------------
@@ -314,8 +314,8 @@ public static class ArenaContent
             .Keys("Body", AnimatedProperty.Position, P(0f, 0f, 0f), P(0.5f, 0.16f, 0f), P(1f, 0f, 0f), P(1.5f, 0.16f, 0f),
                 P(2f, 0f, 0f), P(2.5f, 0.16f, 0f), P(3f, 0f, 0f), P(3.5f, 0.16f, 0f), P(4f, 0f, 0f))
             .Keys("Body", AnimatedProperty.Rotation, P(0f, 0f, 0f), P(1f, 0f, 7f), P(2f, 0f, 0f), P(3f, 0f, -7f), P(4f, 0f, 0f))
-            .Keys("Body", AnimatedProperty.Scale, P(0f, 1.1f, 0.9f), P(0.5f, 0.95f, 1.08f), P(1f, 1.1f, 0.9f), P(1.5f, 0.95f, 1.08f),
-                P(2f, 1.1f, 0.9f), P(2.5f, 0.95f, 1.08f), P(3f, 1.1f, 0.9f), P(3.5f, 0.95f, 1.08f), P(4f, 1.1f, 0.9f));
+            .Keys("Body", AnimatedProperty.Scale, S(0f, 1.1f, 0.9f), S(0.5f, 0.95f, 1.08f), S(1f, 1.1f, 0.9f), S(1.5f, 0.95f, 1.08f),
+                S(2f, 1.1f, 0.9f), S(2.5f, 0.95f, 1.08f), S(3f, 1.1f, 0.9f), S(3.5f, 0.95f, 1.08f), S(4f, 1.1f, 0.9f));
         // Wind up, lunge (the strike lands at the lunge), settle.
         var attack = new AnimationClip(Monster.AttackClip, 0.6f)
             .Keys("Body", AnimatedProperty.Position, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(0f, 0.05f, -0.18f)),
@@ -342,7 +342,11 @@ public static class ArenaContent
         return monsterController;
     }
 
-    private static Keyframe P(float t, float a, float b) => new(t, new Vector3(0f, a, b));
+    // Position and rotation keys that only move y and z.
+    private static Keyframe P(float t, float y, float z) => new(t, new Vector3(0f, y, z));
+
+    // Scale keys: the same width and depth, another height.
+    private static Keyframe S(float t, float across, float height) => new(t, new Vector3(across, height, across));
 
     private static GameObject BuildMonster(int kind)
     {
@@ -413,13 +417,13 @@ public static class ArenaContent
         {
             case 1: // red, one horn
                 Part(ball, Color.FromHex("#E5484D"), new Vector3(0.8f), new Vector3(0f, 0.42f, 0f));
-                Part(horn, ivory, new Vector3(0.2f, 0.32f, 0.2f), new Vector3(0f, 0.78f, 0.05f));
+                Part(horn, ivory, new Vector3(0.24f, 0.4f, 0.24f), new Vector3(0f, 0.8f, 0.05f));
                 Eyes(0.5f, 0.32f, 0.14f, 0.16f);
                 break;
             case 2: // green, two horns
                 Part(ball, Color.FromHex("#5BC46A"), new Vector3(0.8f), new Vector3(0f, 0.42f, 0f));
-                Part(horn, ivory, new Vector3(0.14f, 0.28f, 0.14f), new Vector3(-0.18f, 0.74f, 0f), new Vector3(0f, 0f, 25f));
-                Part(horn, ivory, new Vector3(0.14f, 0.28f, 0.14f), new Vector3(0.18f, 0.74f, 0f), new Vector3(0f, 0f, -25f));
+                Part(horn, ivory, new Vector3(0.17f, 0.34f, 0.17f), new Vector3(-0.18f, 0.76f, 0f), new Vector3(0f, 0f, 25f));
+                Part(horn, ivory, new Vector3(0.17f, 0.34f, 0.17f), new Vector3(0.18f, 0.76f, 0f), new Vector3(0f, 0f, -25f));
                 Eyes(0.48f, 0.33f, 0.13f, 0.15f);
                 break;
             case 3: // purple brute
