@@ -192,6 +192,24 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void BounceMonster_throws_the_survivors_3_units_away_from_the_dead_car()
+    {
+        using var f = new ArenaFixture();
+        f.Car!.transform.position = new Vector3(1f, 0f, 1f);
+        f.Car.IsDie = true;
+        var east = f.Spawn(1, new Vector3(4f, 0f, 1f));
+        var south = f.Spawn(9, new Vector3(1f, 0f, -3f));
+        MonsterManager.BounceMonster();
+        f.World.Seconds(0.35f);
+        Assert.Equal(7f, east.transform.position.X, 2);
+        Assert.Equal(-6f, south.transform.position.Z, 2);
+        Assert.Equal(0f, south.transform.position.Y, 3);
+        // Dead car: no chasing afterwards.
+        f.World.Seconds(0.5f);
+        Assert.Equal(7f, east.transform.position.X, 2);
+    }
+
+    [Fact]
     public void KillAllMonster_removes_every_monster_and_keeps_the_count()
     {
         using var f = new ArenaFixture(withCar: false);
