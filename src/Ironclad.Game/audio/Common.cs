@@ -246,6 +246,8 @@ public static partial class Common
 
     private static string PickClipName(SoundTemplate st)
     {
+        // Most rows name one clip: no split, so a click allocates nothing here.
+        if (!st.Name.Contains(':')) return st.Name;
         var names = st.Name.Split(':');
         return names.Length == 0 ? "" : names[Random.Range(0, names.Length)];
     }
