@@ -46,8 +46,7 @@ public static class HudContent
 
     private static GameObject BuildLevelUI()
     {
-        var root = new GameObject("LevelUI", rect: true);
-        Rect(root).Stretch();
+        var root = ScreenRoot("LevelUI");
 
         // Red edges that pulse while the car is outside the safe zone. The full-screen "flash" image carries the
         // pulsing colour but does not draw itself; its four edge strips copy its alpha.
@@ -192,8 +191,7 @@ public static class HudContent
 
     private static GameObject BuildBloodUI()
     {
-        var root = new GameObject("BloodUI", rect: true);
-        Rect(root).Stretch();
+        var root = ScreenRoot("BloodUI");
         var monsterBar = Object.Instantiate(Resources.Load(MonsterBarPath)!, root.transform, false);
         monsterBar.SetActive(false);
         BuildBar("CarProgress", "Car", new Vector2(200, 26), Green, isHide: true, isOff: false).transform.SetParent(root.transform, false);
@@ -224,8 +222,7 @@ public static class HudContent
 
     private static GameObject BuildGameResult()
     {
-        var root = new GameObject("GameResult", rect: true);
-        Rect(root).Stretch();
+        var root = ScreenRoot("GameResult");
         var mask = Node("mask", root, Vector2.Zero, Mid, Vector2.Zero, Vector2.Zero);
         Rect(mask).Stretch();
         Img(mask, Sprite.Rectangle, new Color(0.03f, 0.04f, 0.10f, 0.72f), raycast: true);
@@ -318,6 +315,15 @@ public static class HudContent
         go.transform.SetParent(parent.transform, false);
         Rect(go).Place(anchor, anchor, pivot, pos, size);
         return go;
+    }
+
+    // A screen root is laid out at the canvas's full size while it is built, so that anchored children land where
+    // they will sit once the root goes under the canvas.
+    private static GameObject ScreenRoot(string name)
+    {
+        var root = new GameObject(name, rect: true);
+        Rect(root).Place(Mid, Mid, Mid, Vector2.Zero, new Vector2(1080, 1920));
+        return root;
     }
 
     private static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
