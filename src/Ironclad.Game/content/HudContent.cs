@@ -96,7 +96,8 @@ public static class HudContent
         }
         else
         {
-            r.Place(min, max, pivot, Vector2.Zero, new Vector2(0, depth));
+            // Centred pivots, so that the half-turn of the bottom strip keeps it on the screen.
+            r.Place(min, max, Mid, new Vector2(0, pivot.Y == 1f ? -depth * 0.5f : depth * 0.5f), new Vector2(0, depth));
         }
         r.localEulerAngles = new Vector3(0, 0, turn);
         var img = Img(strip, Sprite.Gradient, new Color(1f, 0.12f, 0.08f, 0f));
