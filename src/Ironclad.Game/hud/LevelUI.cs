@@ -27,12 +27,9 @@ public class LevelUI : Behaviour
     /// <summary>Joystick radius in canvas units.</summary>
     public float mradius;
 
-    // Made once so that the flash cycle allocates nothing per pulse.
     private Action? coinListener;
-    private Action? fadeIn;
-    private Action? fadeOut;
-    private Func<float>? getFlashAlpha;
-    private Action<float>? setFlashAlpha;
+    private Func<float>? getPhase;
+    private Action<float>? setPhase;
 
     /// <summary>Creates the HUD under the canvas unless one exists, and returns it.</summary>
     public static LevelUI? Create()
@@ -114,7 +111,7 @@ public class LevelUI : Behaviour
         hud.ccflash?.SetActive(true);
         hud.IsFlash = true;
         image.color = hud.flashColor;
-        hud.FadeIn();
+        hud.StartCycle(image);
     }
 
     /// <summary>Stops the flash cycle if it runs.</summary>
@@ -208,21 +205,19 @@ public class LevelUI : Behaviour
         if (Inst.IsAlive()) Inst.ccwarning?.SetActive(false);
     }
 
-    private void FadeIn() => Fade(1f, fadeOut ??= FadeOut);
-
-    private void FadeOut() => Fade(0f, fadeIn ??= FadeIn);
-
-    private void Fade(float alpha, Action then)
+    // One endless tween per cycle: its phase runs 0 to 1 every pulse and the alpha rises over the first half and falls
+    // over the second, both linear, so pulses allocate nothing.
+    private void StartCycle(Image image)
     {
-        if (!IsFlash || !this.IsAlive()) return;
-        var image = ccflash_Image;
-        if (image is null) return;
-        getFlashAlpha ??= () => ccflash_Image?.color.a ?? 0f;
-        setFlashAlpha ??= a => { if (ccflash_Image is { } img) img.color = img.color.WithAlpha(a); };
-        Tweens.To(getFlashAlpha, setFlashAlpha, alpha, FlashHalf, image)
+        getPhase ??= () => 0f;
+        setPhase ??= phase =>
+        {
+            if (ccflash_Image is { } img) img.color = img.color.WithAlpha(phase < 0.5f ? phase * 2f : 2f - phase * 2f);
+        };
+        Tweens.To(getPhase, setPhase, 1f, FlashHalf * 2f, image)
             .SetEase(Ease.Linear)
-            .SetId(FlashId)
-            .OnComplete(then);
+            .SetLoops(-1)
+            .SetId(FlashId);
     }
 
     /// <inheritdoc />
