@@ -48,10 +48,16 @@ public class LevelUI : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Awake()
     {
+        // Taken at once, so that a flash or a press before the first frame already has them.
         mradius = (ccRocker_RectTransform?.rect.width ?? 0f) * 0.5f;
         if (ccflash_Image is { } flash) flashColor = flash.color.WithAlpha(0f);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
         if (cclevel_Text is { } level)
         {
             var word = Common.GetString("@1006");
