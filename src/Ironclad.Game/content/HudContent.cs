@@ -61,12 +61,12 @@ public static class HudContent
         flash.SetActive(false);
 
         // Coin panel, top left.
-        var coin = Node("coin", root, TopLeft, TopLeft, new Vector2(36, -70), new Vector2(300, 96));
-        Img(coin, Sprite.RoundedRectangle(48), Panel);
-        var coinIcon = Node("coinIcon", coin, Left, Mid, new Vector2(50, 0), new Vector2(84, 84));
+        var coin = Node("coin", root, TopLeft, TopLeft, new Vector2(36, -64), new Vector2(320, 108));
+        Img(coin, Sprite.RoundedRectangle(54), Panel);
+        var coinIcon = Node("coinIcon", coin, Left, Mid, new Vector2(56, 0), new Vector2(92, 92));
         Img(coinIcon, Sprite.Coin, Gold);
-        var coinValue = Node("coinValue", coin, Left, Left, new Vector2(104, 0), new Vector2(180, 80));
-        Label(coinValue, "0", 54, Color.white, TextAnchor.MiddleLeft);
+        var coinValue = Node("coinValue", coin, Left, Left, new Vector2(116, 0), new Vector2(190, 90));
+        Label(coinValue, "0", 64, Color.white, TextAnchor.MiddleLeft);
 
         // Level label, top centre.
         var level = Node("level", root, Top, Top, new Vector2(0, -66), new Vector2(520, 96));
