@@ -24,7 +24,7 @@ public static class HudContent
     public static void Register(Engine engine)
     {
         engine.Templates.Register(LevelUI.Path, BuildLevelUI);
-        engine.Templates.Register(MonsterBarPath, () => BuildBar("progress", "", new Vector2(120, 20), Red, isHide: false, isOff: false));
+        engine.Templates.Register(MonsterBarPath, () => BuildBar("progress", "", new Vector2(130, 22), Red, isHide: false, isOff: false));
         engine.Templates.Register(BloodUI.Path, BuildBloodUI);
         engine.Templates.Register(GameResult.Path, BuildGameResult);
     }
@@ -204,8 +204,8 @@ public static class HudContent
         var root = ScreenRoot("BloodUI");
         var monsterBar = Object.Instantiate(Resources.Load(MonsterBarPath)!, root.transform, false);
         monsterBar.SetActive(false);
-        BuildBar("CarProgress", "Car", new Vector2(200, 26), Green, isHide: true, isOff: false).transform.SetParent(root.transform, false);
-        BuildBar("CarHeadProgress", "CarHead", new Vector2(160, 20), Sky, isHide: true, isOff: true).transform.SetParent(root.transform, false);
+        BuildBar("CarProgress", "Car", new Vector2(220, 30), Green, isHide: true, isOff: false).transform.SetParent(root.transform, false);
+        BuildBar("CarHeadProgress", "CarHead", new Vector2(180, 24), Sky, isHide: true, isOff: true).transform.SetParent(root.transform, false);
         return root;
     }
 
