@@ -6,7 +6,9 @@ switch (command)
 {
     case "crowd-physics":
         return CrowdPhysicsBench.Run(args.AsSpan(1));
+    case "demo-alloc":
+        return DemoAllocBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window]");
         return 2;
 }

@@ -5,6 +5,8 @@ namespace Ironclad.Demo;
 /// <summary>Hears the demo sign's clip event and shows it: counts beats and flashes the title.</summary>
 public sealed class DemoBeat : Behaviour, IAnimationEventReceiver
 {
+    private static readonly string[] Labels = Enumerable.Range(0, 100).Select(b => $"BEATS {b}").ToArray();
+    private static readonly Color Gold = Color.FromHex("#FFD23F");
     private int beats;
 
     /// <summary>The label that shows the count.</summary>
@@ -18,7 +20,8 @@ public sealed class DemoBeat : Behaviour, IAnimationEventReceiver
     {
         if (functionName != "Beat") return;
         beats++;
-        if (Counter is not null) Counter.text = $"BEATS {beats}";
-        if (Title is not null) Title.color = beats % 2 == 0 ? Color.white : Color.FromHex("#FFD23F");
+        // The count wraps at 100 so its labels can be made once.
+        if (Counter is not null) Counter.text = Labels[beats % 100];
+        if (Title is not null) Title.color = beats % 2 == 0 ? Color.white : Gold;
     }
 }

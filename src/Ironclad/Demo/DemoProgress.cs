@@ -15,12 +15,21 @@ public sealed class DemoProgress : Behaviour
     /// <summary>Percentage label.</summary>
     public Text? Label { get; set; }
 
+    private static readonly string[] Percent = Enumerable.Range(0, 101).Select(p => $"{p}%").ToArray();
+    private int shown = -1;
+
     /// <inheritdoc />
     protected override void Update()
     {
         Value += Engine.Current.Time.DeltaTime * 0.08f;
         if (Value > 1f) Value -= 1f;
         if (Mask is not null) Mask.sizeDelta = new Vector2(MaxWidth * Value, Mask.sizeDelta.Y);
-        if (Label is not null) Label.text = $"{(int)(Value * 100)}%";
+        // Labels are made once, so a warm frame allocates nothing.
+        int percent = Math.Clamp((int)(Value * 100), 0, 100);
+        if (Label is not null && percent != shown)
+        {
+            shown = percent;
+            Label.text = Percent[percent];
+        }
     }
 }
