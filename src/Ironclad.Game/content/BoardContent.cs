@@ -232,7 +232,7 @@ public static class BoardContent
         Label(button.transform, "Plus", "+", new Vector3(-0.85f, 0f, -0.2f), 0.3f, Color.white);
     }
 
-    private static void BuildFinger(RectTransform canvas)
+    internal static void BuildFinger(RectTransform canvas)
     {
         var holder = new GameObject("FingerUI", rect: true);
         holder.transform.SetParent(canvas, false);
