@@ -26,7 +26,8 @@ public sealed class CameraTests
         Assert.Equal(offset, CameraManager.Inst.dir);
         car.transform.position = new Vector3(4f, 0f, -3f);
         w.Step();
-        Assert.True(Vector3.Distance(new Vector3(4f, 0f, -3f) + offset, cam.position) < 1e-3f);
+        Assert.True(Vector3.Distance(car.transform.position, Vector3.Zero) > 3f);
+        Assert.True(Vector3.Distance(car.transform.position + offset, cam.position) < 1e-3f);
         var rot = cam.rotation;
         car.Destroy();
         w.Step(2);

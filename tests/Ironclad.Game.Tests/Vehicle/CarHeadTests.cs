@@ -5,7 +5,10 @@ public sealed class CarHeadTests
     private static Monster Monster(string name = "monster")
     {
         var go = new GameObject(name) { tag = "Monster" };
-        return go.AddComponent<Monster>();
+        var m = go.AddComponent<Monster>();
+        // Tough enough to outlast every grind here.
+        m.nowBlood = 1_000_000;
+        return m;
     }
 
     // Stands in for a contact the physics would report.
@@ -93,6 +96,29 @@ public sealed class CarHeadTests
         head.monsterList.Clear();
         w.Seconds(1f);
         Assert.Equal(head.Blood - 10, head.nowBlood);
+    }
+
+    [Fact]
+    public void A_monster_ground_to_death_is_dropped_in_that_tick_and_the_slowdown_lifts()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1, 1);
+        var head = car.NowCarHead!;
+        var weak = Monster("weak");
+        weak.nowBlood = 12;
+        var tough = Monster("tough");
+        Touch(head, car, weak);
+        Touch(head, car, tough);
+        w.Step(19);
+        Assert.Equal(new[] { tough }, head.monsterList);
+        Assert.True(weak.IsDie);
+        Assert.Equal(4f, car.debuffSpeed);
+        Assert.Equal(1_000_000 - 5 * 3, tough.nowBlood);
+        head.monsterList.Remove(tough);
+        head.monsterList.Add(weak);
+        w.Step(7);
+        Assert.Empty(head.monsterList);
+        Assert.Equal(0f, car.debuffSpeed);
     }
 
     [Fact]
