@@ -103,6 +103,25 @@ public sealed class ProjectileTests
         Assert.True(speed * 2f > 39f);
     }
 
+    [Fact]
+    public void A_level_one_soldier_from_its_template_turns_and_hits_its_target_with_pooled_hand_gun_rounds()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        MakeCar();
+        var soldier = Soldier.GetSoldier(1)!;
+        var monster = MakeMonster(new Vector3(4f, 0, 0), hitHeight: 0.6f, thickness: 0.6f);
+        soldier.target = monster;
+        w.Seconds(1f);
+
+        Assert.Equal(Quaternion.Identity, soldier.transform.rotation);
+        Assert.True(soldier.turnPart!.forward.X > 0.95f);
+        Assert.NotEmpty(pools.handBulletCache.cacheList);
+        Assert.Empty(pools.bulletCache.cacheList);
+        Assert.NotEmpty(pools.impactParticleCache.list.Concat(pools.impactParticleCache.cacheList));
+        Assert.All(pools.impactParticleCache.list, fx => Assert.InRange(fx.transform.position.X, 3.2f, 3.8f));
+    }
+
     [Theory]
     [InlineData(0f, 1.6310f)]
     [InlineData(1f, 1.7476f)]
