@@ -63,7 +63,7 @@ public sealed class ProjectileTests
         Assert.Same(bullet, Assert.Single(own.list));
     }
 
-    [Fact(Skip = "waits for the monster's Hit from the arena branch")]
+    [Fact]
     public void A_bullet_hits_the_monster_it_touches_once_with_the_soldiers_attack()
     {
         using var w = new TestWorld();
