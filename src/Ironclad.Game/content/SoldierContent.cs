@@ -103,7 +103,8 @@ public static class SoldierContent
         var uniform = Uniform[i];
         var dark = Shade(uniform, 0.6f);
         var root = new GameObject("Soldier" + level) { layer = LayerMask.NameToLayer("soldier") };
-        float size = 1f + 0.12f * i;
+        // Sized for the car's mounts (about 0.7 units apart); each level stands a little taller.
+        float size = 0.6f + 0.08f * i;
         root.transform.localScale = new Vector3(size);
         var soldier = root.AddComponent<Soldier>();
         soldier.id = level;
