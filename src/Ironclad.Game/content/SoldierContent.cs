@@ -248,9 +248,7 @@ public static class SoldierContent
         bullet.Speed = speed;
         bullet.colliderRadius = sweepRadius;
         bullet.collideOffset = 0.15f;
-        var body = root.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.mass = 0.05f;
+        // No rigid body: the bullet flies itself, so reusing it costs the physics world nothing.
         Part(root.transform, "slug", MeshFactory.Capsule(thickness, thickness * 5f), Glow(colour), Vector3.Zero, Lie());
         var trail = root.AddComponent<TrailRenderer>();
         trail.time = 0.08f;

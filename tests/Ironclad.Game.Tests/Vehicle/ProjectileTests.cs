@@ -47,7 +47,9 @@ public sealed class ProjectileTests
         var other = handGun ? pools.bulletCache : pools.handBulletCache;
         var bullet = Assert.Single(own.list);
         // 10 units a step: the 0.1-thick monster lies between two steps' positions.
-        bullet.GetComponent<Bullet>()!.GetComponent<Rigidbody>()!.velocity = Vector3.UnitZ * 600f;
+        var b = bullet.GetComponent<Bullet>()!;
+        b.Speed = 600f;
+        b.Shoot(13, handGun);
 
         w.Step(4);
         Assert.False(bullet.activeSelf);
@@ -56,7 +58,7 @@ public sealed class ProjectileTests
         Assert.Empty(other.cacheList);
         var impact = Assert.Single(pools.impactParticleCache.list);
         Assert.InRange(impact.transform.position.Z, 11f, 12f);
-        Assert.Single(pools.muzzleParticleCache.list);
+        Assert.Equal(2, pools.muzzleParticleCache.list.Count);
 
         // The parked bullet is the one the next shot gets.
         gun.Shoot(new Vector3(0, 1, -12f), 13);
@@ -96,11 +98,11 @@ public sealed class ProjectileTests
         float speed = bullet.GetComponent<Bullet>()!.Speed;
         w.Seconds(1.9f);
         Assert.True(bullet.activeSelf);
+        Assert.InRange(Vector3.Distance(new Vector3(0, 1, 0), bullet.transform.position), speed * 1.88f, speed * 1.92f);
         w.Seconds(0.15f);
         Assert.False(bullet.activeSelf);
         Assert.Empty(pools.bulletCache.list);
         Assert.Equal(pools.bulletOutPos, bullet.transform.position);
-        Assert.True(speed * 2f > 39f);
     }
 
     [Fact]
