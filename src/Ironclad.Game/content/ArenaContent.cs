@@ -38,6 +38,7 @@ public static class ArenaContent
     public static void Place()
     {
         var arena = new GameObject("Arena");
+        PlaceDaylight(arena.transform);
         PlaceGround(arena.transform);
         PlaceWalls(arena.transform);
         PlaceZone();
@@ -58,6 +59,19 @@ public static class ArenaContent
     }
 
     // ---- arena -------------------------------------------------------------------------------------------------
+
+    // A warm sun from over the player's shoulder, so the pale ground stays bright, not grey; fog only far off.
+    private static void PlaceDaylight(Transform parent)
+    {
+        var look = Engine.Current.RenderSettings;
+        look.fogStartDistance = 45f;
+        look.fogEndDistance = 110f;
+        var sun = Child(parent, "Sun", Vector3.Zero);
+        sun.transform.rotation = MathEx.Euler(52f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.84f);
+        light.intensity = 0.6f;
+    }
 
     private static void PlaceGround(Transform parent)
     {
