@@ -10,6 +10,12 @@ public sealed class GameSceneMatchTests
         var w = new TestWorld(forceLog: true);
         w.Load(GameContent.GameScenePath);
         w.Step(2);
+        // The first HUD of a run waits for a tap before the garage takes input.
+        if (LevelUI.IsFirstIn)
+        {
+            w.Press(new Vector2(540f, 1500f));
+            w.Release(new Vector2(540f, 1500f));
+        }
         return w;
     }
 
