@@ -14,4 +14,23 @@ public class FingerUI : Behaviour
     public Transform? finger2;
     /// <summary>Reference rectangle for the pointer position.</summary>
     public RectTransform? rt;
+
+    /// <inheritdoc />
+    protected override void Awake() => rt = transform as RectTransform;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (group is not null && rt is not null)
+            group.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), rt);
+        if (Input.GetMouseButtonDown(0)) SetPressed(true);
+        // Tested after the press, so a tap within one frame ends released.
+        if (Input.GetMouseButtonUp(0)) SetPressed(false);
+    }
+
+    private void SetPressed(bool pressed)
+    {
+        finger1?.gameObject.SetActive(!pressed);
+        finger2?.gameObject.SetActive(pressed);
+    }
 }

@@ -22,6 +22,31 @@ public class Grid : Behaviour
     /// <summary>The page's slots in scene-tree order.</summary>
     public UIPos[] list = [];
 
+    /// <inheritdoc />
+    protected override void Awake() => list = gameObject.GetComponentsInChildren<UIPos>(true);
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        for (int i = 0; i < list.Length; i++)
+        {
+            var pos = list[i];
+            pos.id = i;
+            pos.gridId = GridId;
+            int lv = UserData.GetItem((int)GridId, i);
+            if (lv == 0) continue;
+            var item = Item.GetItem(GridId, lv);
+            if (item is not null) pos.SetItem(item, false);
+        }
+        // Every page fills itself while shown; only the gun page stays in view.
+        if (GridId != GridType.gun) gameObject.SetActive(false);
+    }
+
     /// <summary>The first slot without an item, or null when the page is full.</summary>
-    public UIPos? GetPos() => null;
+    public UIPos? GetPos()
+    {
+        foreach (var pos in list)
+            if (!pos.HasItem()) return pos;
+        return null;
+    }
 }

@@ -6,8 +6,13 @@ namespace Ironclad.Game;
 /// <summary>A page tab of the garage board.</summary>
 public class ToggleUI : Behaviour
 {
+    /// <summary>How long a tab takes to rise or sink.</summary>
+    public const float MoveTime = 0.25f;
+
     /// <summary>Index of the page the tab shows.</summary>
     public int id;
+    /// <summary>The tab's sprite, tinted by state.</summary>
+    public SpriteRenderer? sp;
     /// <summary>Local height of a tab that is not chosen.</summary>
     public float unchooseY = 0.97f;
     /// <summary>Local height of the chosen tab.</summary>
@@ -18,13 +23,48 @@ public class ToggleUI : Behaviour
     public Color UnchooseColor = new(89f / 255f, 143f / 255f, 164f / 255f, 1f);
     /// <summary>The chosen tab.</summary>
     public static ToggleUI? choose;
+    /// <summary>The tab body, whose material shows the state.</summary>
+    public MeshRenderer? mr;
+
+    private Tween? move;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (id == 0) choose = this;
+        mr = GetComponent<MeshRenderer>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (choose == this) choose = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseDown() => OnPress();
 
     /// <summary>Chooses this tab and shows its page, as a press on it does.</summary>
-    public void OnPress() { }
+    public void OnPress()
+    {
+        if (choose.IsAlive()) choose.SetUnchoose();
+        SetChoose();
+        choose = this;
+        UI3D.SwitchGrid(id);
+    }
 
     /// <summary>Gives the tab its chosen look.</summary>
-    public void SetChoose() { }
+    public void SetChoose() => SetLook(UI3D.GetChooseMat(), chooseColor, chooseY);
 
     /// <summary>Gives the tab its unchosen look.</summary>
-    public void SetUnchoose() { }
+    public void SetUnchoose() => SetLook(UI3D.GetUnChooseMat(), UnchooseColor, unchooseY);
+
+    private void SetLook(Material? mat, Color color, float y)
+    {
+        if (mr is not null && mat is not null) mr.sharedMaterial = mat;
+        if (sp is not null) sp.color = color;
+        // The last look asked for wins: pressing the chosen tab again must not leave it sinking.
+        move?.Kill();
+        move = transform.TweenLocalPositionY(y, MoveTime);
+    }
 }

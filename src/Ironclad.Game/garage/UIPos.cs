@@ -13,6 +13,8 @@ public class UIPos : Behaviour
     public int id;
     /// <summary>Kind of the page.</summary>
     public Grid.GridType gridId;
+    /// <summary>The level label, shown while the slot holds an item.</summary>
+    public TextMesh? lv;
     /// <summary>The item held.</summary>
     public Item? item;
     /// <summary>The item being dragged from a slot.</summary>
@@ -36,21 +38,216 @@ public class UIPos : Behaviour
     /// <summary>The pointer was over the car at the last drag step.</summary>
     public bool MouseOverCar = false;
 
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        UiMask = LayerMask.GetMask("3DUI");
+        CarMask = LayerMask.GetMask("Car", "wheel", "CarHead");
+        terrainMask = LayerMask.GetMask("terrain");
+        ItemOutScale = new Vector3(2f, 2f, 2f);
+        if (!item.IsAlive()) HideLabel();
+    }
+
     /// <summary>Puts an item on the slot, saving when asked.</summary>
-    public void SetItem(Item _item, bool IsSave) { }
+    public void SetItem(Item _item, bool IsSave)
+    {
+        item = _item;
+        var t = _item.transform;
+        t.SetParent(transform, false);
+        t.localPosition = Vector3.Zero;
+        t.localScale = Vector3.One;
+        t.localEulerAngles = Vector3.Zero;
+        _item.Lift(false);
+        if (lv is not null)
+        {
+            lv.text = "Lv." + _item.id;
+            lv.gameObject.SetActive(true);
+        }
+        if (IsSave) UserData.SetItem((int)gridId, id, _item.id);
+    }
 
     /// <summary>Takes a part dragged off the car; returns the level the car gets back, or 0.</summary>
-    public int ReplaceItem(Item NewItem) => 0;
+    public int ReplaceItem(Item NewItem)
+    {
+        int old = HasItem() ? item!.id : 0;
+        int n = NewItem.id;
+        int result;
+        bool merged = false;
+        if (old == n && n < MaxItemLv)
+        {
+            item!.Destroy();
+            NewItem.Destroy();
+            var next = Item.GetItem(gridId, n + 1);
+            item = null;
+            if (next is null)
+            {
+                // No template for the next level: the slot stays empty rather than showing a ghost.
+                RemoveRope();
+                return 0;
+            }
+            NewItem = next;
+            merged = true;
+            result = 0;
+        }
+        else
+        {
+            if (HasItem()) item!.Destroy();
+            result = old;
+        }
+        item = null;
+        SetItem(NewItem, true);
+        if (merged) UI3D.MergePop(this, NewItem);
+        return result;
+    }
 
     /// <summary>Whether the slot holds a live item.</summary>
-    public bool HasItem() => false;
+    public bool HasItem() => item.IsAlive() && item.gameObject.IsAlive();
 
     /// <summary>The held item, or null.</summary>
-    public Item? GetItem() => null;
+    public Item? GetItem() => HasItem() ? item : null;
 
     /// <summary>Drops the dragged item on this slot.</summary>
-    public void ItemDrag() { }
+    public void ItemDrag()
+    {
+        var d = Choose;
+        var o = dragPos;
+        if (!d.IsAlive() || o is null) return;
+        o.RemoveRope();
+        if (HasItem())
+        {
+            var e = item!;
+            if (e.id == d.id && d.id < MaxItemLv)
+            {
+                int next = d.id + 1;
+                e.Destroy();
+                d.Destroy();
+                item = null;
+                var made = Item.GetItem(gridId, next);
+                if (made is null) { RemoveRope(); return; }
+                SetItem(made, true);
+                UI3D.MergePop(this, made);
+            }
+            else
+            {
+                o.SetItem(d, true);
+            }
+        }
+        else
+        {
+            SetItem(d, true);
+        }
+    }
 
     /// <summary>Empties the slot.</summary>
-    public void RemoveRope() { }
+    public void RemoveRope()
+    {
+        item = null;
+        HideLabel();
+        UserData.SetItem((int)gridId, id, 0);
+    }
+
+    private void HideLabel()
+    {
+        if (lv is null) return;
+        lv.text = "";
+        lv.gameObject.SetActive(false);
+    }
+
+    // Board drags stop once a match is under way (Go locks the car), so nothing reaches a car in the arena.
+    private static bool Locked => Car.Inst.IsAlive() && (Car.Inst.NoDrag || Car.Inst.GameStart);
+
+    /// <inheritdoc />
+    protected override void OnMouseDown()
+    {
+        if (Choose.IsAlive() || Locked || !HasItem()) return;
+        Choose = item;
+        dragPos = this;
+        ChoosePos = null;
+        MouseOverCar = false;
+        item!.Lift(true);
+        if (Car.Inst.IsAlive()) Car.Inst.SetDragUi(gridId);
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseEnter()
+    {
+        if (Choose.IsAlive()) ChoosePos = this;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseDrag()
+    {
+        if (!Choose.IsAlive() || dragPos != this) return;
+        Vector3 p;
+        if (Api.GetMousePositionWorldPosWithLayerMask(out p, UiMask))
+        {
+            MouseOverCar = false;
+            Choose.transform.localScale = Vector3.One;
+        }
+        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, CarMask))
+        {
+            MouseOverCar = true;
+            Choose.transform.localScale = ItemOutScale;
+        }
+        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, terrainMask))
+        {
+            MouseOverCar = false;
+            Choose.transform.localScale = ItemOutScale;
+        }
+        else
+        {
+            // Nothing under the pointer (sky): the item waits where it was instead of jumping to the world origin.
+            return;
+        }
+        mousePos = p;
+        ItemPos = mousePos + transform.right * 0.2f;
+        Choose.transform.position = ItemPos;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseUp()
+    {
+        if (!Choose.IsAlive() || dragPos != this)
+        {
+            EndDrag();
+            return;
+        }
+        var car = Car.Inst;
+        if (MouseOverCar && car.IsAlive() && !Locked)
+        {
+            int r = car.PutItemIn(gridId, Choose.id);
+            if (r == -1)
+            {
+                ItemDrag();
+            }
+            else
+            {
+                Choose.Destroy();
+                RemoveRope();
+                if (r > 0)
+                {
+                    var back = Item.GetItem(gridId, r);
+                    if (back is not null) SetItem(back, true);
+                }
+            }
+        }
+        else if (ChoosePos is null || !ChoosePos.IsAlive() || !ChoosePos.isActiveAndEnabled)
+        {
+            ItemDrag();
+        }
+        else
+        {
+            ChoosePos.ItemDrag();
+        }
+        EndDrag();
+    }
+
+    private void EndDrag()
+    {
+        Choose = null;
+        ChoosePos = null;
+        dragPos = null;
+        MouseOverCar = false;
+        if (Car.Inst.IsAlive()) Car.Inst.HideDragUi();
+    }
 }

@@ -6,12 +6,157 @@ namespace Ironclad.Game;
 // Dragging parts onto and off the car in the garage.
 public partial class Car
 {
+    private const float PickLength = 1000f;
+
     /// <summary>Shows the drop-target marker for a kind of item.</summary>
-    public void SetDragUi(Grid.GridType type) { }
+    public void SetDragUi(Grid.GridType type)
+    {
+        var marker = type switch
+        {
+            Grid.GridType.gun => solderOnUi,
+            Grid.GridType.wheel => wheelOnUi,
+            Grid.GridType.carHead => carHeadOnUi,
+            _ => null,
+        };
+        if (marker.IsAlive()) marker.SetActive(true);
+    }
 
     /// <summary>Hides all drop-target markers.</summary>
-    public void HideDragUi() { }
+    public void HideDragUi()
+    {
+        Hide(solderOffUi);
+        Hide(solderOnUi);
+        Hide(wheelOffUi);
+        Hide(wheelOnUi);
+        Hide(carHeadOffUi);
+        Hide(carHeadOnUi);
+    }
+
+    private static void Hide(GameObject? marker)
+    {
+        if (marker.IsAlive()) marker.SetActive(false);
+    }
 
     /// <summary>The soldier on mount number index, or null.</summary>
-    public Soldier? GetSoliderId(int index) => null;
+    public Soldier? GetSoliderId(int index) =>
+        soldierGroup.IsAlive() && index >= 0 && index < soldierGroup.posList.Length
+            ? soldierGroup.GetSoldierIdByIndex(index)
+            : null;
+
+    // Drag scales follow the board's own scale: as on the board over it, twice that off it.
+    private void EnsureDragScales()
+    {
+        if (ItemInScale != Vector3.Zero || !UI3D.Inst.IsAlive()) return;
+        ItemInScale = UI3D.Inst.transform.localScale;
+        ItemOutScale = ItemInScale * 2f;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseDown()
+    {
+        if (NoDrag || dragItem.IsAlive()) return;
+        EnsureDragScales();
+        GameObject? hit;
+        if ((hit = Api.GetMousePositionGameObjectWithLayerMask(soldierMask, PickLength)) is not null)
+        {
+            var soldier = hit.GetComponentInParent<Soldier>();
+            if (soldier is null) return;
+            gridType = Grid.GridType.gun;
+            UI3D.SwitchGrid(Grid.GridType.gun);
+            dragItem = Item.GetItem(Grid.GridType.gun, soldier.id);
+            if (dragItem is null) return;
+            soldier.gameObject.SetActive(false);
+            HideItem = soldier.gameObject;
+        }
+        else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(wheelMask, PickLength)) is not null)
+        {
+            var set = hit.transform.parent?.gameObject.GetComponent<CarWheel>() ?? hit.GetComponentInParent<CarWheel>();
+            if (set is null || !NowWheel.IsAlive()) return;
+            gridType = Grid.GridType.wheel;
+            UI3D.SwitchGrid(Grid.GridType.wheel);
+            dragItem = Item.GetItem(Grid.GridType.wheel, set.id);
+            if (dragItem is null) return;
+            NowWheel.gameObject.SetActive(false);
+            HideItem = NowWheel.gameObject;
+        }
+        else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(CarHeadMask, PickLength)) is not null)
+        {
+            var head = hit.GetComponentInParent<CarHead>();
+            if (head is null || !NowCarHead.IsAlive()) return;
+            gridType = Grid.GridType.carHead;
+            UI3D.SwitchGrid(Grid.GridType.carHead);
+            dragItem = Item.GetItem(Grid.GridType.carHead, head.id);
+            if (dragItem is null) return;
+            NowCarHead.gameObject.SetActive(false);
+            HideItem = NowCarHead.gameObject;
+        }
+        if (!dragItem.IsAlive()) return;
+        SetDragUi(gridType);
+        dragItem.Lift(true);
+        if (UI3D.Inst.IsAlive()) dragItem.transform.rotation = UI3D.Inst.transform.rotation;
+        dragItem.transform.localScale = ItemOutScale;
+        // Start under the finger rather than at the template's own place.
+        if (Api.GetMousePositionWorldPosWithLayerMask(out var p, CarMask | terrainMask | UiMask))
+            dragItem.transform.position = p + transform.right * 0.2f;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseDrag()
+    {
+        if (GameStart || !dragItem.IsAlive()) return;
+        Vector3 p;
+        if (Api.GetMousePositionWorldPosWithLayerMask(out p, UiMask)) dragItem.transform.localScale = ItemInScale;
+        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, CarMask)) dragItem.transform.localScale = ItemOutScale;
+        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, terrainMask)) dragItem.transform.localScale = ItemOutScale;
+        // Nothing under the pointer: the item waits where it was instead of jumping to the world origin.
+        else return;
+        mousePos = p;
+        ItemPos = mousePos + transform.right * 0.2f;
+        dragItem.transform.position = ItemPos;
+    }
+
+    /// <inheritdoc />
+    protected override void OnMouseUp()
+    {
+        if (GameStart || !dragItem.IsAlive()) return;
+        var slot = Api.GetMousePositionGameObjectWithLayerMask(GridMask, PickLength)?.GetComponent<UIPos>();
+        if (slot is not null && slot.isActiveAndEnabled)
+        {
+            int level = slot.ReplaceItem(dragItem);
+            SetCarItem(gridType, level);
+        }
+        else
+        {
+            DragReset();
+        }
+        dragItem = null;
+        HideItem = null;
+        HideDragUi();
+    }
+
+    private void SetCarItem(Grid.GridType gridId, int id)
+    {
+        switch (gridId)
+        {
+            case Grid.GridType.gun:
+                var soldierObject = HideItem;
+                var pos = soldierObject.IsAlive() ? soldierObject.GetComponentInParent<SoldierPos>() : null;
+                if (pos is null) return;
+                if (pos.SoliderIn(id) == -1 && soldierObject.IsAlive()) soldierObject.SetActive(true);
+                break;
+            case Grid.GridType.wheel:
+            case Grid.GridType.carHead:
+                InstallPart(gridId, id);
+                break;
+        }
+    }
+
+    // Until the car's own part setters land here, a wheel set or car head coming back is not installed.
+    private void InstallPart(Grid.GridType gridId, int id) { }
+
+    private void DragReset()
+    {
+        if (HideItem.IsAlive()) HideItem.SetActive(true);
+        if (dragItem.IsAlive()) dragItem.Destroy();
+    }
 }

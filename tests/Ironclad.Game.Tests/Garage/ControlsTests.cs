@@ -1,0 +1,150 @@
+namespace Ironclad.Game.Tests.Garage;
+
+using static GarageScene;
+using K = Grid.GridType;
+
+public sealed class ControlsTests
+{
+    private static Vector2 BuyButton => ScreenOf(Board.GetComponentInChildren<BuyUI>()!.transform.position);
+    private static Vector2 TabAt(int id) => ScreenOf(Tab(id).transform.position);
+    private static ToggleUI Tab(int id) => id switch { 0 => Board.gun!, 1 => Board.wheel!, _ => Board.carHead! };
+
+    // The button's press handling comes with the match's ButtonUI; these run once it is on main.
+    private const string NeedsButton = "waits for ButtonUI's press handling";
+
+    private static int Filled(K kind) => Page(kind).list.Count(p => p.HasItem());
+
+    [Theory(Skip = NeedsButton)]
+    // coins, presses -> items bought, coins left
+    [InlineData(30, 4, 3, 0)]
+    [InlineData(9, 1, 0, 9)]
+    [InlineData(10, 1, 1, 0)]
+    public void The_buy_button_pays_10_coins_for_each_level_1_item(int coins, int presses, int bought, int left)
+    {
+        using var w = new TestWorld();
+        UserData.Coin.SetValue(coins);
+        new GarageScene(w).Load();
+
+        for (int i = 0; i < presses; i++) w.Press(BuyButton).Release(BuyButton).Seconds(0.3f);
+
+        Assert.Equal(left, UserData.Coin.GetInt());
+        Assert.Equal(1 + bought, Filled(K.gun));
+        // New items fill the first free slots in order, each level 1 and saved.
+        for (int i = 1; i <= bought; i++)
+        {
+            Assert.Equal(1, Shown(Slot(K.gun, i)));
+            Assert.Equal(1, UserData.GetItem(0, i));
+        }
+        Assert.Equal(0, UserData.GetItem(0, bought + 1));
+    }
+
+    [Fact(Skip = NeedsButton)]
+    public void On_a_full_page_the_price_is_paid_and_no_item_is_added()
+    {
+        using var w = new TestWorld();
+        for (int i = 0; i < BoardContent.Columns * BoardContent.Rows; i++) UserData.SetItem(0, i, 2);
+        UserData.Coin.SetValue(25);
+        new GarageScene(w).Load();
+
+        w.Press(BuyButton).Release(BuyButton);
+
+        Assert.Equal(15, UserData.Coin.GetInt());
+        Assert.All(Page(K.gun).list, p => Assert.Equal(2, Shown(p)));
+    }
+
+    [Fact(Skip = NeedsButton)]
+    public void Buying_fills_the_page_shown()
+    {
+        using var w = new TestWorld();
+        UserData.Coin.SetValue(10);
+        new GarageScene(w).Load();
+        w.Press(TabAt(2)).Release(TabAt(2)).Seconds(0.3f);
+        w.Press(BuyButton).Release(BuyButton);
+        Assert.Equal(1, Shown(Slot(K.carHead, 0)));
+        Assert.Equal(1, UserData.GetItem(2, 0));
+        Assert.Equal(1, Filled(K.gun));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_tab_press_moves_the_highlight_and_shows_its_page(int pressed)
+    {
+        using var w = new TestWorld();
+        new GarageScene(w).Load();
+
+        w.Press(TabAt(pressed)).Release(TabAt(pressed)).Seconds(0.3f);
+
+        Assert.Same(Tab(pressed), ToggleUI.choose);
+        Assert.Equal(pressed, Board.GirdIndex);
+        for (int id = 0; id < 3; id++)
+        {
+            var tab = Tab(id);
+            bool chosen = id == pressed;
+            Assert.Same(chosen ? Board.ChooseMat : Board.unchooseMat, tab.mr!.sharedMaterial);
+            Assert.Equal(chosen ? tab.chooseColor : tab.UnchooseColor, tab.sp!.color);
+            // Pressing the chosen tab again leaves it standing at the chosen height.
+            Assert.Equal(chosen ? 1.09f : 0.97f, tab.transform.localPosition.Y, 3);
+            Assert.Equal(chosen, Page((K)id).gameObject.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Switching_by_kind_acts_as_the_tab_press()
+    {
+        using var w = new TestWorld();
+        new GarageScene(w).Load();
+        UI3D.SwitchGrid(K.wheel);
+        w.Seconds(0.3f);
+        Assert.Same(Board.wheel, ToggleUI.choose);
+        Assert.Equal(1, Board.GirdIndex);
+        Assert.True(Page(K.wheel).gameObject.activeSelf);
+        Assert.Equal(1.09f, Board.wheel!.transform.localPosition.Y, 3);
+        Assert.Equal(0.97f, Board.gun!.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_board_slides_down_for_a_match_and_back()
+    {
+        using var w = new TestWorld();
+        new GarageScene(w).Load();
+        float y = Board.transform.position.Y;
+        UI3D.Hide(-8f, 1f);
+        w.Seconds(1.05f);
+        Assert.Equal(y - 8f, Board.transform.position.Y, 3);
+        UI3D.Show(0.5f);
+        w.Seconds(0.55f);
+        Assert.Equal(y, Board.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void The_finger_follows_the_pointer_and_shows_the_pressed_pose_while_held()
+    {
+        using var w = new TestWorld();
+        var canvas = new GameObject("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        BoardContent.BuildFinger((RectTransform)canvas.transform);
+        var finger = canvas.GetComponentInChildren<FingerUI>()!;
+        w.Step();
+
+        var at = new Vector2(300, 500);
+        w.Input.Move(at);
+        w.Step();
+        Assert.Equal(Api.MousePositionToUGUIPos(null, finger.rt!), finger.group!.localPosition);
+        Assert.NotEqual(Vector3.Zero, finger.group.localPosition);
+        Assert.True(finger.finger1!.gameObject.activeSelf);
+        Assert.False(finger.finger2!.gameObject.activeSelf);
+
+        w.Press(at);
+        Assert.False(finger.finger1.gameObject.activeSelf);
+        Assert.True(finger.finger2.gameObject.activeSelf);
+        w.Drag(new Vector2(700, 900), 3);
+        Assert.True(finger.finger2.gameObject.activeSelf);
+        Assert.Equal(Api.MousePositionToUGUIPos(null, finger.rt!), finger.group.localPosition);
+
+        w.Release(new Vector2(700, 900));
+        Assert.True(finger.finger1.gameObject.activeSelf);
+        Assert.False(finger.finger2.gameObject.activeSelf);
+    }
+}
