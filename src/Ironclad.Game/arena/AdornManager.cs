@@ -12,11 +12,28 @@ public class AdornManager : Behaviour
     public AdornItem tree = new();
 
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        tree.Init();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
 
     /// <summary>Scatters the trees for a match.</summary>
-    public static void GameStart() { }
+    public static void GameStart()
+    {
+        if (Inst.IsAlive()) Inst.tree.Create();
+    }
 
     /// <summary>Destroys every tree.</summary>
-    public static void Finish() { }
+    public static void Finish()
+    {
+        // Standing, broken or hidden: every tree goes, so the next match gets fresh ones.
+        if (Inst.IsAlive()) Inst.tree.treeCache?.Clear();
+    }
 }

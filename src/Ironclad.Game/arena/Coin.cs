@@ -10,13 +10,127 @@ public class Coin : Behaviour
     public const float coinY = 0.36f;
     /// <summary>Distance from the car at which a lying coin is collected.</summary>
     public const float EatDistance = 6.0f;
+    /// <summary>Radius of the circle a dropped coin lands on.</summary>
+    public const float HopRadius = 2f;
+    /// <summary>How high the hop arc bulges.</summary>
+    public const float HopHeight = 5f;
+    /// <summary>Seconds of the hop.</summary>
+    public const float HopTime = 1f;
+    /// <summary>Seconds of the flight into the car.</summary>
+    public const float FlyTime = 0.5f;
+
+    /// <summary>Name of the child that spins while the coin is out.</summary>
+    public const string SpinNodeName = "Spin";
+    /// <summary>Seconds per turn of the spin.</summary>
+    public const float SpinTime = 1.2f;
 
     /// <summary>The coin lies on the ground and waits for the car.</summary>
     public bool CheakCar;
 
+    private Transform? spin;
+    private Tween? spinTween;
+
+    private Tween? hop;
+    private Tween? flight;
+    // One collection per drop: set by the first GetCoin, cleared by the next drop.
+    private bool taken;
+    private bool counted;
+
+    /// <summary>True while the coin flies into the car and has not been counted yet.</summary>
+    public bool IsFlying => taken && !counted;
+
     /// <summary>Drops the coin at a point on a short arc.</summary>
-    public void CreateEffect(Vector3 pos) { }
+    public void CreateEffect(Vector3 pos)
+    {
+        StopTweens();
+        CheakCar = false;
+        taken = false;
+        counted = false;
+        var end = Api.GetCircleRandomPos(pos, HopRadius);
+        var start = new Vector3(pos.X, coinY, pos.Z);
+        transform.position = start;
+        var points = Api.CreatBezierCurveFromTwoPoint(start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
+        hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(Landed);
+    }
 
     /// <summary>Collects the coin: it flies into the car and adds one.</summary>
-    public void GetCoin() { }
+    public void GetCoin()
+    {
+        if (taken) return;
+        var car = Car.Inst;
+        if (!car.IsAlive()) return;
+        taken = true;
+        CheakCar = false;
+        hop?.Kill();
+        hop = null;
+        transform.SetParent(car.transform, true);
+        flight = transform.TweenLocalPosition(Vector3.Zero, FlyTime).OnComplete(Arrived);
+    }
+
+    /// <summary>Stops the coin's movement before it goes back to the pool; a coin on its way into the car is counted
+    /// at once.</summary>
+    public void Park()
+    {
+        if (IsFlying) Count();
+        StopTweens();
+        CheakCar = false;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => spin = transform.Find(SpinNodeName);
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (!spin.IsAlive()) return;
+        spin.localRotation = Quaternion.Identity;
+        spinTween = spin.TweenLocalRotation(new Vector3(0f, 360f, 0f), SpinTime, RotateMode.FullCircle)
+            .SetEase(Ease.Linear).SetLoops(-1);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        spinTween?.Kill();
+        spinTween = null;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!CheakCar) return;
+        var car = Car.Inst;
+        if (!car.IsAlive() || car.IsDead()) return;
+        if (Vector3.Distance(car.transform.position, transform.position) > EatDistance) return;
+        CheakCar = false;
+        GetCoin();
+    }
+
+    private void Landed()
+    {
+        hop = null;
+        if (!taken) CheakCar = true;
+    }
+
+    private void Arrived()
+    {
+        flight = null;
+        if (counted) return;
+        Count();
+        CoinManager.RecycleCoin(this);
+    }
+
+    private void Count()
+    {
+        counted = true;
+        UserData.Coin.AddValue(1);
+    }
+
+    private void StopTweens()
+    {
+        hop?.Kill();
+        hop = null;
+        flight?.Kill();
+        flight = null;
+    }
 }

@@ -1,13 +1,15 @@
-using Ironclad.Platform;
 using System.Numerics;
 
 namespace Ironclad.Game;
 
 /// <summary>The shrinking safe zone that hurts the car outside it.</summary>
+/// <remarks>The zone's object stays inactive until the zone starts, so its per-frame step only runs while it is shown.</remarks>
 public class DeadLimit : Behaviour
 {
     /// <summary>Lead time of the warning and how long it shows.</summary>
     public const float warningTime = 3.0f;
+    /// <summary>Tween id of the shrink.</summary>
+    public const string TweenId = "DeadLimit";
 
     /// <summary>The scene's instance.</summary>
     public static DeadLimit? Inst;
@@ -19,7 +21,7 @@ public class DeadLimit : Behaviour
     public float HitGapTime = 1.0f;
     /// <summary>Damage per tick while outside.</summary>
     public int HitValue = 20;
-    /// <summary>Marker on the zone's rim.</summary>
+    /// <summary>Marker on the zone's rim, inside the zone's object so it follows the scale.</summary>
     public Transform? point;
     /// <summary>Shown while the zone shrinks.</summary>
     public GameObject? HideGo;
@@ -38,12 +40,94 @@ public class DeadLimit : Behaviour
     /// <summary>The car was outside at the last test.</summary>
     public bool IsOut = false;
 
+    private RoutineHandle StartGameCoroutine;
+    private RoutineHandle warningCoroutine;
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        center = transform.position;
+        NormalScale = transform.localScale;
+        gameObject.SetActive(false);
+    }
 
     /// <summary>Schedules the warning and the zone for this match.</summary>
-    public static void GameStart() { }
+    public static void GameStart()
+    {
+        var z = Inst;
+        if (!z.IsAlive()) return;
+        z.time = 0f;
+        if (Car.Inst.IsAlive()) z.center.Y = Car.Inst.transform.position.Y;
+        // A zone still pending from an earlier start would otherwise fire twice.
+        DelayDoSomeThing.Cancel(z.StartGameCoroutine);
+        DelayDoSomeThing.Cancel(z.warningCoroutine);
+        z.StartGameCoroutine = DelayDoSomeThing.DoThing(z.StartTime, z.ZoneStart);
+        z.warningCoroutine = DelayDoSomeThing.DoThing(z.StartTime - warningTime, z.Warning);
+    }
 
     /// <summary>Stops and hides the zone and drops anything pending.</summary>
-    public static void GameFinish() { }
+    public static void GameFinish()
+    {
+        var z = Inst;
+        if (!z.IsAlive()) return;
+        Tweens.Kill(TweenId);
+        if (!z.StartGameCoroutine.IsNone)
+        {
+            DelayDoSomeThing.Cancel(z.StartGameCoroutine);
+            z.StartGameCoroutine = default;
+        }
+        if (!z.warningCoroutine.IsNone)
+        {
+            DelayDoSomeThing.Cancel(z.warningCoroutine);
+            z.warningCoroutine = default;
+        }
+        z.gameObject.SetActive(false);
+    }
+
+    private void Warning()
+    {
+        LevelUI.ShowWarnging(warningTime);
+        warningCoroutine = default;
+    }
+
+    private void ZoneStart()
+    {
+        gameObject.SetActive(true);
+        ShowGo?.SetActive(false);
+        HideGo?.SetActive(true);
+        StartGameCoroutine = default;
+        transform.localScale = NormalScale;
+        transform.TweenScale(endScale, DeadTime).SetEase(Ease.Linear).SetId(TweenId).OnComplete(Closed);
+    }
+
+    private void Closed()
+    {
+        ShowGo?.SetActive(true);
+        HideGo?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var car = Car.Inst;
+        if (!car.IsAlive() || car.IsDie) return;
+        radius = point is null ? 0f : Vector3.Distance(center, point.position);
+        if (Api.PointIsInCircle(car.transform.position, center, radius))
+        {
+            IsOut = false;
+            LevelUI.StopFlash();
+        }
+        else
+        {
+            IsOut = true;
+            LevelUI.ShowFlash();
+        }
+        time += Time.deltaTime;
+        if (time >= HitGapTime)
+        {
+            time -= HitGapTime;
+            if (IsOut) car.Hit(HitValue);
+        }
+    }
 }

@@ -1,13 +1,15 @@
-using Ironclad.Platform;
 using System.Numerics;
 
 namespace Ironclad.Game;
 
 /// <summary>Holds what monster deaths need: the dead material and the stain and blast pools.</summary>
+/// <remarks>Stains and blasts go back to their pools by themselves, through the recycle timer their templates carry.</remarks>
 public class EffectManager : Behaviour
 {
     /// <summary>The scene's instance.</summary>
     public static EffectManager? Inst;
+    /// <summary>Material given to dead bodies (the car's wreck uses it too).</summary>
+    public Material? MonsterDeadMat;
     /// <summary>Template of the blood stain.</summary>
     public GameObject? bloodstain;
     /// <summary>Template of the death blast.</summary>
@@ -15,15 +17,30 @@ public class EffectManager : Behaviour
     /// <summary>The blast template's local scale.</summary>
     public Vector3 ShibaoNomalSacle;
 
+    private GameObjectCache? bloodstainCache;
+    private GameObjectCache? shibaoCache;
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        if (bloodstain is not null) bloodstainCache = new GameObjectCache(bloodstain);
+        if (shibao is not null)
+        {
+            shibaoCache = new GameObjectCache(shibao);
+            ShibaoNomalSacle = shibao.transform.localScale;
+        }
+    }
 
-    /// <summary>A blood stain from its pool, or null.</summary>
-    public static GameObject? GetBloodstain() => null;
+    /// <summary>The dead-body material, or null.</summary>
+    public static Material? GetMonsterDeadMat() => Inst.IsAlive() ? Inst.MonsterDeadMat : null;
 
-    /// <summary>A death blast from its pool, or null.</summary>
-    public static GameObject? GetShibao() => null;
+    /// <summary>A blood stain from its pool, activated, or null.</summary>
+    public static GameObject? GetBloodstain() => Inst.IsAlive() ? Inst.bloodstainCache?.Create(true) : null;
+
+    /// <summary>A death blast from its pool, activated, or null.</summary>
+    public static GameObject? GetShibao() => Inst.IsAlive() ? Inst.shibaoCache?.Create(true) : null;
 
     /// <summary>The blast template's scale; (0.123, 0.123, 0.123) without an instance.</summary>
-    public static Vector3 GetShibaoNomalSacle() => new(0.123f, 0.123f, 0.123f);
+    public static Vector3 GetShibaoNomalSacle() => Inst.IsAlive() ? Inst.ShibaoNomalSacle : new(0.123f, 0.123f, 0.123f);
 }

@@ -1,10 +1,10 @@
-using Ironclad.Platform;
 using System.Numerics;
 
 namespace Ironclad.Game;
 
 /// <summary>One enemy: chases the car, strikes it, takes damage and dies.</summary>
-public class Monster : Behaviour
+/// <remarks>The damage of a strike is dealt by the attack clip's "DoAttack" event, not by the per-frame step.</remarks>
+public class Monster : Behaviour, IAnimationEventReceiver
 {
     /// <summary>Animation state; the value is what the animator receives.</summary>
     public enum State
@@ -21,12 +21,25 @@ public class Monster : Behaviour
         dead = 5,
     }
 
+    /// <summary>Name of the animator parameter that receives the state.</summary>
+    public const string StateParameter = "type";
+    /// <summary>Name of the attack clip and state.</summary>
+    public const string AttackClip = "attack";
+    /// <summary>Seconds a struck body shows its hit flash.</summary>
+    public const float FlashTime = 0.08f;
+    /// <summary>Height above its feet from which the attack ray leaves.</summary>
+    public const float RayHeight = 0.5f;
+
     /// <summary>Point where the death blast is placed.</summary>
     public Transform? HitPos;
     /// <summary>Point the health bar follows.</summary>
     public Transform? bloodPos;
     /// <summary>Trail effect for kinds that have one.</summary>
     public GameObject? Tuowei;
+    /// <summary>The body; its material is swapped at death.</summary>
+    public SkinnedMeshRenderer? smr;
+    /// <summary>Shared material the body shows for a moment when struck.</summary>
+    public Material? flashMat;
     /// <summary>Its kind.</summary>
     public MonsterTemplate? tmp;
     /// <summary>Current health.</summary>
@@ -48,18 +61,201 @@ public class Monster : Behaviour
     /// <summary>Time gathered towards the next strike.</summary>
     public float attackGapTime = 0f;
 
+    private Rigidbody? rigi;
+    private BoxCollider? boxCollider;
+    private Animator? animator;
+    private Material? bodyMat;
+    private float flashLeft;
+    private Action? bloodHide;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        rigi = gameObject.GetComponent<Rigidbody>();
+        boxCollider = gameObject.GetComponent<BoxCollider>();
+        animator = gameObject.GetComponent<Animator>();
+        attackMask = LayerMask.GetMask("attackCar", "wheel");
+        bodyMat = smr?.sharedMaterial;
+        bloodHide = BloodHide;
+    }
+
     /// <summary>Gives the monster its kind and starts it walking.</summary>
-    public void SetTmp(MonsterTemplate t) { }
+    public void SetTmp(MonsterTemplate t)
+    {
+        tmp = t;
+        nowBlood = t.Blood;
+        transform.localScale = Vector3.One * t.scale;
+        attackGapTime = t.AttackInterval;
+        // A clip longer than the interval is sped up so one strike fits; a shorter one plays as made.
+        AttackSpeed = 1f;
+        var clips = animator?.runtimeAnimatorController?.animationClips;
+        if (clips is not null)
+            foreach (var clip in clips)
+            {
+                if (clip.name != AttackClip) continue;
+                if (clip.length > t.AttackInterval && t.AttackInterval > 0f) AttackSpeed = clip.length / t.AttackInterval;
+                break;
+            }
+        walkSpeed = t.Speed * 2.5f;
+        SetAction(State.walk);
+        if (t.MoveEffect) Tuowei?.SetActive(true);
+    }
 
-    /// <summary>Switches the animation state.</summary>
-    public void SetAction(State s) { }
+    /// <summary>Switches the animation state; a new strike replays the attack from its start.</summary>
+    public void SetAction(State s)
+    {
+        if (s != state)
+        {
+            state = s;
+            if (animator is null) return;
+            animator.speed = s switch { State.attack => AttackSpeed, State.walk => walkSpeed, _ => 1f };
+            animator.SetInteger(StateParameter, (int)s);
+        }
+        else if (s == State.attack)
+        {
+            animator?.Play(AttackClip, 0, 0f);
+        }
+    }
 
-    /// <summary>Takes damage; true when the monster is dead afterwards.</summary>
-    public bool Hit(int value) => false;
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (flashLeft > 0f)
+        {
+            flashLeft -= Time.deltaTime;
+            if (flashLeft <= 0f && !IsDie && smr is not null) smr.sharedMaterial = bodyMat;
+        }
+        var car = Car.Inst;
+        if (!car.IsAlive() || car.IsDie || IsDie || tmp is null) return;
+        var pos = transform.position;
+        var carPos = car.transform.position;
+        targetPos.X = carPos.X;
+        targetPos.Z = carPos.Z;
+        var look = new Vector3(targetPos.X - pos.X, 0f, targetPos.Z - pos.Z);
+        if (look.LengthSquared() > 1e-8f)
+        {
+            var rot = MathEx.LookRotation(look);
+            if (rigi is not null) rigi.rotation = rot;
+            else transform.rotation = rot;
+        }
+        var forward = transform.forward;
+        if (Physics.Raycast(pos + Vector3.UnitY * RayHeight, forward, tmp.AttackDis, attackMask))
+        {
+            // In reach it stands still and strikes at the kind's cadence, carrying the surplus.
+            attackGapTime += Time.deltaTime;
+            if (attackGapTime >= tmp.AttackInterval)
+            {
+                attackGapTime -= tmp.AttackInterval;
+                SetAction(State.attack);
+            }
+        }
+        else
+        {
+            SetAction(State.walk);
+            var next = pos + forward * tmp.Speed * Time.deltaTime;
+            if (rigi is not null && !rigi.isKinematic) rigi.MovePosition(next);
+            else transform.position = next;
+            // A full gap makes the first strike start in the frame the car comes in reach.
+            attackGapTime = tmp.AttackInterval;
+        }
+    }
+
+    /// <summary>Takes damage; true when the monster is dead afterwards (also when it was already).</summary>
+    public bool Hit(int value)
+    {
+        if (IsDie) return true;
+        nowBlood -= value;
+        if (nowBlood <= 0)
+        {
+            SetDead(true);
+            return true;
+        }
+        if (smr is not null && flashMat is not null)
+        {
+            smr.sharedMaterial = flashMat;
+            flashLeft = FlashTime;
+        }
+        if (!bloodProgress.IsAlive())
+        {
+            bloodProgress = null;
+            var bar = BloodUI.CreateBlood();
+            var progress = bar?.GetComponent<BloodProgress>();
+            if (progress is not null && bloodPos is not null)
+            {
+                bloodProgress = progress;
+                progress.Init(bloodPos, nowBlood, tmp?.Blood ?? nowBlood, true, bloodHide);
+            }
+        }
+        else
+        {
+            bloodProgress.SetNowValue(nowBlood);
+        }
+        return false;
+    }
 
     /// <summary>Dies: with a blood stain when killed by damage, in a blast when run over.</summary>
-    public void SetDead(bool bloodstain) { }
+    public void SetDead(bool bloodstain)
+    {
+        if (IsDie) return;
+        Tuowei?.SetActive(false);
+        IsDie = true;
+        nowBlood = 0;
+        flashLeft = 0f;
+        if (boxCollider is not null) boxCollider.enabled = false;
+        if (rigi is not null) rigi.isKinematic = true;
+        SetAction(State.dead);
+        MonsterManager.MonsterDead(this);
+        if (bloodProgress.IsAlive()) bloodProgress.Hide();
+        bloodProgress = null;
+        CoinManager.CreateCoin(this);
+        if (bloodstain)
+        {
+            var dead = EffectManager.GetMonsterDeadMat();
+            if (smr is not null) smr.sharedMaterial = dead ?? bodyMat;
+            var stain = EffectManager.GetBloodstain();
+            if (stain is not null)
+            {
+                var p = transform.position;
+                stain.transform.position = new Vector3(p.X, stain.transform.position.Y, p.Z);
+            }
+        }
+        else
+        {
+            gameObject.SetActive(false);
+            var blast = EffectManager.GetShibao();
+            if (blast is not null)
+            {
+                blast.transform.position = (HitPos ?? transform).position;
+                blast.transform.localScale = EffectManager.GetShibaoNomalSacle() * (tmp?.scale ?? 1f);
+            }
+        }
+    }
 
     /// <summary>Whether the monster is dead.</summary>
-    public bool IsDead() => false;
+    public bool IsDead() => IsDie;
+
+    void IAnimationEventReceiver.OnAnimationEvent(string functionName)
+    {
+        switch (functionName)
+        {
+            case "DoAttack": DoAttack(); break;
+            case "Attack": SetAction(State.attack); break;
+            case "ResetAttackGapTime": ResetAttackGapTime(); break;
+        }
+    }
+
+    private void DoAttack()
+    {
+        // A strike already swinging when the monster or the car died lands on nothing.
+        var car = Car.Inst;
+        if (IsDie || tmp is null || !car.IsAlive() || car.IsDie) return;
+        car.Hit(tmp.Attack);
+    }
+
+    private void ResetAttackGapTime()
+    {
+        if (tmp is not null) attackGapTime = tmp.AttackInterval;
+    }
+
+    private void BloodHide() => bloodProgress = null;
 }

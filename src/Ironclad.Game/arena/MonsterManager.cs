@@ -1,11 +1,20 @@
-using Ironclad.Platform;
+using System.Globalization;
 using System.Numerics;
 
 namespace Ironclad.Game;
 
 /// <summary>Runs the level's waves, keeps the living monsters and declares the win.</summary>
+/// <remarks>Every wave and spawn carries the generation code of its match; a stopped or later match has another code,
+/// so late callbacks do nothing without any cancelling.</remarks>
 public class MonsterManager : Behaviour
 {
+    /// <summary>Resource path of the monster templates, followed by the kind's resId.</summary>
+    public const string MonsterPath = "Prefab/Monster/";
+    /// <summary>Seconds between two spawns of a wave.</summary>
+    public const float SpawnGap = 0.1f;
+    /// <summary>Seconds a dead monster's object stays before it is destroyed.</summary>
+    public const float CorpseTime = 5f;
+
     /// <summary>Radius of the spawn ring around the car.</summary>
     public float MonsterCreateRadius = 5.0f;
     /// <summary>The scene's instance.</summary>
@@ -29,27 +38,212 @@ public class MonsterManager : Behaviour
     /// <summary>Scratch list for blasts.</summary>
     public List<Monster> hitMonster = new();
 
+    private int waveCount;
+
+    // The spawns of one wave share this record and its callback.
+    private sealed class WaveSpawn
+    {
+        public readonly int code;
+        public readonly MonsterManager manager;
+        public readonly MonsterTemplate tmp;
+        public readonly Action spawn;
+
+        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp)
+        {
+            this.code = code;
+            this.manager = manager;
+            this.tmp = tmp;
+            spawn = Spawn;
+        }
+
+        private void Spawn()
+        {
+            if (code != manager.verificationCode || !manager.IsAlive()) return;
+            manager.SpawnOne(tmp);
+        }
+    }
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        radian = 2f * MathF.PI;
+    }
 
     /// <summary>Reads the level record and starts the waves.</summary>
-    public static void LoadGame() { }
+    public static void LoadGame()
+    {
+        var m = Inst;
+        if (!m.IsAlive()) return;
+        var level = GameManger.levelTmp;
+        m.TotalMonsterNumber = 0;
+        m.monsterNumber = Parse(level?.monsterNumber);
+        foreach (var n in m.monsterNumber) m.TotalMonsterNumber += n;
+        m.monsterId = Parse(level?.monsterId);
+        m.refreshTime = Parse(level?.refreshTime);
+        // Waves beyond the shortest list have nothing to spawn.
+        m.waveCount = Math.Min(level?.wave ?? 0, Math.Min(m.monsterNumber.Count, Math.Min(m.monsterId.Count, m.refreshTime.Count)));
+        if (level is null) Log.Warning("MonsterManager: no level record, no waves");
+        else if (m.waveCount < level.wave) Log.Warning($"MonsterManager: level {level.key} lists fewer than {level.wave} waves");
+        LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
+        m.nowWave = 0;
+        m.verificationCode = Random.Range(1, 1_000_000_000);
+        if (m.waveCount > 0) m.DoWave();
+    }
+
+    private void DoWave()
+    {
+        var delay = refreshTime![nowWave];
+        var code = verificationCode;
+        if (delay == 0) CreateMonster(code);
+        else DelayDoSomeThing.DoThing(delay, () => CreateMonster(code));
+    }
+
+    private void CreateMonster(int code)
+    {
+        if (code != verificationCode) return;
+        var count = monsterNumber![nowWave];
+        var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
+        if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
+        else
+        {
+            var wave = new WaveSpawn(code, this, tmp);
+            float delay = SpawnGap;
+            for (int i = 0; i < count; i++)
+            {
+                DelayDoSomeThing.DoThing(delay, wave.spawn);
+                delay += SpawnGap;
+            }
+        }
+        nowWave++;
+        if (nowWave < waveCount) DoWave();
+    }
+
+    private void SpawnOne(MonsterTemplate tmp)
+    {
+        var template = Resources.Load(MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture));
+        if (template is null)
+        {
+            Log.Warning($"MonsterManager: no template {MonsterPath}{tmp.resId}");
+            return;
+        }
+        var angle = Random.Range(0f, radian);
+        var carPos = Car.Inst.IsAlive() ? Car.Inst.transform.position : Vector3.Zero;
+        var pos = new Vector3(carPos.X + MathF.Cos(angle) * MonsterCreateRadius, 0f, carPos.Z + MathF.Sin(angle) * MonsterCreateRadius);
+        Terrain.CheakPos(ref pos);
+        var go = Object.Instantiate(template, pos, Quaternion.Identity);
+        var monster = go.GetComponent<Monster>();
+        if (monster is null)
+        {
+            Log.Warning($"MonsterManager: template {MonsterPath}{tmp.resId} has no Monster");
+            Object.Destroy(go);
+            return;
+        }
+        monster.SetTmp(tmp);
+        monsterList.Add(monster);
+    }
 
     /// <summary>A monster died: count it, and win when it was the last.</summary>
-    public static void MonsterDead(Monster monster) { }
+    public static void MonsterDead(Monster monster)
+    {
+        var m = Inst;
+        if (!m.IsAlive()) return;
+        m.monsterList.Remove(monster);
+        var go = monster.gameObject;
+        DelayDoSomeThing.DoThing(CorpseTime, () => Object.Destroy(go));
+        m.TotalMonsterNumber--;
+        LevelUI.MonsterDead(m.TotalMonsterNumber);
+        if (m.TotalMonsterNumber > 0) return;
+        DeadLimit.GameFinish();
+        StopCreateMonster();
+        DelayDoSomeThing.DoThing(1.5f, static () =>
+        {
+            CoinManager.GetAllCoin();
+            DelayDoSomeThing.DoThing(2f, static () => GameResult.Create(true));
+        });
+    }
 
     /// <summary>Destroys every living monster without death handling.</summary>
-    public static void KillAllMonster() { }
+    public static void KillAllMonster()
+    {
+        var m = Inst;
+        if (!m.IsAlive()) return;
+        foreach (var monster in m.monsterList)
+            if (monster.IsAlive()) Object.Destroy(monster.gameObject);
+        m.monsterList.Clear();
+    }
 
     /// <summary>Damages every living monster within a ground-plane radius of a point.</summary>
-    public static void MonsterBomb(Transform center, float radius, int value) { }
+    public static void MonsterBomb(Transform center, float radius, int value)
+    {
+        var m = Inst;
+        if (!m.IsAlive() || !center.IsAlive()) return;
+        var p = center.position;
+        var c = new Vector2(p.X, p.Z);
+        foreach (var monster in m.monsterList)
+        {
+            if (!monster.IsAlive()) continue;
+            var q = monster.transform.position;
+            if (Vector2.Distance(new Vector2(q.X, q.Z), c) <= radius) m.hitMonster.Add(monster);
+        }
+        // Hits that kill leave the living list, so they are dealt after the walk over it.
+        foreach (var monster in m.hitMonster) monster.Hit(value);
+        m.hitMonster.Clear();
+    }
 
     /// <summary>Drops every pending spawn.</summary>
-    public static void StopCreateMonster() { }
+    public static void StopCreateMonster()
+    {
+        if (Inst.IsAlive()) Inst.verificationCode = 0;
+    }
 
     /// <summary>Pushes every living monster away from the car.</summary>
-    public static void BounceMonster() { }
+    public static void BounceMonster()
+    {
+        var m = Inst;
+        if (!m.IsAlive() || m.monsterList.Count == 0) return;
+        var car = Car.Inst;
+        var carPos = car.IsAlive() ? car.transform.position : Vector3.Zero;
+        var o = new Vector3(carPos.X, m.monsterList[0].transform.position.Y, carPos.Z);
+        foreach (var monster in m.monsterList)
+        {
+            if (!monster.IsAlive()) continue;
+            var pos = monster.transform.position;
+            var d = MathEx.Normalized(pos - o);
+            monster.transform.TweenPosition(pos + 3f * d, 0.25f);
+        }
+    }
 
-    /// <summary>The nearest living monster within the soldier's range, or null.</summary>
-    public static Monster? GetMonster(Soldier soldier) => null;
+    /// <summary>The nearest living monster within the soldier's range, or null; ties go to the earlier spawn.</summary>
+    public static Monster? GetMonster(Soldier soldier)
+    {
+        var m = Inst;
+        if (!m.IsAlive() || !soldier.IsAlive()) return null;
+        Monster? best = null;
+        float bestDistance = 1e12f;
+        var s = soldier.transform.position;
+        foreach (var monster in m.monsterList)
+        {
+            if (!monster.IsAlive()) continue;
+            var d = Vector3.Distance(monster.transform.position, s);
+            if (d < bestDistance && d <= soldier.shootRadius)
+            {
+                best = monster;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private static List<int> Parse(string? text)
+    {
+        var list = new List<int>();
+        if (string.IsNullOrEmpty(text)) return list;
+        foreach (var piece in text.Split(','))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) list.Add(n);
+            else Log.Warning($"MonsterManager: '{piece}' is not a number");
+        }
+        return list;
+    }
 }

@@ -1,20 +1,15 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>One row of the built-in monster table.</summary>
-public sealed class MonsterTemplate
+public sealed class MonsterTemplate : TemplateTable<MonsterTemplate>, ITemplateRows<MonsterTemplate>
 {
-    /// <summary>Lookup key: the kind's id in decimal.</summary>
-    public string key = "";
     /// <summary>Damage of one strike on the car.</summary>
     public int Attack;
     /// <summary>Seconds between strikes.</summary>
     public float AttackInterval;
     /// <summary>Reach of the attack ray.</summary>
     public float AttackDis;
-    /// <summary>Walking speed.</summary>
+    /// <summary>Walking speed; the walk animation plays at this times 2.5.</summary>
     public float Speed;
     /// <summary>Health.</summary>
     public int Blood;
@@ -27,17 +22,25 @@ public sealed class MonsterTemplate
     /// <summary>Whether its trail effect shows while it lives.</summary>
     public bool MoveEffect;
 
-    /// <summary>The table's rows, in the order they were added.</summary>
-    public static OrderedDictionary<string, MonsterTemplate> msData { get; private set; } = new(StringComparer.Ordinal);
-    /// <summary>Whether the rows have been added.</summary>
-    public static bool msIsInit { get; private set; }
+    /// <inheritdoc />
+    public static IEnumerable<MonsterTemplate> Rows()
+    {
+        yield return Row("1", 5, 1.0f, 1.0f, 4.0f, 10, 1, 1, 1.5f, false);
+        yield return Row("2", 5, 1.0f, 1.0f, 4.0f, 10, 2, 1, 1.5f, false);
+        yield return Row("3", 10, 1.0f, 1.0f, 3.0f, 200, 3, 1, 2.0f, false);
+        yield return Row("4", 5, 1.0f, 1.0f, 4.0f, 10, 4, 1, 1.5f, false);
+        yield return Row("5", 10, 2.0f, 1.0f, 1.5f, 400, 5, 2, 3.0f, true);
+        yield return Row("6", 5, 1.0f, 1.0f, 4.0f, 10, 6, 1, 1.5f, false);
+        yield return Row("7", 5, 1.0f, 1.0f, 4.0f, 10, 7, 1, 1.5f, false);
+        yield return Row("8", 5, 1.0f, 1.0f, 4.0f, 10, 8, 1, 1.5f, false);
+        yield return Row("9", 5, 1.0f, 1.0f, 2.5f, 20, 9, 1, 1.5f, false);
+        yield return Row("10", 5, 1.0f, 1.0f, 4.0f, 10, 10, 1, 1.5f, false);
+    }
 
-    /// <summary>The table's dictionary, filled on first use.</summary>
-    public static OrderedDictionary<string, MonsterTemplate> Dic() => msData;
-
-    /// <summary>The row whose key is the keys joined with ":", or null.</summary>
-    public static MonsterTemplate? Tem(params object[] keys) => null;
-
-    /// <summary>The rows whose key begins with the given parts.</summary>
-    public static List<MonsterTemplate> Lis(params object[] keys) => new();
+    private static MonsterTemplate Row(string key, int attack, float interval, float dis, float speed, int blood, int resId,
+        int dropCoin, float scale, bool moveEffect) => new()
+    {
+        key = key, Attack = attack, AttackInterval = interval, AttackDis = dis, Speed = speed, Blood = blood,
+        resId = resId, dropCoin = dropCoin, scale = scale, MoveEffect = moveEffect,
+    };
 }

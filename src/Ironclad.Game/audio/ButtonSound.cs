@@ -1,6 +1,3 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>Gives a button or toggle its click sound, or a close button its close sound.</summary>
@@ -28,4 +25,48 @@ public class ButtonSound : Behaviour
     public ButtonType buttontype = ButtonType.Button;
     /// <summary>Sound style.</summary>
     public MusciType muscitype = MusciType.Normal;
+
+    /// <summary>Gives an interface element (its Button, or its Toggle for <see cref="ButtonType.Toggle"/>) its sound.</summary>
+    /// <remarks>Call it while building a screen; the listener is added before the element's first frame.</remarks>
+    public static ButtonSound AddTo(GameObject element, ButtonType type = ButtonType.Button)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var hook = element.AddComponent<ButtonSound>();
+        hook.buttontype = type;
+        return hook;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        switch (buttontype)
+        {
+            case ButtonType.Button:
+                if (Need<Button>() is { } button) button.onClick.AddListener(PlayMusic);
+                break;
+            case ButtonType.Toggle:
+                if (Need<Toggle>() is { } toggle) toggle.onValueChanged.AddListener(on => { if (on) PlayMusic(); });
+                break;
+            case ButtonType.Close:
+                if (Need<Button>() is { } close) close.onClick.AddListener(PlayCloseSFX);
+                break;
+        }
+    }
+
+    private T? Need<T>() where T : class
+    {
+        var c = GetComponent<T>();
+        if (c is null) Log.Warning($"ButtonSound on '{gameObject.name}' needs a {typeof(T).Name} on the same object");
+        return c;
+    }
+
+    private void PlayMusic()
+    {
+        if (Voice.GetVoice() && muscitype == MusciType.Normal) Common.PlaySoundEffect("Common:button");
+    }
+
+    private void PlayCloseSFX()
+    {
+        if (Voice.GetVoice() && muscitype == MusciType.Normal) Common.PlaySoundEffect("Common:close");
+    }
 }

@@ -1,6 +1,3 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>Gives a button its click sound.</summary>
@@ -15,4 +12,21 @@ public class ButtonSoundEffect : Behaviour
 
     /// <summary>Sound style.</summary>
     public ButtonType type = ButtonType.Nomal;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        var button = GetComponent<Button>();
+        if (button is null)
+        {
+            Log.Warning($"ButtonSoundEffect on '{gameObject.name}' needs a Button on the same object");
+            return;
+        }
+        button.onClick.AddListener(Play);
+    }
+
+    private void Play()
+    {
+        if (Voice.GetVoice() && type == ButtonType.Nomal) Common.PlaySoundEffect("Common:button");
+    }
 }

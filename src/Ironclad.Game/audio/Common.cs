@@ -1,11 +1,20 @@
-using Ironclad.Platform;
-using System.Numerics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
 
 namespace Ironclad.Game;
 
 /// <summary>Facade for sound by key, the strings table, localised screen copies, vibration and the device address.</summary>
 public static partial class Common
 {
+    private const string MissingKey = "not found SoundEffect key:";
+    private const string NoClipName = "没有指定的音效资源-播放失败:";
+    private const string MissingClip = "未找到  Audio Clip :{0} 和 {1}";
+
+    // Distances of the short 3D form: full volume up close, silent past the far edge of the arena.
+    private const float Default3DMinDistance = 1f;
+    private const float Default3DMaxDistance = 60f;
+
     /// <summary>Effect id of the last play of each key.</summary>
     public static Dictionary<string, int> s_soundIds = new();
     /// <summary>Time of the last play of each gap-limited key, in ms since 1970 UTC.</summary>
@@ -16,62 +25,253 @@ public static partial class Common
     public static string? s_localization_audio_path = null;
 
     /// <summary>Plays the effect of a sound key; its id, or -1 when nothing started.</summary>
-    public static int PlaySoundEffect(string soundKey) => -1;
+    public static int PlaySoundEffect(string soundKey)
+    {
+        if (!Voice.GetVoice()) return -1;
+        if (!SoundTemplate.Dic().TryGetValue(soundKey, out var st))
+        {
+            Log.Warning(MissingKey + soundKey);
+            return -1;
+        }
+        return PlaySoundEffect(soundKey, st.Delay, st.IsLoop, st.Volume, false, st);
+    }
 
     /// <summary>Plays an effect with explicit options; its id, or -1.</summary>
-    public static int PlaySoundEffect(string soundKey, float delay, bool isLoop, float volume, bool bOneShot, SoundTemplate? st) => -1;
+    public static int PlaySoundEffect(string soundKey, float delay, bool isLoop, float volume, bool bOneShot, SoundTemplate? st)
+    {
+        if (!Voice.GetVoice()) return -1;
+        if (st is null && !SoundTemplate.Dic().TryGetValue(soundKey, out st))
+        {
+            Log.Warning(MissingKey + soundKey);
+            return -1;
+        }
+        var name = PickClipName(st);
+        if (name.Length == 0)
+        {
+            Log.Warning(NoClipName + soundKey);
+            return -1;
+        }
+        if (st.MutexSoundID.Length > 0)
+            foreach (var other in st.MutexSoundID.Split(','))
+                if (IsPlaySoundEffect(other)) return -1;
+        if (st.MutexAndStopSoundID.Length > 0)
+            foreach (var other in st.MutexAndStopSoundID.Split(','))
+                StopSoundEffect(other);
+        long now = 0;
+        if (st.MutexGapTime != 0f)
+        {
+            now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            if (lastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
+        }
+        var clip = Resources.Load<AudioClip>(s_default_audio_path + name);
+        if (clip is null)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
+            return -1;
+        }
+        // Only a clip that really plays starts the gap; a failed load must not silence the key's next try.
+        if (st.MutexGapTime != 0f) lastSoundTime[soundKey] = now;
+        if (bOneShot)
+        {
+            KxSound2D.PlayEffectOneShot(clip, volume);
+            return -1;
+        }
+        int id = KxSound2D.PlayEffect(clip, isLoop, volume, delay);
+        if (id == -1) return -1;
+        s_soundIds[soundKey] = id;
+        return id;
+    }
 
     /// <summary>Plays a key's effect once, without an id.</summary>
-    public static void PlaySoundEffectOneShot(string soundKey) { }
+    public static void PlaySoundEffectOneShot(string soundKey)
+    {
+        if (!Voice.GetVoice()) return;
+        if (!SoundTemplate.Dic().TryGetValue(soundKey, out var st))
+        {
+            Log.Warning(MissingKey + soundKey);
+            return;
+        }
+        PlaySoundEffect(soundKey, st.Delay, st.IsLoop, st.Volume, true, st);
+    }
 
     /// <summary>Stops the latest play of a key.</summary>
-    public static void StopSoundEffect(string soundKey) { }
+    public static void StopSoundEffect(string soundKey)
+    {
+        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.StopEffect(id);
+    }
 
     /// <summary>Stops an effect by id.</summary>
-    public static void StopSoundEffect(int soundId) { }
+    public static void StopSoundEffect(int soundId) => KxSound2D.StopEffect(soundId);
 
     /// <summary>Whether the latest play of a key is playing.</summary>
-    public static bool IsPlaySoundEffect(string soundKey) => false;
+    public static bool IsPlaySoundEffect(string soundKey) =>
+        s_soundIds.TryGetValue(soundKey, out var id) && KxSound2D.IsPlaying(id);
 
     /// <summary>Whether an effect id is playing.</summary>
-    public static bool IsPlaySoundEffect(int soundId) => false;
+    public static bool IsPlaySoundEffect(int soundId) => KxSound2D.IsPlaying(soundId);
 
     /// <summary>Pauses the latest play of a key.</summary>
-    public static void PauseEffect(string soundKey) { }
+    public static void PauseEffect(string soundKey)
+    {
+        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.PauseEffect(id);
+    }
 
     /// <summary>Pauses an effect by id.</summary>
-    public static void PauseEffect(int soundId) { }
+    public static void PauseEffect(int soundId) => KxSound2D.PauseEffect(soundId);
 
     /// <summary>Resumes the latest play of a key.</summary>
-    public static void ResumeEffect(string soundKey) { }
+    public static void ResumeEffect(string soundKey)
+    {
+        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.ResumeEffect(id);
+    }
 
     /// <summary>Resumes an effect by id.</summary>
-    public static void ResumeEffect(int soundId) { }
+    public static void ResumeEffect(int soundId) => KxSound2D.ResumeEffect(soundId);
 
-    /// <summary>Starts the background music of a sound key.</summary>
-    public static void PlayBackground(string key) { }
+    /// <summary>Starts the background music of a sound key; a key not in the table does nothing.</summary>
+    public static void PlayBackground(string key)
+    {
+        if (!Voice.GetMusic()) return;
+        var st = SoundTemplate.Tem(key);
+        if (st is null) return;
+        KxSound2D.PlayBackgroundMusic(PickClipName(st), 1f);
+    }
 
     /// <summary>Plays a key's sound on an object's audio player, in 3D.</summary>
-    public static void PlaySoundEffect3D(GameObject go, string soundKey, bool isloop, float minDis, float maxDis, float volume, float delay, int audioSourceIndex) { }
+    /// <remarks>An index past the object's players (or negative) adds a new player.</remarks>
+    public static void PlaySoundEffect3D(GameObject go, string soundKey, bool isloop, float minDis, float maxDis, float volume, float delay, int audioSourceIndex)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (!Voice.GetVoice()) return;
+        // The key is checked first so that a bad key does not leave a stray player on the object.
+        var st = SoundTemplate.Tem(soundKey);
+        if (st is null)
+        {
+            Log.Info(MissingKey + soundKey);
+            return;
+        }
+        var source = SourceAt(go, audioSourceIndex) ?? NewSource(go);
+        var name = PickClipName(st);
+        var clip = name.Length == 0 ? null : Resources.Load<AudioClip>(s_default_audio_path + name);
+        if (clip is null)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
+            return;
+        }
+        source.clip = clip;
+        source.loop = isloop;
+        source.volume = volume * Rolloff(go, minDis, maxDis);
+        source.PlayDelayed(delay);
+    }
 
-    /// <summary>Plays a key's sound on an object's audio player, in 3D, with defaults.</summary>
-    public static void PlaySoundEffect3D(GameObject go, string soundKey, int audioSourceIndex) { }
+    /// <summary>Plays a key's sound with the key's own options on an object's audio player, in 3D.</summary>
+    public static void PlaySoundEffect3D(GameObject go, string soundKey, int audioSourceIndex)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var st = SoundTemplate.Tem(soundKey);
+        if (st is null)
+        {
+            if (Voice.GetVoice()) Log.Info(MissingKey + soundKey);
+            return;
+        }
+        PlaySoundEffect3D(go, soundKey, st.IsLoop, Default3DMinDistance, Default3DMaxDistance, st.Volume, st.Delay, audioSourceIndex);
+    }
 
     /// <summary>Stops an object's audio player at an index, or all of them for -1.</summary>
-    public static void StopSoundEffect3D(GameObject go, int audioSourceIndex) { }
+    public static void StopSoundEffect3D(GameObject go, int audioSourceIndex)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (audioSourceIndex == -1)
+        {
+            foreach (var s in go.GetComponents<AudioSource>()) s.Stop();
+            return;
+        }
+        SourceAt(go, audioSourceIndex)?.Stop();
+    }
 
     /// <summary>A strings-table text used as a format for the arguments.</summary>
-    public static string GetString(string key, params object?[] args) => "";
+    public static string GetString(string key, params object?[] args)
+    {
+        var text = GetString(key);
+        if (args is null || args.Length == 0) return text;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"Common: text of '{key}' is not a format for {args.Length} values");
+            return text;
+        }
+    }
 
-    /// <summary>A strings-table text.</summary>
-    public static string GetString(string key) => "";
+    /// <summary>A strings-table text; "" for a key not in the table.</summary>
+    public static string GetString(string key) => StringsTemplate.Tem(key)?.text ?? "";
 
     /// <summary>The strings-table text of "@" + key.</summary>
-    public static string GetString(int key) => "";
+    public static string GetString(int key) => GetString("@" + key.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Vibrates the device once when vibration is on.</summary>
-    public static void PlayVibrate() { }
+    /// <remarks>Desktop hosts have nothing to vibrate; the setting is still honoured so a handheld host can hook in here.</remarks>
+    public static void PlayVibrate()
+    {
+        if (!Voice.GetHaptic()) return;
+    }
 
     /// <summary>The device's first IPv4 address as text, or "".</summary>
-    public static string GetIP() => "";
+    public static string GetIP()
+    {
+        NetworkInterface[] all;
+        try
+        {
+            all = NetworkInterface.GetAllNetworkInterfaces();
+        }
+        catch (NetworkInformationException)
+        {
+            return "";
+        }
+        foreach (var ni in all)
+        {
+            if (!ni.Supports(NetworkInterfaceComponent.IPv4)) continue;
+            foreach (var address in ni.GetIPProperties().UnicastAddresses)
+            {
+                if (address.Address.AddressFamily != AddressFamily.InterNetwork) continue;
+                var text = address.Address.ToString();
+                Log.Info(text);
+                return text;
+            }
+        }
+        return "";
+    }
+
+    private static string PickClipName(SoundTemplate st)
+    {
+        // Most rows name one clip: no split, so a click allocates nothing here.
+        if (!st.Name.Contains(':')) return st.Name;
+        var names = st.Name.Split(':');
+        return names.Length == 0 ? "" : names[Random.Range(0, names.Length)];
+    }
+
+    private static AudioSource? SourceAt(GameObject go, int index)
+    {
+        if (index < 0) return null;
+        var all = go.GetComponents<AudioSource>();
+        return index < all.Length ? all[index] : null;
+    }
+
+    private static AudioSource NewSource(GameObject go)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
+
+    // The players have no spatial mode, so the linear roll-off is applied once, from the listener's distance at the start.
+    private static float Rolloff(GameObject go, float minDis, float maxDis)
+    {
+        var cam = Camera.main;
+        if (cam is null || !cam.IsAlive() || maxDis <= minDis) return 1f;
+        float d = Vector3.Distance(cam.transform.position, go.transform.position);
+        return Math.Clamp((maxDis - d) / (maxDis - minDis), 0f, 1f);
+    }
 }

@@ -1,6 +1,3 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>The 2D sound player attached to the application object at boot: one music player and a small pool of effect players.</summary>
@@ -12,6 +9,8 @@ public class KxSound2D : Behaviour
     /// <summary>An effect player and its latest play.</summary>
     public sealed class PlayingEffectInfo
     {
+        /// <summary>The audio player.</summary>
+        public AudioSource Source = null!;
         /// <summary>Real seconds since start when its latest play began.</summary>
         public float StartTime;
         /// <summary>A permanent pool player.</summary>
@@ -27,6 +26,10 @@ public class KxSound2D : Behaviour
     /// <summary>Seconds an effect player is left alone after a play starts.</summary>
     public const float EFFECT_MIN_PLAY_TIME = 0.1f;
 
+    private const string MuteKey = "isSound2DMute";
+    private const string MuteSoundEffectKey = "isSound2DMuteSoundEffect";
+    private const string MuteBackgroundKey = "isSound2DMuteBackground";
+
     /// <summary>Folder of the player's clips.</summary>
     public static string audioClipPathPrefix = "Audio/";
     /// <summary>The active player.</summary>
@@ -38,39 +41,248 @@ public class KxSound2D : Behaviour
     /// <summary>Background mute has been read from the store, and its value.</summary>
     public static bool muteBackgroundGetted = false, muteBackground = false;
 
+    private static OnMuteDelegate? onMute;
+
+    /// <summary>The listener on the player's object.</summary>
+    public AudioListener? m_audioListener;
+    /// <summary>The looping background player.</summary>
+    public AudioSource? m_bgAudioSource;
     /// <summary>Last effect id handed out.</summary>
     public int m_lastEffectId = 1024;
     /// <summary>The effect players, under the id of their latest play.</summary>
     public Dictionary<int, PlayingEffectInfo> m_allEffectDict = new();
 
+    // One-shots get their own player so that muting or pausing the music leaves them alone.
+    private AudioSource? oneShotSource;
+    private readonly List<int> spent = new();
+    private bool inert;
+
     /// <summary>Told when Mute is set.</summary>
-    public static event OnMuteDelegate? OnMuteCallback { add { } remove { } }
+    public static event OnMuteDelegate? OnMuteCallback
+    {
+        add => onMute += value;
+        remove => onMute -= value;
+    }
+
+    internal static void ResetStatics()
+    {
+        s_instance = null;
+        audioClipPathPrefix = "Audio/";
+        s_lastPlayingBgMusicName = "";
+        muteSoundEffectGetted = false;
+        muteSoundEffect = false;
+        muteBackgroundGetted = false;
+        muteBackground = false;
+        onMute = null;
+    }
+
+    private static KxSound2D? Active => s_instance is not null && s_instance.IsAlive() ? s_instance : null;
 
     /// <summary>All sound muted (saved).</summary>
-    public static bool Mute { get => false; set { } }
+    public static bool Mute
+    {
+        get => Sql.GetInt(MuteKey, 0) == 1;
+        set
+        {
+            Sql.SetValue(MuteKey, value ? 1 : 0, true);
+            AudioListener.volume = value ? 0f : 1f;
+            onMute?.Invoke(value);
+        }
+    }
+
     /// <summary>Sound effects muted (saved).</summary>
-    public static bool MuteSoundEffect { get => false; set { } }
+    public static bool MuteSoundEffect
+    {
+        get
+        {
+            if (!muteSoundEffectGetted)
+            {
+                muteSoundEffect = Sql.GetInt(MuteSoundEffectKey, 0) == 1;
+                muteSoundEffectGetted = true;
+            }
+            return muteSoundEffect;
+        }
+        set
+        {
+            muteSoundEffect = value;
+            muteSoundEffectGetted = true;
+            Sql.SetValue(MuteSoundEffectKey, value ? 1 : 0, true);
+        }
+    }
+
     /// <summary>Background music muted (saved).</summary>
-    public static bool MuteBackground { get => false; set { } }
+    public static bool MuteBackground
+    {
+        get
+        {
+            if (!muteBackgroundGetted)
+            {
+                muteBackground = Sql.GetInt(MuteBackgroundKey, 0) == 1;
+                muteBackgroundGetted = true;
+            }
+            return muteBackground;
+        }
+        set
+        {
+            muteBackground = value;
+            muteBackgroundGetted = true;
+            Sql.SetValue(MuteBackgroundKey, value ? 1 : 0, true);
+            var bg = Active?.m_bgAudioSource;
+            if (bg is not null) bg.mute = value;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (Active is not null)
+        {
+            // The first player stays in charge.
+            inert = true;
+            return;
+        }
+        s_instance = this;
+        m_audioListener ??= gameObject.GetComponent<AudioListener>() ?? gameObject.AddComponent<AudioListener>();
+        AudioListener.volume = Mute ? 0f : 1f;
+        m_bgAudioSource = NewSource();
+        m_bgAudioSource.loop = true;
+        m_bgAudioSource.mute = MuteBackground;
+        oneShotSource = NewSource();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (!inert) InvokeRepeating(CleanUp, 1f, 1f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
 
     /// <summary>Starts looping background music by clip name, unless it is the music already on.</summary>
-    public static void PlayBackgroundMusic(string audioClip, float volume) { }
+    public static void PlayBackgroundMusic(string audioClip, float volume)
+    {
+        if (audioClip == s_lastPlayingBgMusicName) return;
+        // Without a player nothing starts, so nothing is remembered: a later call can still start the music.
+        if (Active?.m_bgAudioSource is not { } bg) return;
+        var path = audioClipPathPrefix + audioClip;
+        var clip = Resources.Load<AudioClip>(path);
+        Log.Info("PlayBackgroundMusic " + path);
+        if (clip is null)
+        {
+            Log.Info("KxSound2D: not found audio clip " + audioClip);
+            return;
+        }
+        s_lastPlayingBgMusicName = audioClip;
+        bg.clip = clip;
+        bg.volume = volume;
+        bg.Play();
+        if (MuteBackground) bg.mute = true;
+    }
 
     /// <summary>Pauses the background music.</summary>
-    public static void PauseBackgroundMusic() { }
+    public static void PauseBackgroundMusic() => Active?.m_bgAudioSource?.Pause();
 
     /// <summary>Resumes the background music where it was paused.</summary>
-    public static void ResumeBackgroundMusic() { }
+    public static void ResumeBackgroundMusic() => Active?.m_bgAudioSource?.UnPause();
+
+    /// <summary>Plays an effect clip after a delay; its id, or -1 when muted or without a player.</summary>
+    public static int PlayEffect(AudioClip clip, bool loop, float volume, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var self = Active;
+        if (self is null || MuteSoundEffect) return -1;
+        return self.Play(clip, loop, volume, delay);
+    }
+
+    /// <summary>Plays a clip once on top of everything, without an id.</summary>
+    public static void PlayEffectOneShot(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var self = Active;
+        if (self?.oneShotSource is null || MuteSoundEffect) return;
+        self.oneShotSource.PlayOneShot(clip, volume);
+    }
 
     /// <summary>Stops an effect.</summary>
-    public static void StopEffect(int effectId) { }
+    public static void StopEffect(int effectId)
+    {
+        var self = Active;
+        if (effectId < 0 || self is null || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        info.IsPause = false;
+        info.Source.Stop();
+        info.Source.clip = null;
+        if (info.IsInPool) return;
+        Destroy(info.Source);
+        self.m_allEffectDict.Remove(effectId);
+    }
 
     /// <summary>Whether an effect is playing.</summary>
-    public static bool IsPlaying(int effectId) => false;
+    public static bool IsPlaying(int effectId) =>
+        Active is { } self && self.m_allEffectDict.TryGetValue(effectId, out var info) && info.Source.isPlaying;
 
     /// <summary>Pauses an effect.</summary>
-    public static void PauseEffect(int effectId) { }
+    public static void PauseEffect(int effectId)
+    {
+        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        info.Source.Pause();
+        info.IsPause = true;
+    }
 
     /// <summary>Resumes a paused effect.</summary>
-    public static void ResumeEffect(int effectId) { }
+    public static void ResumeEffect(int effectId)
+    {
+        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        info.Source.UnPause();
+        info.IsPause = false;
+    }
+
+    private int Play(AudioClip clip, bool loop, float volume, float delay)
+    {
+        float now = Time.realtimeSinceStartup;
+        PlayingEffectInfo? info = null;
+        foreach (var (id, candidate) in m_allEffectDict)
+        {
+            if (candidate.Source.isPlaying || candidate.IsPause || now - candidate.StartTime <= EFFECT_MIN_PLAY_TIME) continue;
+            info = candidate;
+            m_allEffectDict.Remove(id);
+            break;
+        }
+        info ??= new PlayingEffectInfo { Source = NewSource(), IsInPool = m_allEffectDict.Count < EFFECT_SOURCE_POOL_SIZE };
+        info.StartTime = now;
+        m_lastEffectId++;
+        info.KeyEffectId = m_lastEffectId;
+        var source = info.Source;
+        source.loop = loop;
+        source.clip = clip;
+        source.volume = volume;
+        source.PlayDelayed(delay);
+        m_allEffectDict[m_lastEffectId] = info;
+        return m_lastEffectId;
+    }
+
+    // Finished surplus players go once there are three or more.
+    private void CleanUp()
+    {
+        if (m_allEffectDict.Count < 3) return;
+        float now = Time.realtimeSinceStartup;
+        spent.Clear();
+        foreach (var (id, info) in m_allEffectDict)
+        {
+            if (info.IsInPool || info.Source.isPlaying || info.IsPause || now - info.StartTime <= EFFECT_MIN_PLAY_TIME) continue;
+            Destroy(info.Source);
+            spent.Add(id);
+        }
+        foreach (var id in spent) m_allEffectDict.Remove(id);
+    }
+
+    private AudioSource NewSource()
+    {
+        var source = gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
 }

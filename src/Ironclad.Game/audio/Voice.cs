@@ -1,6 +1,3 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>The player's sound settings and the background music.</summary>
@@ -20,36 +17,77 @@ public static class Voice
     /// <summary>The background music is paused.</summary>
     public static bool IsPauseBackMusic = false;
 
+    internal static void ResetStatics()
+    {
+        BgMusicName = "BGM:bg";
+        IsPlayingBackMusic = false;
+        IsPauseBackMusic = false;
+    }
+
     /// <summary>Whether sound effects are on.</summary>
-    public static bool GetVoice() => false;
+    public static bool GetVoice() => IsOn(voice);
 
     /// <summary>Whether music is on.</summary>
-    public static bool GetMusic() => false;
+    public static bool GetMusic() => IsOn(music);
 
     /// <summary>Whether vibration is on.</summary>
-    public static bool GetHaptic() => false;
+    public static bool GetHaptic() => IsOn(haptic);
 
     /// <summary>Turns sound effects on or off.</summary>
-    public static void SetVoice(bool able) { }
+    public static void SetVoice(bool able) => Store(voice, able);
 
     /// <summary>Turns vibration on or off.</summary>
-    public static void SetHaptic(bool able) { }
+    public static void SetHaptic(bool able) => Store(haptic, able);
 
     /// <summary>Turns music on or off, and optionally starts or pauses it now.</summary>
-    public static void SetMusic(bool able, bool DoMusic) { }
+    public static void SetMusic(bool able, bool DoMusic)
+    {
+        Store(music, able);
+        if (!DoMusic) return;
+        if (able) PlayBgMusic();
+        else PauseBackMusic();
+    }
 
     /// <summary>Starts the background music unless it is off or already playing; resumes it when paused.</summary>
-    public static void PlayBgMusic() { }
+    public static void PlayBgMusic()
+    {
+        if (!GetMusic()) return;
+        if (!IsPlayingBackMusic)
+        {
+            Common.PlayBackground(BgMusicName);
+            IsPlayingBackMusic = true;
+        }
+        else if (IsPauseBackMusic)
+        {
+            KxSound2D.ResumeBackgroundMusic();
+            IsPauseBackMusic = false;
+        }
+    }
 
     /// <summary>Switches the background music to another sound key.</summary>
-    public static void PlayNewBgMusic(string musicName) { }
+    public static void PlayNewBgMusic(string musicName)
+    {
+        if (!GetMusic()) return;
+        BgMusicName = musicName;
+        IsPlayingBackMusic = true;
+        IsPauseBackMusic = false;
+        Common.PlayBackground(musicName);
+    }
 
     /// <summary>Pauses the background music.</summary>
-    public static void PauseBackMusic() { }
+    public static void PauseBackMusic()
+    {
+        IsPauseBackMusic = true;
+        KxSound2D.PauseBackgroundMusic();
+    }
 
     /// <summary>Silences all sound.</summary>
-    public static void PauseGlobalVoice() { }
+    public static void PauseGlobalVoice() => AudioListener.volume = 0f;
 
-    /// <summary>Brings all sound back.</summary>
-    public static void ResumeGlobalVoice() { }
+    /// <summary>Brings all sound back, unless the player has muted it.</summary>
+    public static void ResumeGlobalVoice() => AudioListener.volume = KxSound2D.Mute ? 0f : 1f;
+
+    private static bool IsOn(string name) => GameSetting.GetConfig(name, "1") == "1";
+
+    private static void Store(string name, bool able) => GameSetting.SetConfig(name, able ? "1" : "0", true);
 }

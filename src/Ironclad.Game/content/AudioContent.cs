@@ -1,30 +1,396 @@
 namespace Ironclad.Game;
 
-/// <summary>Scene content: the game's sound clips.</summary>
+/// <summary>Scene content: the game's sound clips, made in code, and the screenshot key.</summary>
+/// <remarks>
+/// Every clip name of the sound table is registered under "Audio/" + name and made on its first load. The music is a
+/// 126 bpm loop of eight bars: 21000 samples a beat, so the loop is a whole number of beats and samples; every note
+/// dies out inside the loop and tails are mixed around the seam, so the end meets the start without a click.
+/// </remarks>
 public static class AudioContent
 {
+    private const int Rate = Synth.Rate;
+    private const int Bpm = 126;
+    private const int BeatSamples = Rate * 60 / Bpm;
+    private const int Bars = 8;
+
+    // One quick, clean pluck for drums and ticks: no sustain, a hair of release.
+    private static Envelope Hit(float decay) => new(0.0008f, decay, 0f, 0.004f);
+
     /// <summary>Registers this content's templates and resources with an engine.</summary>
-    public static void Register(Engine engine) { }
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var row in SoundTemplate.Dic().Values)
+            foreach (var name in row.Name.Split(':'))
+                if (name.Length > 0)
+                    engine.Assets.Register("Audio/" + name, () => Synth.ToClip(name, MakeClip(name)));
+    }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
-    public static void Place() { }
+    public static void Place() => new GameObject("ScreenShot").AddComponent<ScreenShot>();
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
     public static void ResetStatics()
     {
-        KxSound2D.s_instance = null;
-        KxSound2D.audioClipPathPrefix = "Audio/";
-        KxSound2D.s_lastPlayingBgMusicName = "";
-        KxSound2D.muteSoundEffectGetted = false;
-        KxSound2D.muteSoundEffect = false;
-        KxSound2D.muteBackgroundGetted = false;
-        KxSound2D.muteBackground = false;
-        Voice.BgMusicName = "BGM:bg";
-        Voice.IsPlayingBackMusic = false;
-        Voice.IsPauseBackMusic = false;
+        KxSound2D.ResetStatics();
+        Voice.ResetStatics();
         Common.s_default_audio_path = "Audio/";
         Common.s_localization_audio_path = null;
         Common.s_soundIds = new();
         Common.lastSoundTime = new();
+        SoundTemplate.ResetTable();
+        StringsTemplate.ResetTable();
+    }
+
+    private static float[] MakeClip(string name) => name switch
+    {
+        "bg" => Music(),
+        "button" => Finish(Synth.Mix(
+            Synth.Slide(880f, 1320f, 0.07f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0.2f, 0.015f)),
+            Synth.Tone(2640f, 0.03f, Waveform.Triangle, 0.12f, Hit(0.02f))), 0.6f),
+        "close" => Finish(Synth.Mix(
+            Synth.Slide(660f, 330f, 0.13f, Waveform.Triangle, 0.5f, new Envelope(0.002f, 0.1f, 0.2f, 0.03f)),
+            Synth.Slide(330f, 165f, 0.13f, Waveform.Sine, 0.35f, new Envelope(0.002f, 0.1f, 0.2f, 0.03f))), 0.6f),
+        "click" => Finish(Synth.Mix(
+            HighPass(Synth.Noise(0.012f, 0.6f, Hit(0.01f), 5), 2000f),
+            Synth.Tone(1800f, 0.025f, Waveform.Sine, 0.4f, Hit(0.02f))), 0.55f),
+        "run" => Boost(),
+        "start" => Finish(LowPass(Synth.Concat(
+            Synth.Melody(new[] { new Note(72, 0.5f), new Note(76, 0.5f), new Note(79, 0.5f) }, 400f, Waveform.Square, 0.3f, Envelope.Pluck),
+            Synth.Slide(Note.Frequency(84), Note.Frequency(88), 0.35f, Waveform.Square, 0.3f, new Envelope(0.004f, 0.05f, 0.7f, 0.2f))), 5000f), 0.7f),
+        "win" => Fanfare(),
+        "goodend" => Finish(Synth.Mix(
+            (Bell(Note.Frequency(76), 0.5f), 0f), (Bell(Note.Frequency(79), 0.5f), 0.1f), (Bell(Note.Frequency(84), 0.5f), 0.2f),
+            (Bell(Note.Frequency(88), 0.7f), 0.32f), (Bell(Note.Frequency(91), 0.7f), 0.32f)), 0.7f),
+        "badend" => SadTrombone(),
+        "dajia" => Finish(Synth.Mix(
+            Synth.Slide(180f, 55f, 0.16f, Waveform.Sine, 0.9f, Hit(0.15f)),
+            LowPass(Synth.Noise(0.08f, 0.7f, Hit(0.07f), 11), 2500f)), 0.85f),
+        "huanzhuang" => Finish(Synth.Mix(
+            (Bell(Note.Frequency(84), 0.3f), 0f), (Bell(Note.Frequency(88), 0.3f), 0.05f),
+            (Bell(Note.Frequency(91), 0.3f), 0.1f), (Bell(Note.Frequency(96), 0.35f), 0.15f),
+            (HighPass(Synth.Noise(0.35f, 0.15f, new Envelope(0.15f, 0.05f, 0.8f, 0.15f), 21), 3000f), 0f)), 0.65f),
+        "yun" => Finish(Osc(0.9f, t => (700f - 220f * t) * (1f + 0.25f * MathF.Sin(2f * MathF.PI * 5f * t)),
+            Waveform.Triangle, 0.6f, new Envelope(0.01f, 0.1f, 0.7f, 0.25f)), 0.6f),
+        "1001gou" => Finish(Synth.Mix(
+            LowPass(Synth.Slide(1600f, 180f, 0.14f, Waveform.Square, 0.35f, Hit(0.13f)), 5000f),
+            HighPass(Synth.Noise(0.05f, 0.6f, Hit(0.045f), 13), 800f)), 0.75f),
+        "1001chi" => Finish(LowPass(Synth.Concat(
+            Synth.Tone(Note.Frequency(83), 0.07f, Waveform.Square, 0.25f, new Envelope(0.001f, 0.02f, 0.8f, 0.01f)),
+            Synth.Tone(Note.Frequency(88), 0.3f, Waveform.Square, 0.25f, new Envelope(0.001f, 0.05f, 0.6f, 0.22f))), 6000f), 0.6f),
+        "1001koushao" => Finish(Synth.Mix(
+            Osc(0.7f, t => (t < 0.15f ? 1800f + 600f * t / 0.15f : t > 0.55f ? 2400f - 400f * (t - 0.55f) / 0.15f : 2400f)
+                * (1f + 0.02f * MathF.Sin(2f * MathF.PI * 6f * t)), Waveform.Sine, 0.5f, new Envelope(0.03f, 0.05f, 0.9f, 0.1f)),
+            HighPass(Synth.Noise(0.7f, 0.06f, new Envelope(0.03f, 0.05f, 0.9f, 0.1f), 17), 3000f)), 0.6f),
+        "1001qiaomen" => Finish(Synth.Mix((Knock(), 0f), (Knock(), 0.14f), (Knock(), 0.28f)), 0.8f),
+        "1001suo" => Finish(Synth.Mix(
+            (LowPass(Synth.Tone(1500f, 0.03f, Waveform.Square, 0.3f, Hit(0.025f)), 4000f), 0f),
+            (HighPass(Synth.Noise(0.02f, 0.4f, Hit(0.015f), 19), 2500f), 0f),
+            (LowPass(Synth.Tone(2200f, 0.05f, Waveform.Square, 0.3f, Hit(0.04f)), 5000f), 0.09f),
+            (Synth.Tone(3300f, 0.15f, Waveform.Sine, 0.12f, Hit(0.14f)), 0.09f)), 0.65f),
+        "1002yinyue_qing" => MusicBox(),
+        "1002yinyue_luan" => Jumble(),
+        "1003huo" => Explosion(),
+        "1003tizi" => Finish(Synth.Mix(
+            (Tock(320f), 0f), (Tock(380f), 0.16f), (Tock(450f), 0.32f), (Tock(530f), 0.48f)), 0.7f),
+        "1003zhaoxiang" => Finish(Synth.Mix(
+            (HighPass(Synth.Noise(0.01f, 0.7f, Hit(0.008f), 23), 3000f), 0f),
+            (LowPass(HighPass(Synth.Noise(0.06f, 0.3f, new Envelope(0.01f, 0.03f, 0.5f, 0.02f), 29), 1500f), 6000f), 0.01f),
+            (HighPass(Synth.Noise(0.012f, 0.7f, Hit(0.01f), 31), 2000f), 0.09f)), 0.6f),
+        _ => Finish(Synth.Tone(660f, 0.1f, Waveform.Sine, 0.5f, Envelope.Pluck), 0.5f),
+    };
+
+    // The background loop: four-on-the-floor drums, an octave bass, a soft pad, a square-wave tune over
+    // C G Am F C G F G, and a bell arpeggio in the second half.
+    private static float[] Music()
+    {
+        int bar = 4 * BeatSamples;
+        int n = Bars * bar;
+        int eighth = BeatSamples / 2, sixteenth = BeatSamples / 4;
+        float beatSeconds = 60f / Bpm;
+        var drums = new float[n];
+        var bass = new float[n];
+        var pad = new float[n];
+        var lead = new float[n];
+
+        int[] roots = { 48, 43, 45, 41, 48, 43, 41, 43 };
+        int[][] chords =
+        {
+            new[] { 60, 64, 67 }, new[] { 59, 62, 67 }, new[] { 60, 64, 69 }, new[] { 60, 65, 69 },
+            new[] { 60, 64, 67 }, new[] { 59, 62, 67 }, new[] { 60, 65, 69 }, new[] { 59, 62, 65, 67 },
+        };
+
+        var kick = Synth.Slide(150f, 45f, 0.18f, Waveform.Sine, 0.9f, new Envelope(0.002f, 0.16f, 0f, 0.015f));
+        var snare = Synth.Mix(
+            HighPass(Synth.Noise(0.16f, 0.5f, new Envelope(0.001f, 0.12f, 0f, 0.03f), 7), 1200f),
+            Synth.Tone(190f, 0.09f, Waveform.Triangle, 0.4f, Hit(0.08f)));
+        var hat = HighPass(Synth.Noise(0.035f, 0.3f, Hit(0.03f), 3), 6000f);
+
+        for (int b = 0; b < Bars; b++)
+        {
+            int at = b * bar;
+            for (int q = 0; q < 4; q++)
+            {
+                AddWrap(drums, kick, at + q * BeatSamples, 0.55f);
+                AddWrap(drums, hat, at + q * BeatSamples + eighth, 0.5f);
+                if (q % 2 == 1) AddWrap(drums, snare, at + q * BeatSamples, 0.4f);
+            }
+
+            int root = roots[b];
+            int[] walk = { 0, 12, 0, 12, 0, 12, 7, 12 };
+            for (int e = 0; e < 8; e++)
+                AddWrap(bass, Steady(Note.Frequency(root + walk[e]), eighth / (float)Rate, Waveform.Saw, 0.35f,
+                    new Envelope(0.004f, 0.08f, 0.6f, 0.03f)), at + e * eighth, 1f);
+
+            foreach (var midi in chords[b])
+                AddWrap(pad, Steady(Note.Frequency(midi), bar / (float)Rate, Waveform.Triangle, 0.07f,
+                    new Envelope(0.08f, 0.3f, 0.6f, 0.12f)), at, 1f);
+
+            if (b >= 4)
+            {
+                int[] chord = chords[b];
+                for (int s = 0; s < 16; s++)
+                {
+                    int midi = chord[(s % 4 == 3 ? 1 : s % 4) % chord.Length] + 12;
+                    AddWrap(pad, Bell(Note.Frequency(midi), 0.2f), at + s * sixteenth, 0.06f);
+                }
+            }
+        }
+
+        int beatAt = 0;
+        foreach (var note in Tune())
+        {
+            float seconds = note.beats * beatSeconds;
+            if (note.midi >= 0)
+                AddWrap(lead, Steady(Note.Frequency(note.midi), seconds, Waveform.Square, 0.17f,
+                    new Envelope(0.004f, 0.08f, 0.55f, 0.04f)), beatAt, 1f);
+            beatAt += (int)MathF.Round(note.beats * BeatSamples);
+        }
+
+        LowPassLoop(bass, 700f);
+        LowPassLoop(lead, 3500f);
+        var mix = new float[n];
+        for (int i = 0; i < n; i++) mix[i] = drums[i] + bass[i] + pad[i] + lead[i];
+        return Normalise(RemoveDc(mix), 0.8f);
+    }
+
+    private static Note[] Tune() => new[]
+    {
+        // C
+        new Note(76, 0.5f), new Note(79, 0.5f), new Note(84, 1f), new Note(79, 0.5f), new Note(76, 0.5f), new Note(79, 1f),
+        // G
+        new Note(74, 0.5f), new Note(79, 0.5f), new Note(83, 1f), new Note(81, 0.5f), new Note(79, 0.5f), new Note(74, 1f),
+        // Am
+        new Note(72, 0.5f), new Note(76, 0.5f), new Note(81, 1f), new Note(79, 0.5f), new Note(76, 0.5f), new Note(72, 1f),
+        // F
+        new Note(77, 0.5f), new Note(81, 0.5f), new Note(84, 0.5f), new Note(81, 0.5f), new Note(79, 2f),
+        // C
+        new Note(76, 0.5f), new Note(76, 0.5f), new Note(79, 0.5f), new Note(76, 0.5f), new Note(84, 1f), new Note(83, 0.5f), new Note(81, 0.5f),
+        // G
+        new Note(79, 1f), new Note(74, 0.5f), new Note(79, 0.5f), new Note(83, 1f), new Note(81, 1f),
+        // F
+        new Note(81, 0.5f), new Note(79, 0.5f), new Note(77, 0.5f), new Note(81, 0.5f), new Note(84, 1f), new Note(81, 1f),
+        // G, resting at the end so the seam is quiet
+        new Note(79, 0.5f), new Note(77, 0.5f), new Note(76, 0.5f), new Note(74, 0.5f), new Note(71, 1f), new Note(-1, 1f),
+    };
+
+    private static float[] Fanfare()
+    {
+        var env = new Envelope(0.004f, 0.05f, 0.7f, 0.04f);
+        var lead = Synth.Mix(
+            (Synth.Tone(Note.Frequency(67), 0.1f, Waveform.Square, 0.25f, env), 0f),
+            (Synth.Tone(Note.Frequency(72), 0.1f, Waveform.Square, 0.25f, env), 0.11f),
+            (Synth.Tone(Note.Frequency(76), 0.1f, Waveform.Square, 0.25f, env), 0.22f),
+            (Synth.Tone(Note.Frequency(79), 0.22f, Waveform.Square, 0.25f, env), 0.33f),
+            (Synth.Tone(Note.Frequency(76), 0.1f, Waveform.Square, 0.25f, env), 0.57f),
+            (Osc(0.7f, t => Note.Frequency(84) * (1f + 0.01f * MathF.Sin(2f * MathF.PI * 5.5f * t)), Waveform.Square, 0.25f,
+                new Envelope(0.005f, 0.1f, 0.7f, 0.35f)), 0.68f));
+        var chord = Synth.Mix(
+            (Synth.Tone(Note.Frequency(60), 0.7f, Waveform.Triangle, 0.2f, new Envelope(0.01f, 0.1f, 0.7f, 0.35f)), 0.68f),
+            (Synth.Tone(Note.Frequency(64), 0.7f, Waveform.Triangle, 0.2f, new Envelope(0.01f, 0.1f, 0.7f, 0.35f)), 0.68f),
+            (Synth.Tone(Note.Frequency(67), 0.7f, Waveform.Triangle, 0.2f, new Envelope(0.01f, 0.1f, 0.7f, 0.35f)), 0.68f),
+            (Synth.Tone(Note.Frequency(48), 0.7f, Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.1f, 0.7f, 0.35f)), 0.68f));
+        return Finish(Synth.Mix(LowPass(lead, 4500f), chord), 0.75f);
+    }
+
+    private static float[] SadTrombone()
+    {
+        var env = new Envelope(0.03f, 0.05f, 0.85f, 0.06f);
+        var line = Synth.Concat(
+            Synth.Tone(Note.Frequency(67), 0.3f, Waveform.Saw, 0.35f, env),
+            Synth.Tone(Note.Frequency(66), 0.3f, Waveform.Saw, 0.35f, env),
+            Synth.Tone(Note.Frequency(65), 0.3f, Waveform.Saw, 0.35f, env),
+            Osc(0.9f, t => Note.Frequency(64) * (1f + 0.03f * MathF.Sin(2f * MathF.PI * 5f * t)), Waveform.Saw, 0.35f,
+                new Envelope(0.03f, 0.1f, 0.8f, 0.4f)));
+        return Finish(LowPass(line, 1400f), 0.7f);
+    }
+
+    private static float[] Boost()
+    {
+        var engine = LowPass(Synth.Slide(110f, 440f, 0.6f, Waveform.Saw, 0.4f, new Envelope(0.02f, 0.1f, 0.8f, 0.15f)), 2500f);
+        var air = LowPass(HighPass(Synth.Noise(0.6f, 0.35f, new Envelope(0.2f, 0.1f, 0.8f, 0.25f), 37), 600f), 4000f);
+        return Finish(Synth.Mix(engine, air), 0.75f);
+    }
+
+    private static float[] MusicBox()
+    {
+        int[] notes = { 88, 84, 79, 84, 88, 91 };
+        var layers = new (float[], float)[notes.Length];
+        for (int i = 0; i < notes.Length; i++)
+            layers[i] = (Bell(Note.Frequency(notes[i]), i == notes.Length - 1 ? 0.8f : 0.5f), i * 0.18f);
+        return Finish(Synth.Mix(layers), 0.6f);
+    }
+
+    // Random notes from a fixed seed: the same jumble every run.
+    private static float[] Jumble()
+    {
+        var rng = new System.Random(1234);
+        var layers = new (float[], float)[14];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            float f = Note.Frequency(rng.Next(55, 91)) * (1f + (float)(rng.NextDouble() - 0.5) * 0.04f);
+            var wave = i % 2 == 0 ? Waveform.Square : Waveform.Saw;
+            layers[i] = (Synth.Tone(f, 0.09f, wave, 0.2f, new Envelope(0.002f, 0.04f, 0.5f, 0.02f)), i * 0.07f + (float)rng.NextDouble() * 0.02f);
+        }
+        return Finish(LowPass(Synth.Mix(layers), 5000f), 0.6f);
+    }
+
+    private static float[] Explosion()
+    {
+        var roar = LowPass(Synth.Noise(1.0f, 0.9f, new Envelope(0.002f, 0.05f, 1f, 0.1f), 41), 1200f);
+        Decay(roar, 4f);
+        var boom = Synth.Slide(90f, 30f, 0.6f, Waveform.Sine, 0.8f, new Envelope(0.002f, 0.55f, 0f, 0.04f));
+        var crackle = HighPass(Synth.Noise(0.8f, 0.5f, new Envelope(0.05f, 0.1f, 1f, 0.3f), 43), 2500f);
+        // Keep only the loudest grains so the tail crackles instead of hissing.
+        for (int i = 0; i < crackle.Length; i++) crackle[i] = MathF.Abs(crackle[i]) > 0.35f ? crackle[i] : 0f;
+        Decay(crackle, 3f);
+        return Finish(Synth.Mix((roar, 0f), (boom, 0f), (LowPass(crackle, 7000f), 0.1f)), 0.85f);
+    }
+
+    private static float[] Knock() => Synth.Mix(
+        Synth.Slide(220f, 140f, 0.07f, Waveform.Sine, 0.8f, Hit(0.06f)),
+        LowPass(Synth.Noise(0.03f, 0.5f, Hit(0.025f), 47), 1800f));
+
+    private static float[] Tock(float frequency) => Synth.Mix(
+        Synth.Tone(frequency, 0.07f, Waveform.Triangle, 0.6f, Hit(0.06f)),
+        LowPass(Synth.Noise(0.02f, 0.3f, Hit(0.015f), 53), 3000f));
+
+    // A struck bell: a sine with a quieter octave, dying away over its length.
+    private static float[] Bell(float frequency, float seconds)
+    {
+        var env = new Envelope(0.002f, seconds * 0.85f, 0f, seconds * 0.1f);
+        return Synth.Mix(
+            Steady(frequency, seconds, Waveform.Sine, 0.5f, env),
+            Steady(frequency * 2f, seconds * 0.6f, Waveform.Sine, 0.15f, new Envelope(0.002f, seconds * 0.5f, 0f, seconds * 0.08f)));
+    }
+
+    // A steady tone, made directly (the music has thousands of them).
+    private static float[] Steady(float frequency, float seconds, Waveform wave, float volume, Envelope env)
+    {
+        int n = Math.Max(1, (int)(seconds * Rate));
+        var o = new float[n];
+        double step = frequency / Rate, phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            o[i] = Shape(wave, phase) * volume * env.Level((float)i / Rate, seconds);
+            phase += step;
+            phase -= Math.Floor(phase);
+        }
+        return o;
+    }
+
+    // An oscillator whose frequency follows a curve over time (vibrato, wobbles, whistles).
+    private static float[] Osc(float seconds, Func<float, float> frequency, Waveform wave, float volume, Envelope env)
+    {
+        int n = (int)(seconds * Rate);
+        var o = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / Rate;
+            phase += frequency(t) / Rate;
+            phase -= Math.Floor(phase);
+            o[i] = Shape(wave, phase) * volume * env.Level(t, seconds);
+        }
+        return o;
+    }
+
+    private static float Shape(Waveform wave, double phase) => wave switch
+    {
+        Waveform.Square => phase < 0.5 ? 1f : -1f,
+        Waveform.Triangle => (float)(4 * Math.Abs(phase - 0.5) - 1),
+        Waveform.Saw => (float)(2 * phase - 1),
+        _ => MathF.Sin((float)(phase * 2 * Math.PI)),
+    };
+
+    private static void AddWrap(float[] into, float[] sound, int at, float gain)
+    {
+        int n = into.Length;
+        for (int i = 0; i < sound.Length; i++) into[(at + i) % n] += sound[i] * gain;
+    }
+
+    private static float[] LowPass(float[] s, float cutoff)
+    {
+        float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
+        float y = 0f;
+        for (int i = 0; i < s.Length; i++) s[i] = y += a * (s[i] - y);
+        return s;
+    }
+
+    // A low-pass over a loop: the first pass finds the filter's state at the seam, the second starts from it.
+    private static void LowPassLoop(float[] s, float cutoff)
+    {
+        float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
+        float y = 0f;
+        foreach (var x in s) y += a * (x - y);
+        for (int i = 0; i < s.Length; i++) s[i] = y += a * (s[i] - y);
+    }
+
+    private static float[] HighPass(float[] s, float cutoff)
+    {
+        float rc = 1f / (2f * MathF.PI * cutoff), dt = 1f / Rate, a = rc / (rc + dt);
+        float y = 0f, last = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = s[i];
+            y = a * (y + x - last);
+            last = x;
+            s[i] = y;
+        }
+        return s;
+    }
+
+    private static void Decay(float[] s, float perSecond)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= MathF.Exp(-perSecond * i / Rate);
+    }
+
+    private static float[] RemoveDc(float[] s)
+    {
+        double sum = 0;
+        foreach (var v in s) sum += v;
+        float mean = (float)(sum / Math.Max(1, s.Length));
+        for (int i = 0; i < s.Length; i++) s[i] -= mean;
+        return s;
+    }
+
+    private static float[] Normalise(float[] s, float peak)
+    {
+        float max = 0f;
+        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
+        if (max <= 0f) return s;
+        float k = peak / max;
+        for (int i = 0; i < s.Length; i++) s[i] *= k;
+        return s;
+    }
+
+    // An effect's last touch: no offset, soft edges (no click at start or end), a set peak.
+    private static float[] Finish(float[] s, float peak)
+    {
+        RemoveDc(s);
+        int fadeIn = Math.Min(s.Length / 2, Rate / 1000), fadeOut = Math.Min(s.Length / 2, Rate / 200);
+        for (int i = 0; i < fadeIn; i++) s[i] *= (float)i / fadeIn;
+        for (int i = 0; i < fadeOut; i++) s[s.Length - 1 - i] *= (float)i / fadeOut;
+        return Normalise(s, peak);
     }
 }

@@ -1,13 +1,41 @@
+using System.Numerics;
+
 namespace Ironclad.Game;
 
 /// <summary>Scene content: match manager, Go button, coins, speed boosts, trees.</summary>
 public static class MatchContent
 {
+    /// <summary>Template path of the coin.</summary>
+    public const string CoinPath = "Prefab/Coin";
+    /// <summary>Template path of the speed-boost pickup.</summary>
+    public const string SpeedGrowPath = "Prefab/SpeedGrow";
+    /// <summary>Template path of the breakable tree.</summary>
+    public const string TreePath = "Prefab/Tree";
+    /// <summary>Trees scattered per match.</summary>
+    public const int TreesPerMatch = 12;
+
+    /// <summary>Where the match camera stands relative to the car's garage place (world axes).</summary>
+    public static readonly Vector3 MatchCameraOffset = new(0f, 21f, -12f);
+
+    private static readonly Color Gold = new(1f, 0.78f, 0.12f);
+    private static readonly Color GoGreen = new(0.2f, 0.85f, 0.32f);
+
     /// <summary>Registers this content's templates and resources with an engine.</summary>
-    public static void Register(Engine engine) { }
+    public static void Register(Engine engine)
+    {
+        engine.Templates.Register(CoinPath, BuildCoin);
+        engine.Templates.Register(SpeedGrowPath, BuildSpeedGrow);
+        engine.Templates.Register(TreePath, BuildTree);
+    }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
-    public static void Place() { }
+    public static void Place()
+    {
+        PlaceDataManager();
+        PlaceCoins();
+        PlaceSpeedGrow();
+        PlaceTrees();
+    }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
     public static void ResetStatics()
@@ -16,5 +44,244 @@ public static class MatchContent
         CoinManager.Inst = null;
         SpeedGrowManager.Inst = null;
         AdornManager.Inst = null;
+    }
+
+    private static void PlaceDataManager()
+    {
+        var root = new GameObject("DataManager");
+        var carPos = new GameObject("CarPos").transform;
+        carPos.SetParent(root.transform, false);
+        var cam1 = new GameObject("CameraPos1").transform;
+        cam1.SetParent(root.transform, false);
+        cam1.position = new Vector3(0f, 9f, -11f);
+        cam1.LookAt(new Vector3(0f, 0.5f, 1.5f));
+        var cam2 = new GameObject("CameraPos2").transform;
+        cam2.SetParent(root.transform, false);
+        var dm = root.AddComponent<DataManager>();
+        dm.CarPos = carPos;
+        dm.CameraPos1 = cam1;
+        dm.CameraPos2 = cam2;
+        dm.adoptScenePlacement = true;
+        PlaceGoButton(cam1);
+    }
+
+    // The button rides on the garage camera anchor, low on the right of the garage view, so it leaves the screen
+    // with the camera when the match starts. Its mount turns the parent's x axis into the view direction: the
+    // press pushes the button away from the player.
+    private static void PlaceGoButton(Transform garageCamera)
+    {
+        var mount = new GameObject("GoButtonMount").transform;
+        mount.SetParent(garageCamera, false);
+        mount.localPosition = new Vector3(1.55f, -3.35f, 9f);
+        mount.localRotation = MathEx.Euler(0f, -90f, 0f);
+
+        var button = new GameObject("GoButton");
+        button.transform.SetParent(mount, false);
+        var box = button.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.7f, 1.9f, 1.9f);
+        button.AddComponent<GoUI>();
+
+        // Face of the button towards the viewer (local −x): a dark rim and a bright cap.
+        Part(button.transform, "Rim", MeshFactory.Cylinder(0.95f, 0.35f, 24), new Color(0.08f, 0.45f, 0.16f),
+            new Vector3(0.05f, 0f, 0f), MathEx.Euler(0f, 0f, 90f));
+        var cap = Part(button.transform, "Cap", MeshFactory.Cylinder(0.82f, 0.3f, 24), GoGreen,
+            new Vector3(-0.12f, 0f, 0f), MathEx.Euler(0f, 0f, 90f));
+        Glow(cap, GoGreen * 0.35f);
+        Part(button.transform, "Shine", MeshFactory.Cylinder(0.3f, 0.05f, 16), new Color(0.75f, 1f, 0.78f),
+            new Vector3(-0.29f, 0.38f, 0.3f), MathEx.Euler(0f, 0f, 90f));
+        var label = new GameObject("Label");
+        label.transform.SetParent(button.transform, false);
+        label.transform.localPosition = new Vector3(-0.45f, 0f, 0f);
+        var text = label.AddComponent<TextMesh>();
+        text.text = "GO";
+        text.characterSize = 0.55f;
+        text.color = Color.white;
+        text.outlineColor = new Color(0.05f, 0.3f, 0.1f, 0.9f);
+    }
+
+    private static void PlaceCoins()
+    {
+        var root = new GameObject("CoinManager");
+        var template = InstantiateTemplate(CoinPath, root.transform);
+        var m = root.AddComponent<CoinManager>();
+        m.coin = template;
+    }
+
+    private static void PlaceSpeedGrow()
+    {
+        var root = new GameObject("SpeedGrowManager");
+        var template = InstantiateTemplate(SpeedGrowPath, root.transform);
+        var group = new GameObject("SpeedGrowPoints");
+        group.transform.SetParent(root.transform, false);
+        // Two rings of marker points around the garage place, inner ones turned half a step.
+        for (int i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            AddPoint(group.transform, $"Point{i}", new Vector3(11f * MathF.Cos(a), 0f, 11f * MathF.Sin(a)));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f + MathF.PI / 6f;
+            AddPoint(group.transform, $"Point{6 + i}", new Vector3(20f * MathF.Cos(a), 0f, 20f * MathF.Sin(a)));
+        }
+        var m = root.AddComponent<SpeedGrowManager>();
+        m.AddSpeedTmp = template;
+        m.pathGroup = group;
+    }
+
+    private static void AddPoint(Transform group, string name, Vector3 pos)
+    {
+        var p = new GameObject(name).transform;
+        p.SetParent(group, false);
+        p.localPosition = pos;
+    }
+
+    private static void PlaceTrees()
+    {
+        var root = new GameObject("AdornManager");
+        var template = InstantiateTemplate(TreePath, root.transform);
+        var m = root.AddComponent<AdornManager>();
+        m.tree = new AdornItem { Tree = template, TreeNumbert = TreesPerMatch };
+    }
+
+    // A pool template copy kept inactive in the scene, so it never wakes.
+    private static GameObject? InstantiateTemplate(string path, Transform parent)
+    {
+        var asset = Resources.Load(path);
+        if (asset is null)
+        {
+            Log.Warning($"MatchContent: template '{path}' is missing");
+            return null;
+        }
+        var go = Object.Instantiate(asset, parent, false);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildCoin()
+    {
+        var root = new GameObject("Coin");
+        root.AddComponent<Coin>();
+        var spin = new GameObject(Coin.SpinNodeName);
+        spin.transform.SetParent(root.transform, false);
+        var disc = Part(spin.transform, "Disc", MeshFactory.Cylinder(0.36f, 0.09f, 18), Gold, Vector3.Zero,
+            MathEx.Euler(90f, 0f, 0f));
+        Glow(disc, new Color(0.35f, 0.22f, 0f));
+        disc.castsBlobShadow = true;
+        var face = Part(spin.transform, "Face", MeshFactory.Cylinder(0.24f, 0.11f, 18), new Color(1f, 0.9f, 0.4f),
+            Vector3.Zero, MathEx.Euler(90f, 0f, 0f));
+        Glow(face, new Color(0.4f, 0.3f, 0.05f));
+        var glint = new GameObject("Glint");
+        glint.transform.SetParent(root.transform, false);
+        glint.transform.localPosition = new Vector3(0.12f, 0.18f, -0.1f);
+        var ps = glint.AddComponent<ParticleSystem>();
+        ps.emissionRate = 2.5f;
+        ps.startLifetime = 0.35f;
+        ps.startSpeed = 0.2f;
+        ps.startSize = 0.28f;
+        ps.endSizeMultiplier = 0f;
+        ps.startColor = new Color(1f, 1f, 0.85f);
+        ps.spreadAngle = 180f;
+        ps.shapeRadius = 0.25f;
+        ps.additive = true;
+        ps.maxParticles = 4;
+        return root;
+    }
+
+    private static GameObject BuildSpeedGrow()
+    {
+        var root = new GameObject("SpeedGrow");
+        root.AddComponent<SpeedGrow>();
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(2.4f, 2f, 2.4f);
+        trigger.center = new Vector3(0f, 1f, 0f);
+
+        var cyan = new Color(0.15f, 0.8f, 1f);
+        var pad = Part(root.transform, "Pad", MeshFactory.Cylinder(1.2f, 0.12f, 20), new Color(0.1f, 0.35f, 0.6f),
+            new Vector3(0f, 0.06f, 0f), Quaternion.Identity);
+        pad.castsBlobShadow = false;
+        var ring = Part(root.transform, "Ring", MeshFactory.Torus(1.1f, 0.09f, 24, 6), cyan,
+            new Vector3(0f, 0.14f, 0f), Quaternion.Identity);
+        Glow(ring, cyan * 0.8f);
+
+        var bolt = new GameObject("Bolt");
+        bolt.transform.SetParent(root.transform, false);
+        bolt.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+        var orange = new Color(1f, 0.75f, 0.1f);
+        // A chevron arrow lying flat, pointing forward, stacked twice.
+        var arrowMesh = MeshCache.GetOrAdd("speedgrow-chevron", () => MeshFactory.Extrude(
+        [
+            new(0f, 0.55f), new(0.6f, -0.05f), new(0.35f, -0.05f), new(0f, 0.3f),
+            new(-0.35f, -0.05f), new(-0.6f, -0.05f),
+        ], 0.16f, "speedgrow-chevron"));
+        var a1 = Part(bolt.transform, "Arrow1", arrowMesh, orange, new Vector3(0f, 0f, 0.25f), Quaternion.Identity);
+        Glow(a1, orange * 0.8f);
+        var a2 = Part(bolt.transform, "Arrow2", arrowMesh, orange, new Vector3(0f, 0f, -0.3f), Quaternion.Identity);
+        Glow(a2, orange * 0.8f);
+
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(root.transform, false);
+        sparks.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.emissionRate = 6f;
+        ps.startLifetime = 0.9f;
+        ps.startSpeed = 1.6f;
+        ps.startSize = 0.18f;
+        ps.endSizeMultiplier = 0.2f;
+        ps.startColor = new Color(0.5f, 0.95f, 1f);
+        ps.endColor = new Color(0.2f, 0.6f, 1f, 0f);
+        ps.spreadAngle = 10f;
+        ps.shapeRadius = 1f;
+        ps.additive = true;
+        ps.maxParticles = 12;
+        return root;
+    }
+
+    private static GameObject BuildTree()
+    {
+        var root = new GameObject("Tree");
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(1.3f, 3f, 1.3f);
+        trigger.center = new Vector3(0f, 1.5f, 0f);
+        root.AddComponent<Tree_Item>();
+
+        Piece(root.transform, "Trunk", MeshFactory.Prism(0.28f, 0.2f, 1.3f, 6), new Color(0.55f, 0.34f, 0.18f),
+            new Vector3(0f, 0.65f, 0f));
+        Piece(root.transform, "CrownLow", MeshFactory.Cone(1.15f, 1.5f, 7), new Color(0.2f, 0.62f, 0.26f),
+            new Vector3(0f, 1.8f, 0f));
+        Piece(root.transform, "CrownHigh", MeshFactory.Cone(0.85f, 1.3f, 7), new Color(0.36f, 0.78f, 0.32f),
+            new Vector3(0f, 2.55f, 0f));
+        return root;
+    }
+
+    // A tree piece: drawn, with a hull collider that stays off until the tree breaks.
+    private static void Piece(Transform parent, string name, Mesh mesh, Color color, Vector3 pos)
+    {
+        var r = Part(parent, name, mesh, color, pos, Quaternion.Identity);
+        r.castsBlobShadow = true;
+        var mc = r.gameObject.AddComponent<MeshCollider>();
+        mc.SetPoints(mesh.vertices);
+        mc.enabled = false;
+    }
+
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Color color, Vector3 pos, Quaternion rot)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        go.transform.localRotation = rot;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = new Material(color, name);
+        return r;
+    }
+
+    private static void Glow(MeshRenderer r, Color emission)
+    {
+        var m = r.sharedMaterial!;
+        m.emissionColor = emission;
+        m.EnableKeyword(Material.EmissionKeyword);
     }
 }

@@ -1,6 +1,3 @@
-using Ironclad.Platform;
-using System.Numerics;
-
 namespace Ironclad.Game;
 
 /// <summary>Zip bridge; does nothing on this platform.</summary>

@@ -19,18 +19,117 @@ public class DataManager : Behaviour
     /// <summary>The scene's instance.</summary>
     public static DataManager? Inst;
 
+    /// <summary>Seconds the camera and the garage board take to come back.</summary>
+    public const float GoHomeTime = 0.5f;
+
+    // The garage place and view follow the car and camera the scene placed (see AdoptScenePlacement).
+    internal bool adoptScenePlacement;
+    private bool away;
+    private bool matchRunning;
+    private RoutineHandle pendingStart;
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        if (adoptScenePlacement) AdoptScenePlacement();
+        if (CarPos is null || CameraPos1 is null || CameraPos2 is null || car is null)
+            Log.Warning("DataManager: the garage anchors or the car template are not all set");
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
 
     /// <summary>The garage camera anchor, or null without an instance.</summary>
-    public static Transform? GetCameraPos1() => null;
+    public static Transform? GetCameraPos1() => Inst.IsAlive() ? Inst.CameraPos1 : null;
 
     /// <summary>The match camera anchor, or null without an instance.</summary>
-    public static Transform? GetCameraPos2() => null;
-
-    /// <summary>Replaces the match car with a fresh one at the garage and clears the arena.</summary>
-    public static void GoHome(bool IsWin) { }
+    public static Transform? GetCameraPos2() => Inst.IsAlive() ? Inst.CameraPos2 : null;
 
     /// <summary>Whether gun items use the soldier templates; false without an instance.</summary>
-    public static bool IsSoliderToGun() => false;
+    public static bool IsSoliderToGun() => Inst.IsAlive() && Inst.SoliderToGun;
+
+    /// <summary>True from a Go press until the car is back in the garage.</summary>
+    public static bool IsAway() => Inst.IsAlive() && Inst.away;
+
+    /// <summary>True once the delayed start of the match has run, until the return to the garage.</summary>
+    public static bool IsMatchRunning() => Inst.IsAlive() && Inst.matchRunning;
+
+    /// <summary>Marks the car as leaving the garage; false when it has already left (the press is to be ignored).</summary>
+    public static bool LeaveHome()
+    {
+        if (!Inst.IsAlive()) return true;
+        if (Inst.away) return false;
+        Inst.away = true;
+        return true;
+    }
+
+    internal static void SetPendingStart(RoutineHandle handle)
+    {
+        if (Inst.IsAlive()) Inst.pendingStart = handle;
+    }
+
+    internal static void MatchStarted()
+    {
+        if (!Inst.IsAlive()) return;
+        Inst.matchRunning = true;
+        Inst.pendingStart = default;
+    }
+
+    /// <summary>Replaces the match car with a fresh one at the garage and clears the arena.</summary>
+    public static void GoHome(bool IsWin)
+    {
+        var d = Inst;
+        if (!d.IsAlive()) return;
+        // A start still pending would run the match in the garage.
+        DelayDoSomeThing.Cancel(d.pendingStart);
+        d.pendingStart = default;
+
+        if (Car.Inst.IsAlive()) Car.Inst.Destroy();
+        d.PlaceNewCar();
+        MonsterManager.KillAllMonster();
+        // After a win every coin has already flown to the car.
+        if (!IsWin) CoinManager.ClearCoin();
+        SpeedGrowManager.Finish();
+        AdornManager.Finish();
+        if (d.CameraPos1.IsAlive()) CameraManager.SetPos(d.CameraPos1, GoHomeTime);
+        UI3D.Show(GoHomeTime);
+        d.away = false;
+        d.matchRunning = false;
+    }
+
+    // The car and the main camera are placed before this manager wakes: their placement is the garage's. The car's
+    // template is the one the placed car was built from; the match view stands above the car's garage place.
+    private void AdoptScenePlacement()
+    {
+        var placed = Car.Inst;
+        if (placed.IsAlive())
+        {
+            if (!car.IsAlive() && placed.gameObject.Template is { } t) car = Resources.Load(t.Path)?.GetComponent<Car>();
+            CarPos?.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
+        }
+        var cam = Camera.main;
+        if (cam.IsAlive()) CameraPos1?.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
+        if (CameraPos2 is not null && CarPos is not null)
+        {
+            var at = CarPos.position;
+            CameraPos2.position = at + MatchContent.MatchCameraOffset;
+            CameraPos2.LookAt(at + new Vector3(0f, 0f, 1.5f));
+        }
+    }
+
+    private void PlaceNewCar()
+    {
+        if (!car.IsAlive() || car.gameObject.Template is null)
+        {
+            Log.Warning("DataManager: no car template; the garage stays empty");
+            return;
+        }
+        var pos = CarPos.IsAlive() ? CarPos.position : car.transform.position;
+        var rot = CarPos.IsAlive() ? MathEx.Euler(CarPos.eulerAngles) : car.transform.rotation;
+        Object.Instantiate(car.gameObject, pos, rot);
+    }
 }

@@ -6,113 +6,289 @@ namespace Ironclad.Game;
 /// <summary>The win or fail screen at the end of a match.</summary>
 public class GameResult : Behaviour
 {
+    /// <summary>Resource path of the screen's template.</summary>
+    public const string Path = "UI/GameResult";
+
+    private GameObject? mGameResult;
+    private Transform? mGameResultTransform;
+    private RectTransform? mGameResult_RectTransform;
+    private GameObject? mmask;
+    private Transform? mmaskTransform;
+    private RectTransform? mmask_RectTransform;
+    private Image? mmask_Image;
+    private GameObject? mfail;
+    private Transform? mfailTransform;
+    private RectTransform? mfail_RectTransform;
+    private GameObject? mfailreplaybg;
+    private Transform? mfailreplaybgTransform;
+    private RectTransform? mfailreplaybg_RectTransform;
+    private Image? mfailreplaybg_Image;
+    private GameObject? mfailreplay;
+    private Transform? mfailreplayTransform;
+    private RectTransform? mfailreplay_RectTransform;
+    private Image? mfailreplay_Image;
+    private Button? mfailreplay_Button;
+    private GameObject? msign;
+    private Transform? msignTransform;
+    private RectTransform? msign_RectTransform;
+    private Image? msign_Image;
+    private GameObject? mwin;
+    private Transform? mwinTransform;
+    private RectTransform? mwin_RectTransform;
+    private GameObject? mwineplaybg;
+    private Transform? mwineplaybgTransform;
+    private RectTransform? mwineplaybg_RectTransform;
+    private Image? mwineplaybg_Image;
+    private GameObject? mwinreplay;
+    private Transform? mwinreplayTransform;
+    private RectTransform? mwinreplay_RectTransform;
+    private Image? mwinreplay_Image;
+    private Button? mwinreplay_Button;
+    private GameObject? mnextbg;
+    private Transform? mnextbgTransform;
+    private RectTransform? mnextbg_RectTransform;
+    private Image? mnextbg_Image;
+    private GameObject? mnext;
+    private Transform? mnextTransform;
+    private RectTransform? mnext_RectTransform;
+    private Image? mnext_Image;
+    private Button? mnext_Button;
+    private GameObject? meffect;
+    private Transform? meffectTransform;
+    private RectTransform? meffect_RectTransform;
+    private GameObject? mlahua3;
+    private Transform? mlahua3Transform;
+    private ParticleSystem? mlahua3_ParticleSystem;
+    private GameObject? mshu;
+    private Transform? mshuTransform;
+    private ParticleSystem? mshu_ParticleSystem;
+    private GameObject? mtui;
+    private Transform? mtuiTransform;
+    private ParticleSystem? mtui_ParticleSystem;
+    private GameObject? msanjiao;
+    private Transform? msanjiaoTransform;
+    private ParticleSystem? msanjiao_ParticleSystem;
+    private GameObject? mConfetti_05;
+    private Transform? mConfetti_05Transform;
+    private ParticleSystem? mConfetti_05_ParticleSystem;
+    private GameObject? mConfetti_03;
+    private Transform? mConfetti_03Transform;
+    private ParticleSystem? mConfetti_03_ParticleSystem;
+    private GameObject? mConfetti_04;
+    private Transform? mConfetti_04Transform;
+    private ParticleSystem? mConfetti_04_ParticleSystem;
+
+    private bool iswin;
+    private bool chosen;
+
     /// <summary>The open result screen, or null.</summary>
     public static GameResult? Inst;
 
+    /// <summary>True when the screen shows a win.</summary>
+    public bool IsWin => iswin;
+
     /// <summary>Opens the result screen (or returns the open one).</summary>
-    public static GameResult? Create(bool _iswin) => null;
+    public static GameResult? Create(bool _iswin)
+    {
+        if (Inst.IsAlive()) return Inst;
+        var canvas = GameObject.Find(GameSceneContent.CanvasName);
+        if (canvas is null)
+        {
+            Log.Warning("GameResult: no active \"Canvas\" to build under");
+            return null;
+        }
+        var copy = Common.InstantiateDump(Path, canvas);
+        if (copy is null) return null;
+        Inst = copy.AddComponent<GameResult>();
+        Inst.iswin = _iswin;
+        return Inst;
+    }
 
     /// <summary>Destroys the open result screen, if any.</summary>
-    public static void Close() { }
+    public static void Close()
+    {
+        if (!Inst.IsAlive()) { Inst = null; return; }
+        Destroy(Inst.gameObject);
+        Inst = null;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        LevelUI.Close();
+        if (iswin)
+        {
+            // Saved before the player touches anything, so quitting on the win screen keeps the win.
+            UserData.FinishLevel(GameManger.LevelId + 1);
+            ccwin?.SetActive(true);
+            ccnext_Button?.onClick.AddListener(Next);
+            ccwinreplay_Button?.onClick.AddListener(Replay);
+        }
+        else
+        {
+            ccfail?.SetActive(true);
+            ccfailreplay_Button?.onClick.AddListener(Replay);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
+
+    private void Next()
+    {
+        // Two buttons pressed in one frame would load two levels and send the car home twice.
+        if (chosen) return;
+        chosen = true;
+        GameManger.NextLevel();
+        Close();
+    }
+
+    private void Replay()
+    {
+        if (chosen) return;
+        chosen = true;
+        GameManger.Replay();
+        Close();
+    }
 
     /// <summary>The screen's own scene object.</summary>
-    public GameObject? ccGameResult => null;
+    public GameObject? ccGameResult => mGameResult.IsAlive() ? mGameResult : (mGameResult = gameObject);
     /// <summary>The screen's own transform.</summary>
-    public Transform? ccGameResultTransform => null;
+    public Transform? ccGameResultTransform => KxUtils.NodeTransform(ref mGameResultTransform, ccGameResult);
     /// <summary>The screen's own rectangle.</summary>
-    public RectTransform? ccGameResult_RectTransform => null;
+    public RectTransform? ccGameResult_RectTransform => KxUtils.NodeRect(ref mGameResult_RectTransform, ccGameResult);
     /// <summary>Node "mask".</summary>
-    public GameObject? ccmask => null;
+    public GameObject? ccmask => KxUtils.Node(gameObject, ref mmask, "mask");
     /// <summary>Transform of node "mask".</summary>
-    public Transform? ccmaskTransform => null;
+    public Transform? ccmaskTransform => KxUtils.NodeTransform(ref mmaskTransform, ccmask);
     /// <summary>RectTransform of node "mask".</summary>
-    public RectTransform? ccmask_RectTransform => null;
+    public RectTransform? ccmask_RectTransform => KxUtils.NodeRect(ref mmask_RectTransform, ccmask);
+    /// <summary>Image of node "mask".</summary>
+    public Image? ccmask_Image => KxUtils.NodeComponent(ref mmask_Image, ccmask);
     /// <summary>Node "fail".</summary>
-    public GameObject? ccfail => null;
+    public GameObject? ccfail => KxUtils.Node(gameObject, ref mfail, "fail");
     /// <summary>Transform of node "fail".</summary>
-    public Transform? ccfailTransform => null;
+    public Transform? ccfailTransform => KxUtils.NodeTransform(ref mfailTransform, ccfail);
     /// <summary>RectTransform of node "fail".</summary>
-    public RectTransform? ccfail_RectTransform => null;
+    public RectTransform? ccfail_RectTransform => KxUtils.NodeRect(ref mfail_RectTransform, ccfail);
     /// <summary>Node "failreplaybg".</summary>
-    public GameObject? ccfailreplaybg => null;
+    public GameObject? ccfailreplaybg => KxUtils.Node(gameObject, ref mfailreplaybg, "failreplaybg");
     /// <summary>Transform of node "failreplaybg".</summary>
-    public Transform? ccfailreplaybgTransform => null;
+    public Transform? ccfailreplaybgTransform => KxUtils.NodeTransform(ref mfailreplaybgTransform, ccfailreplaybg);
     /// <summary>RectTransform of node "failreplaybg".</summary>
-    public RectTransform? ccfailreplaybg_RectTransform => null;
+    public RectTransform? ccfailreplaybg_RectTransform => KxUtils.NodeRect(ref mfailreplaybg_RectTransform, ccfailreplaybg);
+    /// <summary>Image of node "failreplaybg".</summary>
+    public Image? ccfailreplaybg_Image => KxUtils.NodeComponent(ref mfailreplaybg_Image, ccfailreplaybg);
     /// <summary>Node "failreplay".</summary>
-    public GameObject? ccfailreplay => null;
+    public GameObject? ccfailreplay => KxUtils.Node(gameObject, ref mfailreplay, "failreplay");
     /// <summary>Transform of node "failreplay".</summary>
-    public Transform? ccfailreplayTransform => null;
+    public Transform? ccfailreplayTransform => KxUtils.NodeTransform(ref mfailreplayTransform, ccfailreplay);
     /// <summary>RectTransform of node "failreplay".</summary>
-    public RectTransform? ccfailreplay_RectTransform => null;
+    public RectTransform? ccfailreplay_RectTransform => KxUtils.NodeRect(ref mfailreplay_RectTransform, ccfailreplay);
+    /// <summary>Image of node "failreplay".</summary>
+    public Image? ccfailreplay_Image => KxUtils.NodeComponent(ref mfailreplay_Image, ccfailreplay);
+    /// <summary>Button of node "failreplay".</summary>
+    public Button? ccfailreplay_Button => KxUtils.NodeComponent(ref mfailreplay_Button, ccfailreplay);
     /// <summary>Node "sign".</summary>
-    public GameObject? ccsign => null;
+    public GameObject? ccsign => KxUtils.Node(gameObject, ref msign, "sign");
     /// <summary>Transform of node "sign".</summary>
-    public Transform? ccsignTransform => null;
+    public Transform? ccsignTransform => KxUtils.NodeTransform(ref msignTransform, ccsign);
     /// <summary>RectTransform of node "sign".</summary>
-    public RectTransform? ccsign_RectTransform => null;
+    public RectTransform? ccsign_RectTransform => KxUtils.NodeRect(ref msign_RectTransform, ccsign);
+    /// <summary>Image of node "sign".</summary>
+    public Image? ccsign_Image => KxUtils.NodeComponent(ref msign_Image, ccsign);
     /// <summary>Node "win".</summary>
-    public GameObject? ccwin => null;
+    public GameObject? ccwin => KxUtils.Node(gameObject, ref mwin, "win");
     /// <summary>Transform of node "win".</summary>
-    public Transform? ccwinTransform => null;
+    public Transform? ccwinTransform => KxUtils.NodeTransform(ref mwinTransform, ccwin);
     /// <summary>RectTransform of node "win".</summary>
-    public RectTransform? ccwin_RectTransform => null;
+    public RectTransform? ccwin_RectTransform => KxUtils.NodeRect(ref mwin_RectTransform, ccwin);
     /// <summary>Node "wineplaybg".</summary>
-    public GameObject? ccwineplaybg => null;
+    public GameObject? ccwineplaybg => KxUtils.Node(gameObject, ref mwineplaybg, "wineplaybg");
     /// <summary>Transform of node "wineplaybg".</summary>
-    public Transform? ccwineplaybgTransform => null;
+    public Transform? ccwineplaybgTransform => KxUtils.NodeTransform(ref mwineplaybgTransform, ccwineplaybg);
     /// <summary>RectTransform of node "wineplaybg".</summary>
-    public RectTransform? ccwineplaybg_RectTransform => null;
+    public RectTransform? ccwineplaybg_RectTransform => KxUtils.NodeRect(ref mwineplaybg_RectTransform, ccwineplaybg);
+    /// <summary>Image of node "wineplaybg".</summary>
+    public Image? ccwineplaybg_Image => KxUtils.NodeComponent(ref mwineplaybg_Image, ccwineplaybg);
     /// <summary>Node "winreplay".</summary>
-    public GameObject? ccwinreplay => null;
+    public GameObject? ccwinreplay => KxUtils.Node(gameObject, ref mwinreplay, "winreplay");
     /// <summary>Transform of node "winreplay".</summary>
-    public Transform? ccwinreplayTransform => null;
+    public Transform? ccwinreplayTransform => KxUtils.NodeTransform(ref mwinreplayTransform, ccwinreplay);
     /// <summary>RectTransform of node "winreplay".</summary>
-    public RectTransform? ccwinreplay_RectTransform => null;
+    public RectTransform? ccwinreplay_RectTransform => KxUtils.NodeRect(ref mwinreplay_RectTransform, ccwinreplay);
+    /// <summary>Image of node "winreplay".</summary>
+    public Image? ccwinreplay_Image => KxUtils.NodeComponent(ref mwinreplay_Image, ccwinreplay);
+    /// <summary>Button of node "winreplay".</summary>
+    public Button? ccwinreplay_Button => KxUtils.NodeComponent(ref mwinreplay_Button, ccwinreplay);
     /// <summary>Node "nextbg".</summary>
-    public GameObject? ccnextbg => null;
+    public GameObject? ccnextbg => KxUtils.Node(gameObject, ref mnextbg, "nextbg");
     /// <summary>Transform of node "nextbg".</summary>
-    public Transform? ccnextbgTransform => null;
+    public Transform? ccnextbgTransform => KxUtils.NodeTransform(ref mnextbgTransform, ccnextbg);
     /// <summary>RectTransform of node "nextbg".</summary>
-    public RectTransform? ccnextbg_RectTransform => null;
+    public RectTransform? ccnextbg_RectTransform => KxUtils.NodeRect(ref mnextbg_RectTransform, ccnextbg);
+    /// <summary>Image of node "nextbg".</summary>
+    public Image? ccnextbg_Image => KxUtils.NodeComponent(ref mnextbg_Image, ccnextbg);
     /// <summary>Node "next".</summary>
-    public GameObject? ccnext => null;
+    public GameObject? ccnext => KxUtils.Node(gameObject, ref mnext, "next");
     /// <summary>Transform of node "next".</summary>
-    public Transform? ccnextTransform => null;
+    public Transform? ccnextTransform => KxUtils.NodeTransform(ref mnextTransform, ccnext);
     /// <summary>RectTransform of node "next".</summary>
-    public RectTransform? ccnext_RectTransform => null;
+    public RectTransform? ccnext_RectTransform => KxUtils.NodeRect(ref mnext_RectTransform, ccnext);
+    /// <summary>Image of node "next".</summary>
+    public Image? ccnext_Image => KxUtils.NodeComponent(ref mnext_Image, ccnext);
+    /// <summary>Button of node "next".</summary>
+    public Button? ccnext_Button => KxUtils.NodeComponent(ref mnext_Button, ccnext);
     /// <summary>Node "effect".</summary>
-    public GameObject? cceffect => null;
+    public GameObject? cceffect => KxUtils.Node(gameObject, ref meffect, "effect");
     /// <summary>Transform of node "effect".</summary>
-    public Transform? cceffectTransform => null;
+    public Transform? cceffectTransform => KxUtils.NodeTransform(ref meffectTransform, cceffect);
     /// <summary>RectTransform of node "effect".</summary>
-    public RectTransform? cceffect_RectTransform => null;
+    public RectTransform? cceffect_RectTransform => KxUtils.NodeRect(ref meffect_RectTransform, cceffect);
     /// <summary>Node "lahua3".</summary>
-    public GameObject? cclahua3 => null;
+    public GameObject? cclahua3 => KxUtils.Node(gameObject, ref mlahua3, "lahua3");
     /// <summary>Transform of node "lahua3".</summary>
-    public Transform? cclahua3Transform => null;
+    public Transform? cclahua3Transform => KxUtils.NodeTransform(ref mlahua3Transform, cclahua3);
+    /// <summary>ParticleSystem of node "lahua3".</summary>
+    public ParticleSystem? cclahua3_ParticleSystem => KxUtils.NodeComponent(ref mlahua3_ParticleSystem, cclahua3);
     /// <summary>Node "shu".</summary>
-    public GameObject? ccshu => null;
+    public GameObject? ccshu => KxUtils.Node(gameObject, ref mshu, "shu");
     /// <summary>Transform of node "shu".</summary>
-    public Transform? ccshuTransform => null;
+    public Transform? ccshuTransform => KxUtils.NodeTransform(ref mshuTransform, ccshu);
+    /// <summary>ParticleSystem of node "shu".</summary>
+    public ParticleSystem? ccshu_ParticleSystem => KxUtils.NodeComponent(ref mshu_ParticleSystem, ccshu);
     /// <summary>Node "tui".</summary>
-    public GameObject? cctui => null;
+    public GameObject? cctui => KxUtils.Node(gameObject, ref mtui, "tui");
     /// <summary>Transform of node "tui".</summary>
-    public Transform? cctuiTransform => null;
+    public Transform? cctuiTransform => KxUtils.NodeTransform(ref mtuiTransform, cctui);
+    /// <summary>ParticleSystem of node "tui".</summary>
+    public ParticleSystem? cctui_ParticleSystem => KxUtils.NodeComponent(ref mtui_ParticleSystem, cctui);
     /// <summary>Node "sanjiao".</summary>
-    public GameObject? ccsanjiao => null;
+    public GameObject? ccsanjiao => KxUtils.Node(gameObject, ref msanjiao, "sanjiao");
     /// <summary>Transform of node "sanjiao".</summary>
-    public Transform? ccsanjiaoTransform => null;
+    public Transform? ccsanjiaoTransform => KxUtils.NodeTransform(ref msanjiaoTransform, ccsanjiao);
+    /// <summary>ParticleSystem of node "sanjiao".</summary>
+    public ParticleSystem? ccsanjiao_ParticleSystem => KxUtils.NodeComponent(ref msanjiao_ParticleSystem, ccsanjiao);
     /// <summary>Node "Confetti_05".</summary>
-    public GameObject? ccConfetti_05 => null;
+    public GameObject? ccConfetti_05 => KxUtils.Node(gameObject, ref mConfetti_05, "Confetti_05");
     /// <summary>Transform of node "Confetti_05".</summary>
-    public Transform? ccConfetti_05Transform => null;
+    public Transform? ccConfetti_05Transform => KxUtils.NodeTransform(ref mConfetti_05Transform, ccConfetti_05);
+    /// <summary>ParticleSystem of node "Confetti_05".</summary>
+    public ParticleSystem? ccConfetti_05_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_05_ParticleSystem, ccConfetti_05);
     /// <summary>Node "Confetti_03".</summary>
-    public GameObject? ccConfetti_03 => null;
+    public GameObject? ccConfetti_03 => KxUtils.Node(gameObject, ref mConfetti_03, "Confetti_03");
     /// <summary>Transform of node "Confetti_03".</summary>
-    public Transform? ccConfetti_03Transform => null;
+    public Transform? ccConfetti_03Transform => KxUtils.NodeTransform(ref mConfetti_03Transform, ccConfetti_03);
+    /// <summary>ParticleSystem of node "Confetti_03".</summary>
+    public ParticleSystem? ccConfetti_03_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_03_ParticleSystem, ccConfetti_03);
     /// <summary>Node "Confetti_04".</summary>
-    public GameObject? ccConfetti_04 => null;
+    public GameObject? ccConfetti_04 => KxUtils.Node(gameObject, ref mConfetti_04, "Confetti_04");
     /// <summary>Transform of node "Confetti_04".</summary>
-    public Transform? ccConfetti_04Transform => null;
+    public Transform? ccConfetti_04Transform => KxUtils.NodeTransform(ref mConfetti_04Transform, ccConfetti_04);
+    /// <summary>ParticleSystem of node "Confetti_04".</summary>
+    public ParticleSystem? ccConfetti_04_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_04_ParticleSystem, ccConfetti_04);
+
 }

@@ -4,8 +4,13 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>A pooled bullet that sweeps ahead of itself each physics step.</summary>
+/// <remarks>The sweep covers exactly the distance the body is about to travel this step, so a fast bullet cannot
+/// pass through a thin monster between two steps.</remarks>
 public class Bullet : Behaviour
 {
+    /// <summary>Seconds of flight after which a bullet that hit nothing is retired.</summary>
+    public const float MaxFlightTime = 2.0f;
+
     /// <summary>The bullet belongs to the hand-gun pool.</summary>
     public bool IsHandBullet = false;
     /// <summary>Flight speed in units per second.</summary>
@@ -16,6 +21,8 @@ public class Bullet : Behaviour
     public float collideOffset = 0.15f;
     /// <summary>Layers the sweep tests.</summary>
     public int mask;
+    /// <summary>The bullet's rigid body.</summary>
+    public Rigidbody? rigi;
     /// <summary>Sweep radius in use.</summary>
     public float radius;
     /// <summary>Damage to deal.</summary>
@@ -23,6 +30,82 @@ public class Bullet : Behaviour
     /// <summary>Time since launch or last hit.</summary>
     public float HideTime;
 
+    private TrailRenderer? trail;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        mask = LayerMask.GetMask("Monster", "terrain", "wall");
+        rigi = gameObject.GetComponent<Rigidbody>();
+        trail = gameObject.GetComponentInChildren<TrailRenderer>(true);
+        var sphere = gameObject.GetComponent<SphereCollider>();
+        radius = sphere is not null ? sphere.radius : colliderRadius;
+    }
+
     /// <summary>Launches the bullet along its forward axis.</summary>
-    public void Shoot(int value, bool IsHandGun) { }
+    public void Shoot(int value, bool IsHandGun)
+    {
+        IsHandBullet = IsHandGun;
+        attack = value;
+        var muzzle = BulletManager.GetMuzzleParticle();
+        if (muzzle is not null)
+        {
+            muzzle.transform.SetPositionAndRotation(transform.position, transform.rotation);
+            BulletManager.Replay(muzzle);
+        }
+        HideTime = 0f;
+        // A reused bullet must not draw a streak from where it was parked.
+        trail?.Clear();
+        if (rigi is not null) rigi.velocity = transform.forward * Speed;
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (rigi is null) return;
+        float dt = Time.deltaTime;
+        var v = rigi.velocity;
+        float speed = v.Length();
+        if (speed > 1e-6f) transform.rotation = MathEx.LookRotation(v, Vector3.UnitY);
+        var d = rigi.useGravity ? v + Physics.gravity * dt : v;
+        d = MathEx.Normalized(d);
+        if (d != Vector3.Zero && Physics.SphereCast(transform.position, radius, d, out var hit, speed * dt, mask))
+        {
+            transform.position = hit.point + hit.normal * collideOffset;
+            var impact = BulletManager.GetImpactParticle();
+            if (impact is not null)
+            {
+                impact.transform.position = transform.position;
+                impact.transform.rotation = MathEx.FromToRotation(Vector3.UnitY, hit.normal);
+                BulletManager.Replay(impact);
+            }
+            HideTime = 0f;
+            Retire();
+            HitMonster(hit)?.Hit(attack);
+            return;
+        }
+        HideTime += dt;
+        if (HideTime >= MaxFlightTime)
+        {
+            HideTime = 0f;
+            Retire();
+        }
+    }
+
+    private void Retire()
+    {
+        if (IsHandBullet) BulletManager.RecycleHandBullet(gameObject);
+        else BulletManager.RecycleBullet(gameObject);
+    }
+
+    private static Monster? HitMonster(in RaycastHit hit)
+    {
+        var own = hit.collider?.gameObject;
+        if (own is not null && own.CompareTag("Monster"))
+            return own.GetComponent<Monster>() ?? own.GetComponentInParent<Monster>();
+        // A monster's collider may sit on a child of the tagged body.
+        var body = hit.rigidbody?.gameObject;
+        if (body is not null && body.CompareTag("Monster")) return body.GetComponent<Monster>();
+        return null;
+    }
 }

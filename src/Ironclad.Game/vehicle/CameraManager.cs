@@ -6,6 +6,9 @@ namespace Ironclad.Game;
 /// <summary>Drives the main camera: garage anchors, following the car, and the boost effects.</summary>
 public class CameraManager : Behaviour
 {
+    /// <summary>Id of every tween that belongs to a boost effect, so one kill stops them all.</summary>
+    public const string FovEffectId = "FovEffect";
+
     /// <summary>The scene's instance.</summary>
     public static CameraManager? Inst;
 
@@ -29,6 +32,8 @@ public class CameraManager : Behaviour
     public float NomalFov;
     /// <summary>The interface camera.</summary>
     public Camera? UiCamera;
+    /// <summary>The camera on the manager's own object.</summary>
+    public Camera? mainCamera;
     /// <summary>What the camera follows; null = stand still.</summary>
     public Transform? target;
     /// <summary>Follow offset: camera position minus target position.</summary>
@@ -36,8 +41,33 @@ public class CameraManager : Behaviour
     /// <summary>A lag effect is under way.</summary>
     public bool CarEatSpeedBuffTry1TryEffectIng = false;
 
+    // The offset taken by SetTarget: a lag that starts while another is still catching up returns to this, not to
+    // the half-closed gap of the moment.
+    private Vector3 restDir;
+    private Tween? catchUp;
+    private int lagGeneration;
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        mainCamera = GetComponent<Camera>();
+        NomalFov = mainCamera?.fieldOfView ?? 60f;
+        HandCameraToCanvas();
+    }
+
+    // The canvas is built before the cameras but only joins the scene when the whole scene wakes, so the interface
+    // camera is handed over here rather than while the scene is built.
+    private void HandCameraToCanvas()
+    {
+        if (UiCamera is null) return;
+        foreach (var root in Engine.Current.Scenes.Active.RootObjects)
+        {
+            if (root.name != GameSceneContent.CanvasName || root.GetComponent<Canvas>() is not { } canvas) continue;
+            canvas.worldCamera = UiCamera;
+            return;
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -45,21 +75,101 @@ public class CameraManager : Behaviour
         if (Inst == this) Inst = null;
     }
 
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (target is null) return;
+        if (!target.IsAlive())
+        {
+            target = null;
+            return;
+        }
+        transform.position = target.position + dir;
+    }
+
     /// <summary>The interface camera, or null.</summary>
-    public static Camera? GetUICamera() => null;
+    public static Camera? GetUICamera() => Inst.IsAlive() ? Inst.UiCamera : null;
 
     /// <summary>Starts following a target at the present offset.</summary>
-    public static void SetTarget(Transform target) { }
+    public static void SetTarget(Transform target)
+    {
+        var m = Inst;
+        if (!m.IsAlive() || target is null || m.target == target) return;
+        m.target = target;
+        m.dir = m.transform.position - target.position;
+        m.restDir = m.dir;
+        Tweens.Kill(FovEffectId);
+    }
 
     /// <summary>Glides to an anchor's position and angles over a time (at once for 0).</summary>
-    public static void SetPos(Transform target, float time) { }
+    public static void SetPos(Transform target, float time)
+    {
+        var m = Inst;
+        if (!m.IsAlive() || !target.IsAlive()) return;
+        m.CarEatSpeedBuffTry1TryEffectIng = false;
+        Tweens.Kill(FovEffectId);
+        if (time != 0f)
+        {
+            m.transform.TweenPosition(target.position, time).SetEase(Ease.Linear);
+            m.transform.TweenRotation(target.rotation, time).SetEase(Ease.Linear);
+        }
+        else
+        {
+            m.transform.SetPositionAndRotation(target.position, target.rotation);
+        }
+    }
 
     /// <summary>Plays the enabled boost effects.</summary>
-    public static void CarSpeedBuffEffect() { }
+    public static void CarSpeedBuffEffect()
+    {
+        var m = Inst;
+        if (!m.IsAlive()) return;
+        if (m.UseCarNMTimeEffect) CarEatSpeedBuffTry1TryEffect();
+        if (m.UseCarFovEffect) CarFovEffect();
+    }
 
     /// <summary>The field-of-view boost effect alone.</summary>
-    public static void CarFovEffect() { }
+    public static void CarFovEffect()
+    {
+        var m = Inst;
+        if (!m.IsAlive() || m.mainCamera is not { } cam || m.NomalFov <= 0f) return;
+        float f0 = cam.fieldOfView;
+        float wide = f0 * m.CarFovEffectValue / m.NomalFov;
+        Api.ValueToValue(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
+        {
+            if (!m.IsAlive()) return;
+            Api.ValueToValue(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
+                v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
+        }, Ease.Linear, true, FovEffectId);
+    }
 
     /// <summary>The lag boost effect alone.</summary>
-    public static void CarEatSpeedBuffTry1TryEffect() { }
+    public static void CarEatSpeedBuffTry1TryEffect()
+    {
+        var m = Inst;
+        // Without a target (none yet, or another lag is standing still) there is nothing to lag behind.
+        if (!m.IsAlive() || m.target is null) return;
+        m.catchUp?.Kill();
+        m.catchUp = null;
+        m.CarEatSpeedBuffTry1TryEffectIng = true;
+        var t = m.target;
+        var d = m.restDir;
+        m.dir = Vector3.Zero;
+        m.target = null;
+        int generation = ++m.lagGeneration;
+        DelayDoSomeThing.DoThing(m.CarNTime, () => m.CatchUp(generation, t, d));
+    }
+
+    private void CatchUp(int generation, Transform t, Vector3 d)
+    {
+        if (!this.IsAlive() || generation != lagGeneration || !CarEatSpeedBuffTry1TryEffectIng || !t.IsAlive()) return;
+        target = t;
+        dir = transform.position - t.position;
+        catchUp = Tweens.To(() => dir, v => dir = v, d, CarMTime, this).SetEase(Ease.Linear).SetId(FovEffectId)
+            .OnComplete(() =>
+            {
+                CarEatSpeedBuffTry1TryEffectIng = false;
+                catchUp = null;
+            });
+    }
 }

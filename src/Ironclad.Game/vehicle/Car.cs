@@ -27,6 +27,8 @@ public partial class Car : Behaviour
     public GameObject? solderOffUi, solderOnUi, wheelOffUi, wheelOnUi, carHeadOffUi, carHeadOnUi;
     /// <summary>Body effect shown during a speed boost.</summary>
     public GameObject? carEffect;
+    /// <summary>Renderers that take the shared dead material when the car dies.</summary>
+    public MeshRenderer[] Deadbody = [];
 
     /// <summary>A match is running.</summary>
     public bool GameStart = false;
@@ -42,6 +44,10 @@ public partial class Car : Behaviour
     public int NowBlood = 0;
     /// <summary>The car is dead.</summary>
     public bool IsDie = false;
+    /// <summary>The car's trail; enabled while a boost runs.</summary>
+    private TrailRenderer? tf;
+    /// <summary>The car's own rigid body.</summary>
+    public Rigidbody? rigi;
     /// <summary>Health at or below which the smoke shows.</summary>
     public float ShowSmokeBlood = 0f;
     /// <summary>Health at or below which the car breaks down.</summary>
@@ -87,42 +93,293 @@ public partial class Car : Behaviour
     /// <summary>Working position of the dragged item.</summary>
     public Vector3 ItemPos = Vector3.Zero;
 
+    private Action? bloodHide;
+
+    private bool Boosting => tf is not null && tf.enabled;
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        bloodHide = BloodHide;
+        tf = GetComponent<TrailRenderer>();
+        rigi = GetComponent<Rigidbody>();
+        wheelList = Wheel is null ? [] : Wheel.GetComponentsInChildren<CarWheel>(true);
+        carHeadList = carHead is null ? [] : carHead.GetComponentsInChildren<CarHead>(true);
+        SetWheel(UserData.wheelRate.GetInt(), false);
+        SetCarHead(UserData.carHeadRate.GetInt(), false);
+        wheelMask = LayerMask.GetMask("wheel");
+        soldierMask = LayerMask.GetMask("soldier");
+        CarHeadMask = LayerMask.GetMask("CarHead");
+        UiMask = LayerMask.GetMask("3DUI");
+        GridMask = LayerMask.GetMask("Grid");
+        terrainMask = LayerMask.GetMask("terrain");
+        CarMask = LayerMask.GetMask("Car", "wheel", "CarHead");
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
 
     /// <summary>Starts the match for the car: full health, camera follow, car head armed, zone started.</summary>
-    public void StartGame() { }
+    public void StartGame()
+    {
+        GameStart = true;
+        CameraManager.SetTarget(transform);
+        NowBlood = blood;
+        ShowSmokeBlood = (int)(blood * 0.5f);
+        NoMoveBlood = (int)(blood * 0.2f);
+        if (NowCarHead.IsAlive()) NowCarHead.StartGame();
+        DeadLimit.GameStart();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!GameStart || IsBreak) return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            mousePos = Input.mousePosition;
+            IsMouseDowm = true;
+            LevelUI.RockerOpen();
+        }
+        if (Input.GetMouseButton(0) && IsMouseDowm)
+        {
+            LevelUI.RockerMove();
+            dir = SteerDirection(mousePos, Input.mousePosition);
+            if (dir != Vector3.Zero)
+            {
+                transform.rotation = MathEx.LookRotation(dir);
+                if (wheelRate > 0 && NowWheel.IsAlive()) NowWheel.Move();
+            }
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            StopMove();
+            LevelUI.RockerClose();
+        }
+        if (rigi is not null) rigi.velocity = GetSpeed() * dir;
+    }
+
+    /// <summary>World direction on the ground plane for a drag from one screen point to another: screen right is
+    /// world +x, screen up is world +z; zero for no drag.</summary>
+    public static Vector3 SteerDirection(Vector3 from, Vector3 to)
+    {
+        var d = new Vector2(to.X - from.X, to.Y - from.Y);
+        float len = d.Length();
+        if (len < 1e-4f) return Vector3.Zero;
+        d /= len;
+        return new Vector3(d.X, 0f, d.Y);
+    }
+
+    /// <summary>Effective speed: base minus the head's slowdown plus the boost, never below zero.</summary>
+    private float GetSpeed()
+    {
+        float s = speed - debuffSpeed + buffSpeed;
+        return s > 0f ? s : 0f;
+    }
+
+    /// <summary>Speed the car drives at now (units per second).</summary>
+    public float CurrentSpeed => GetSpeed();
 
     /// <summary>Stops steering and the wheels' spin.</summary>
-    public void StopMove() { }
+    public void StopMove()
+    {
+        dir = Vector3.Zero;
+        IsMouseDowm = false;
+        if (NowWheel.IsAlive()) NowWheel.StopMove();
+    }
 
     /// <summary>Takes damage.</summary>
-    public void Hit(int value) { }
+    public void Hit(int value)
+    {
+        if (IsDie || Boosting) return;
+        NowBlood -= value;
+        if (NowBlood <= 0)
+        {
+            SetDead();
+            return;
+        }
+        if (ShowSmokeBlood >= NowBlood && smoke is not null && !smoke.activeSelf) smoke.SetActive(true);
+        if (NoMoveBlood >= NowBlood && speed != 0f) CarBreak();
+        if (!bloodProgress.IsAlive())
+        {
+            // Without the health-bar canvas the hit still counts; only the bar is skipped.
+            bloodProgress = BloodUI.GetCarBlood();
+            if (bloodProgress is not null && BloodPos is not null)
+                bloodProgress.Init(BloodPos, NowBlood, blood, false, bloodHide);
+            else bloodProgress = null;
+        }
+        else
+        {
+            bloodProgress.SetNowValue(NowBlood);
+            bloodProgress.UpdateProgress();
+        }
+    }
+
+    private void SetDead()
+    {
+        if (IsDie) return;
+        IsDie = true;
+        NowBlood = 0;
+        if (bloodProgress.IsAlive()) bloodProgress.Hide();
+        MonsterManager.StopCreateMonster();
+        if (baozha is not null) baozha.SetActive(true);
+        MonsterManager.BounceMonster();
+        var dead = EffectManager.GetMonsterDeadMat();
+        if (dead is not null)
+            foreach (var r in Deadbody)
+                if (r.IsAlive()) r.sharedMaterial = dead;
+        DelayDoSomeThing.DoThing(1.0f, FailScreen);
+    }
+
+    private void FailScreen()
+    {
+        DeadLimit.GameFinish();
+        GameResult.Create(false);
+    }
+
+    private void CarBreak()
+    {
+        if (IsBreak) return;
+        if (yinqing is not null)
+        {
+            var e = yinqing.localEulerAngles;
+            yinqing.localEulerAngles = new Vector3(-45f, e.Y, e.Z);
+        }
+        IsBreak = true;
+        speed = 0f;
+        if (rigi is not null) rigi.velocity = Vector3.Zero;
+        if (NowWheel.IsAlive()) NowWheel.Break();
+    }
+
+    private void BloodHide() => bloodProgress = null;
 
     /// <summary>Whether the car is dead.</summary>
-    public bool IsDead() => false;
+    public bool IsDead() => IsDie;
 
     /// <summary>Shows the car-head explosion.</summary>
-    public void HeadDead() { }
+    public void HeadDead()
+    {
+        if (headbaozha is not null) headbaozha.SetActive(true);
+    }
 
     /// <summary>Slows the car while the car head pushes monsters.</summary>
-    public void SetCarHeadHitMonst(float value) { }
+    public void SetCarHeadHitMonst(float value) => debuffSpeed += value;
 
     /// <summary>Lifts the car-head slowdown.</summary>
-    public void SetCarHeadNoHit(float value) { }
+    public void SetCarHeadNoHit(float value) => debuffSpeed -= value;
 
     /// <summary>Starts a speed boost.</summary>
-    public void SetSpeedGrow() { }
+    public void SetSpeedGrow()
+    {
+        if (Boosting) return;
+        if (carEffect is not null) carEffect.SetActive(true);
+        if (tf is not null) tf.enabled = true;
+        buffSpeed = speed;
+        if (NowCarHead.IsAlive()) NowCarHead.SpeedGrow();
+        CameraManager.CarSpeedBuffEffect();
+    }
 
     /// <summary>Ends the speed boost.</summary>
-    public void SpeedGrowFinish() { }
+    public void SpeedGrowFinish()
+    {
+        if (carEffect is not null) carEffect.SetActive(false);
+        buffSpeed = 0f;
+        if (tf is not null) tf.enabled = false;
+        if (NowCarHead.IsAlive()) NowCarHead.SpeedGrowFinish();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!Boosting) return;
+        var go = collision.gameObject;
+        if (go is null) return;
+        if (!go.CompareTag("Monster")) go = collision.rigidbody?.gameObject;
+        if (go is null || !go.CompareTag("Monster")) return;
+        go.GetComponent<Monster>()?.SetDead(false);
+    }
 
     /// <summary>Clears the instance and destroys the car's scene object.</summary>
-    public void Destroy() { }
+    public void Destroy()
+    {
+        if (Inst == this) Inst = null;
+        Object.Destroy(gameObject);
+    }
 
     /// <summary>Installs an item dragged from the garage: -1 refused, 0 installed, n replaced a part of level n.</summary>
-    public int PutItemIn(Grid.GridType type, int rate) => -1;
+    public int PutItemIn(Grid.GridType type, int rate)
+    {
+        if (rate < 1 || rate > UIPos.MaxItemLv) return -1;
+        switch (type)
+        {
+            case Grid.GridType.carHead:
+            {
+                if (rate == carHeadRate) return -1;
+                int old = carHeadRate;
+                SetCarHead(rate, true);
+                return old;
+            }
+            case Grid.GridType.wheel:
+            {
+                if (rate == wheelRate) return -1;
+                int old = wheelRate;
+                SetWheel(rate, true);
+                return old;
+            }
+            case Grid.GridType.gun:
+            {
+                if (soldierGroup is null) return -1;
+                var slot = soldierGroup.GetFreeSoldierPos() ?? soldierGroup.GetLowSoldierPos(rate);
+                return slot is null ? -1 : slot.SoliderIn(rate);
+            }
+            default:
+                return -1;
+        }
+    }
 
     /// <summary>Locks the car against drags for the match.</summary>
-    public void SetNoDrag() { }
+    public void SetNoDrag() => NoDrag = true;
+
+    private void SetWheel(int rate, bool Save)
+    {
+        if (rate < 0 || rate > wheelList.Length)
+        {
+            Log.Warning($"car: no wheel set of level {rate}; the car stands without wheels");
+            rate = 0;
+        }
+        if (NowWheel.IsAlive()) NowWheel.gameObject.SetActive(false);
+        wheelRate = rate;
+        if (rate != 0)
+        {
+            NowWheel = wheelList[rate - 1];
+            NowWheel.gameObject.SetActive(true);
+            speed = NowWheel.Speed;
+        }
+        else
+        {
+            speed = 0f;
+        }
+        if (Save) UserData.wheelRate.SetValue(wheelRate);
+    }
+
+    private void SetCarHead(int rate, bool Save)
+    {
+        if (rate < 0 || rate > carHeadList.Length)
+        {
+            Log.Warning($"car: no car head of level {rate}; the car goes without one");
+            rate = 0;
+        }
+        if (NowCarHead.IsAlive()) NowCarHead.gameObject.SetActive(false);
+        carHeadRate = rate;
+        if (rate >= 1)
+        {
+            NowCarHead = carHeadList[rate - 1];
+            NowCarHead.gameObject.SetActive(true);
+        }
+        if (Save) UserData.carHeadRate.SetValue(carHeadRate);
+    }
 }

@@ -1,9 +1,54 @@
 using Ironclad.Platform;
-using System.Numerics;
 
 namespace Ironclad.Game;
 
 /// <summary>Makes the car body blink during a speed boost.</summary>
 public class CarEffect : Behaviour
 {
+    /// <summary>Seconds between glow switches.</summary>
+    public const float BlinkGap = 0.15f;
+
+    /// <summary>Every mesh renderer under the effect object.</summary>
+    public MeshRenderer[] mrList = [];
+
+    private int chain;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        mrList = GetComponentsInChildren<MeshRenderer>(true);
+        gameObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Blink(false);
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // A new chain number drops the pending step; the hidden effect rests glowing.
+        chain++;
+        SetGlow(true);
+    }
+
+    private void Blink(bool on)
+    {
+        SetGlow(on);
+        int current = ++chain;
+        DelayDoSomeThing.DoThing(BlinkGap, () =>
+        {
+            if (!this.IsAlive() || !gameObject.activeInHierarchy || current != chain) return;
+            Blink(!on);
+        });
+    }
+
+    private void SetGlow(bool on)
+    {
+        foreach (var r in mrList)
+        {
+            if (!r.IsAlive()) continue;
+            if (on) r.material.EnableKeyword(Material.EmissionKeyword);
+            else r.material.DisableKeyword(Material.EmissionKeyword);
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using Ironclad.Platform;
-using System.Numerics;
 
 namespace Ironclad.Game;
 
@@ -32,15 +31,128 @@ public class CarHead : Behaviour
     /// <summary>Scratch list of monsters that died this tick.</summary>
     public List<Monster> deadList = new();
 
+    private Action? bloodHide;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        nowBlood = Blood;
+        bloodHide = BloodHide;
+    }
+
     /// <summary>Arms the head for the match so it gets its own contacts.</summary>
-    public void StartGame() { }
+    public void StartGame()
+    {
+        var body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+    }
 
     /// <summary>Boost begins: kills what it pushes and anything it touches.</summary>
-    public void SpeedGrow() { }
+    public void SpeedGrow()
+    {
+        IsSpeedGrow = true;
+        if (monsterList.Count == 0) return;
+        Car.Inst?.SetCarHeadNoHit(DebuffSpeed);
+        foreach (var m in monsterList)
+            if (m.IsAlive()) m.SetDead(false);
+        monsterList.Clear();
+    }
 
     /// <summary>Boost ends.</summary>
-    public void SpeedGrowFinish() { }
+    public void SpeedGrowFinish() => IsSpeedGrow = false;
 
     /// <summary>Destroys the head for the rest of the match.</summary>
-    public void SetDead() { }
+    public void SetDead()
+    {
+        nowBlood = 0;
+        if (bloodProgress.IsAlive()) bloodProgress.Hide();
+        Car.Inst?.HeadDead();
+        gameObject.SetActive(false);
+        if (monsterList.Count > 0) Car.Inst?.SetCarHeadNoHit(DebuffSpeed);
+        monsterList.Clear();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var monster = MonsterOf(collision);
+        if (monster is null) return;
+        if (IsSpeedGrow)
+        {
+            monster.SetDead(false);
+            return;
+        }
+        monsterList.Add(monster);
+        if (monsterList.Count == 1) Car.Inst?.SetCarHeadHitMonst(DebuffSpeed);
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (IsSpeedGrow) return;
+        var monster = MonsterOf(collision);
+        if (monster is null) return;
+        // Only a monster we counted may lift the slowdown; an unknown one would take away a slowdown never given.
+        if (monsterList.Remove(monster)) CheakMonstNumber();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var car = Car.Inst;
+        if (!car.IsAlive() || car.IsDead()) return;
+        time += Time.deltaTime;
+        if (time < hitGapTime) return;
+        time -= hitGapTime;
+
+        if (monsterList.Count > 0)
+        {
+            nowBlood = Math.Max(0, nowBlood - HitBlood);
+            ShowBlood();
+        }
+        foreach (var m in monsterList)
+            if (!m.IsAlive() || m.Hit(attack)) deadList.Add(m);
+        if (deadList.Count > 0)
+        {
+            foreach (var m in deadList) monsterList.Remove(m);
+            deadList.Clear();
+            CheakMonstNumber();
+        }
+        if (nowBlood <= 0) SetDead();
+    }
+
+    private void ShowBlood()
+    {
+        if (!bloodProgress.IsAlive())
+        {
+            bloodProgress = BloodUI.GetCarHeadBlood();
+            if (bloodProgress is null) return;
+            bloodProgress.Init(transform, nowBlood, Blood, false, bloodHide);
+        }
+        else
+        {
+            bloodProgress.SetNowValue(nowBlood);
+            bloodProgress.UpdateProgress();
+        }
+    }
+
+    private void CheakMonstNumber()
+    {
+        if (monsterList.Count == 0) Car.Inst?.SetCarHeadNoHit(DebuffSpeed);
+    }
+
+    private void BloodHide() => bloodProgress = null;
+
+    private static Monster? MonsterOf(Collision collision)
+    {
+        var go = collision.gameObject;
+        if (go is null) return null;
+        if (!go.CompareTag("Monster"))
+        {
+            go = collision.rigidbody?.gameObject;
+            if (go is null || !go.CompareTag("Monster")) return null;
+        }
+        return go.GetComponent<Monster>() ?? go.GetComponentInParent<Monster>();
+    }
 }

@@ -4,7 +4,9 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>A gun standing on one of the car's mounts: aims at the nearest monster and fires.</summary>
-public class Soldier : Behaviour
+/// <remarks>The shot itself leaves when the shoot clip calls <see cref="DoFire"/>; the clip's end calls
+/// <see cref="FireFinish"/>. Both arrive in the animation phase, after Update.</remarks>
+public class Soldier : Behaviour, IAnimationEventReceiver
 {
     /// <summary>Animation state; also the value of the animation parameter "type".</summary>
     public enum State
@@ -16,6 +18,9 @@ public class Soldier : Behaviour
         /// <summary>Holding the aim between two shots.</summary>
         shootPos = 2,
     }
+
+    /// <summary>Resource path of the soldier templates; the level follows in decimal.</summary>
+    public const string TemplatePath = "Prefab/Soldier/";
 
     /// <summary>The soldier's level, 1 to 3.</summary>
     public int id;
@@ -31,6 +36,8 @@ public class Soldier : Behaviour
     public Monster? target;
     /// <summary>Time gathered towards the next shot.</summary>
     public float shootTime;
+    /// <summary>The soldier's animation controller.</summary>
+    public Animator? animator;
     /// <summary>Current state.</summary>
     public State state = State.idle;
     /// <summary>Playback speed of the shoot animation.</summary>
@@ -38,21 +45,131 @@ public class Soldier : Behaviour
     /// <summary>World point aimed at by the shot in progress.</summary>
     public Vector3 targetPos;
 
-    /// <summary>Creates a soldier of the given level from its template.</summary>
-    public static Soldier? GetSoldier(int id) => null;
+    /// <summary>Creates a soldier of the given level from its template; null (logged) when there is none.</summary>
+    public static Soldier? GetSoldier(int id)
+    {
+        var template = Resources.Load(TemplatePath + id);
+        if (template is null)
+        {
+            Log.Warning($"Soldier: no template '{TemplatePath}{id}'");
+            return null;
+        }
+        var soldier = Object.Instantiate(template).GetComponent<Soldier>();
+        if (soldier is null) Log.Warning($"Soldier: template '{TemplatePath}{id}' has no Soldier");
+        return soldier;
+    }
 
-    /// <summary>Switches the animation state.</summary>
-    public void SetAction(State _state) { }
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        animator ??= gameObject.GetComponent<Animator>() ?? gameObject.GetComponentInChildren<Animator>(true);
+        // A new target is shot at once, not a gap later.
+        shootTime = shootGap;
+        var clips = animator?.runtimeAnimatorController?.animationClips;
+        if (clips is null) return;
+        foreach (var clip in clips)
+        {
+            if (clip.name != "shoot") continue;
+            // The whole shot must fit in one gap, or shots would pile up on each other.
+            if (clip.length > shootGap && shootGap > 0f) shootSpeed = clip.length / shootGap;
+            break;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (CarIsDown()) return;
+        if (!target.IsAlive())
+        {
+            target = MonsterManager.GetMonster(this);
+            return;
+        }
+        if (target.IsDie || Vector3.Distance(target.transform.position, transform.position) > shootRadius)
+        {
+            SetIdle();
+            return;
+        }
+        var aim = AimPoint(target);
+        if (Vector3.DistanceSquared(aim, transform.position) > 1e-8f) transform.LookAt(aim, Vector3.UnitY);
+        shootTime += Time.deltaTime;
+        if (shootTime >= shootGap)
+        {
+            shootTime -= shootGap;
+            Fire();
+        }
+    }
+
+    /// <summary>Switches the animation state; a repeated shoot starts the shoot animation over.</summary>
+    public void SetAction(State _state)
+    {
+        if (_state != state)
+        {
+            state = _state;
+            if (animator is null) return;
+            animator.speed = state == State.shoot ? shootSpeed : 1f;
+            animator.SetInteger("type", (int)state);
+        }
+        else if (state == State.shoot)
+        {
+            animator?.Play("shoot", 0, 0f);
+        }
+    }
 
     /// <summary>Destroys the soldier's scene object.</summary>
-    public void Destroy() { }
+    public void Destroy() => Object.Destroy(gameObject);
 
     /// <summary>Animation event at the moment of firing: the weapon shoots.</summary>
-    public void DoFire() { }
+    public void DoFire()
+    {
+        // A shot whose clip was started before the car died stays in the barrel.
+        if (CarIsDown()) return;
+        weapon?.Shoot(targetPos, attack);
+    }
 
     /// <summary>Animation event at the end of the shot.</summary>
-    public void FireFinish() { }
+    public void FireFinish()
+    {
+        SetAction(State.shootPos);
+        weapon?.Reset();
+    }
 
     /// <summary>Restarts the fire gap.</summary>
-    public void ResetShootTime() { }
+    public void ResetShootTime() => shootTime = shootGap;
+
+    /// <inheritdoc />
+    public void OnAnimationEvent(string functionName)
+    {
+        switch (functionName)
+        {
+            case nameof(DoFire): DoFire(); break;
+            case nameof(FireFinish): FireFinish(); break;
+            case nameof(ResetShootTime): ResetShootTime(); break;
+        }
+    }
+
+    private void Fire()
+    {
+        if (!target.IsAlive()) return;
+        targetPos = AimPoint(target);
+        SetAction(State.shoot);
+    }
+
+    private void SetIdle()
+    {
+        target = null;
+        SetAction(State.idle);
+        shootTime = shootGap;
+        weapon?.Reset();
+        transform.localRotation = Quaternion.Identity;
+    }
+
+    private static bool CarIsDown()
+    {
+        var car = Car.Inst;
+        return !car.IsAlive() || car.IsDie || car.IsDead();
+    }
+
+    private static Vector3 AimPoint(Monster m) =>
+        m.HitPos.IsAlive() ? m.HitPos.position : m.transform.position;
 }

@@ -11,12 +11,44 @@ public class SoldierPos : Behaviour
     /// <summary>The soldier on the mount, or null.</summary>
     public Soldier? soldier;
 
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        int saved = UserData.GetSoldier(id);
+        if (saved != 0) SetSolider(saved, false);
+    }
+
     /// <summary>Puts a soldier of a level on the mount and saves it: -1 when that level stands there already, else the replaced level.</summary>
-    public int SoliderIn(int id) => -1;
+    public int SoliderIn(int id)
+    {
+        if (soldier.IsAlive() && soldier.id == id) return -1;
+        int old = GetSoliderId();
+        if (soldier.IsAlive()) soldier.Destroy();
+        soldier = null;
+        SetSolider(id, true);
+        return old;
+    }
 
     /// <summary>Level of the soldier on the mount, 0 when empty.</summary>
-    public int GetSoliderId() => 0;
+    public int GetSoliderId() => soldier.IsAlive() ? soldier.id : 0;
 
     /// <summary>The soldier on the mount, or null.</summary>
-    public Soldier? GetSoldier() => null;
+    public Soldier? GetSoldier() => soldier.IsAlive() ? soldier : null;
+
+    private void SetSolider(int soldierId, bool Save)
+    {
+        if (soldierId != 0)
+        {
+            // A level without a template leaves the mount empty.
+            soldier = Soldier.GetSoldier(soldierId);
+            if (soldier is not null)
+            {
+                var t = soldier.transform;
+                t.SetParent(transform, true);
+                t.localRotation = Quaternion.Identity;
+                t.localPosition = Vector3.Zero;
+            }
+        }
+        if (Save) UserData.SetSoldier(id, soldierId);
+    }
 }

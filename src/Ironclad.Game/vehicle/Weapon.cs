@@ -15,5 +15,22 @@ public class Weapon : Behaviour
     public virtual void Reset() { }
 
     /// <summary>Fires one shot at a point with the given damage.</summary>
-    public virtual void Shoot(Vector3 targetPos, int value) { }
+    public virtual void Shoot(Vector3 targetPos, int value)
+    {
+        // Without the bullet manager the shot is dropped.
+        var go = IsHandGun ? BulletManager.GetHandBullet() : BulletManager.GetBullet();
+        if (go is null) return;
+        var bullet = go.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            Log.Warning($"Weapon: pooled object '{go.name}' has no Bullet");
+            return;
+        }
+        var start = shoot.IsAlive() ? shoot.position : transform.position;
+        var t = go.transform;
+        t.position = start;
+        var dir = targetPos - start;
+        if (dir.LengthSquared() > 1e-8f) t.rotation = MathEx.LookRotation(dir, Vector3.UnitY);
+        bullet.Shoot(value, IsHandGun);
+    }
 }

@@ -35,7 +35,14 @@ public sealed class TemplateSystem
     public GameObject? LoadAsset(string path)
     {
         if (!templates.TryGetValue(path, out var t)) return null;
-        if (t.Asset is null || t.Asset.destroyed) t.Asset = Run(t, BuildState.Asset);
+        if (t.Asset is null || t.Asset.destroyed)
+        {
+            // Loaded while a scene or another template is being built, the original must stay out of that build.
+            var (outerMode, outerDepth) = (mode, depth);
+            depth = 0;
+            try { t.Asset = Run(t, BuildState.Asset); }
+            finally { (mode, depth) = (outerMode, outerDepth); }
+        }
         return t.Asset;
     }
 

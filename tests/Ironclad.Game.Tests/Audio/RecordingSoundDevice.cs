@@ -1,0 +1,35 @@
+namespace Ironclad.Game.Tests.Audio;
+
+/// <summary>A silent device that remembers every clip started on it, with its volume.</summary>
+public sealed class RecordingSoundDevice : ISoundDevice
+{
+    private int next;
+
+    private readonly Dictionary<int, string> clips = new();
+    private readonly HashSet<int> paused = new();
+
+    public List<(string clip, float volume)> Starts { get; } = new();
+
+    /// <summary>Whether some voice of this clip is paused now.</summary>
+    public bool IsPaused(string clip) => paused.Any(h => clips[h] == clip);
+
+    /// <summary>How many times a clip of this name was started.</summary>
+    public int Count(string clip) => Starts.Count(s => s.clip == clip);
+
+    public bool IsAudible => false;
+
+    public int Start(AudioClip clip, float volume, float pitch)
+    {
+        Starts.Add((clip.name, volume));
+        clips[next] = clip.name;
+        return next++;
+    }
+
+    public void Stop(int voice) => paused.Remove(voice);
+    public void Pause(int voice) => paused.Add(voice);
+    public void Resume(int voice) => paused.Remove(voice);
+    public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
+    public void SetMasterVolume(float volume) { }
+    public void Dispose() { }
+}

@@ -1,0 +1,106 @@
+namespace Ironclad.Game.Tests.Match;
+
+/// <summary>The match lifecycle in the real game scene, with every subsystem's content.</summary>
+public sealed class GameSceneMatchTests
+{
+    private const string NeedsPieces = "needs the car, camera, arena and board content in the game scene";
+
+    private static TestWorld OpenGame()
+    {
+        var w = new TestWorld(forceLog: true);
+        w.Load(GameContent.GameScenePath);
+        w.Step(2);
+        return w;
+    }
+
+    private static Vector2 GoPoint()
+    {
+        var go = DataManager.GetCameraPos1()!.GetComponentInChildren<GoUI>()!;
+        var p = Camera.main!.WorldToScreenPoint(go.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void AssertNoFault(TestWorld w) =>
+        Assert.DoesNotContain(w.Lines, l => l.StartsWith("Error", StringComparison.OrdinalIgnoreCase));
+
+    [Fact(Skip = NeedsPieces)]
+    public void Go_moves_the_camera_by_one_second_and_starts_the_car_at_one_point_one()
+    {
+        using var w = OpenGame();
+        var cam = Camera.main!.transform;
+        var matchAnchor = DataManager.GetCameraPos2()!;
+        var car = Car.Inst!;
+
+        w.Press(GoPoint());
+        w.Release(GoPoint());
+        Assert.True(car.NoDrag);
+        w.Seconds(1.0f);
+        Assert.True(Vector3.Distance(cam.position, matchAnchor.position) < 0.01f);
+        Assert.False(car.GameStart);
+        Assert.Empty(MonsterManager.Inst!.monsterList);
+
+        w.Seconds(0.1f);
+        Assert.True(car.GameStart);
+        Assert.True(SpeedGrowManager.Inst!.IsStart);
+        AssertNoFault(w);
+    }
+
+    [Fact(Skip = NeedsPieces)]
+    public void GoHome_brings_a_fresh_car_the_camera_and_the_board_back()
+    {
+        using var w = OpenGame();
+        var garageCam = DataManager.GetCameraPos1()!;
+        var carPos = DataManager.Inst!.CarPos!;
+        var boardY = UI3D.Inst!.transform.position.Y;
+        w.Press(GoPoint());
+        w.Release(GoPoint());
+        w.Seconds(3f);
+        var matchCar = Car.Inst!;
+
+        DataManager.GoHome(false);
+        w.Step();
+        Assert.False(matchCar.IsAlive());
+        Assert.NotSame(matchCar, Car.Inst);
+        Assert.Equal(carPos.position, Car.Inst!.transform.position);
+        Assert.Empty(MonsterManager.Inst!.monsterList);
+        Assert.Empty(CoinManager.Inst!.coinList);
+        w.Seconds(0.5f);
+        Assert.True(Vector3.Distance(Camera.main!.transform.position, garageCam.position) < 0.01f);
+        Assert.Equal(boardY, UI3D.Inst.transform.position.Y, 2);
+        AssertNoFault(w);
+    }
+
+    [Fact(Skip = NeedsPieces)]
+    public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
+    {
+        using var w = OpenGame();
+        w.Press(GoPoint());
+        w.Release(GoPoint());
+        w.Seconds(1.2f);
+        Assert.True(Car.Inst!.GameStart);
+
+        var centre = new Vector2(540f, 700f);
+        w.Input.Down(centre);
+        w.Step();
+        bool ended = false;
+        // Ten minutes of game time is far more than any level lasts.
+        for (int f = 0; f < 36000 && !ended; f++)
+        {
+            var a = f * 0.03f;
+            w.Input.Move(centre + 220f * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            w.Step();
+            ended = GameResult.Inst.IsAlive();
+        }
+        Assert.True(ended, "the match never reached its result screen");
+        var won = !Car.Inst!.IsDead();
+        w.Input.Up(centre);
+        w.Step();
+        if (won) GameManger.NextLevel();
+        else GameManger.Replay();
+        w.Seconds(1f);
+        Assert.False(DataManager.IsAway());
+        Assert.True(Car.Inst.IsAlive());
+        Assert.False(Car.Inst.GameStart);
+        AssertNoFault(w);
+    }
+}

@@ -1,0 +1,110 @@
+namespace Ironclad.Game.Tests.Match;
+
+public sealed class GoTests
+{
+    private static int TreesOut() => MatchScene.Out(AdornManager.Inst!.tree.treeCache);
+
+    [Fact]
+    public void Go_pushes_the_button_in_at_the_press_and_back_on_release()
+    {
+        using var s = new MatchScene();
+        var button = s.GoButton;
+        var rest = button.localPosition.X;
+        s.PressGo(release: false);
+        Assert.True(DataManager.IsAway());
+        s.World.Seconds(0.3f);
+        Assert.Equal(rest + ButtonUI.PushDistance, button.localPosition.X, 3);
+        s.World.Release(Vector2.Zero);
+        s.World.Seconds(0.3f);
+        Assert.Equal(rest, button.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_match_starts_one_point_one_seconds_after_Go_and_once_only()
+    {
+        using var s = new MatchScene();
+        s.PressGo();
+        s.World.Seconds(0.5f);
+        // A second press while the garage slides away is ignored: the waves and pickups are laid out once.
+        s.PressGo();
+        s.World.Seconds(0.5f);
+        Assert.False(DataManager.IsMatchRunning());
+        Assert.False(SpeedGrowManager.Inst!.IsStart);
+        Assert.Equal(0, TreesOut());
+
+        s.World.Seconds(0.15f);
+        Assert.True(DataManager.IsMatchRunning());
+        Assert.True(SpeedGrowManager.Inst.IsStart);
+        Assert.Equal(MatchContent.TreesPerMatch, TreesOut());
+        s.PressGo();
+        s.World.Seconds(2f);
+        Assert.Equal(MatchContent.TreesPerMatch, TreesOut());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoHome_puts_a_fresh_car_at_the_garage_place_and_clears_the_arena(bool isWin)
+    {
+        using var s = new MatchScene();
+        var garageCar = s.Car;
+        s.PressGo();
+        s.World.Seconds(1.2f);
+        SpeedGrowManager.Inst!.AllShow = true;
+        SpeedGrowManager.StartGame();
+        s.Car.transform.position = new Vector3(300f, 0f, 300f);
+        CoinManager.CreateCoin(s.Car.transform, 1);
+        s.World.Seconds(1.1f);
+
+        DataManager.GoHome(isWin);
+        s.World.Step();
+        Assert.NotSame(garageCar, Car.Inst);
+        Assert.True(Car.Inst.IsAlive());
+        Assert.Equal(MatchScene.GaragePlace, Car.Inst.transform.position);
+        Assert.Equal(30f, Car.Inst.transform.eulerAngles.Y, 2);
+        Assert.Equal(isWin ? 1 : 0, CoinManager.Inst!.coinList.Count);
+        Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst.cache));
+        Assert.Equal(0, TreesOut());
+        Assert.False(SpeedGrowManager.Inst.IsStart);
+
+        // Back in the garage, Go starts the next match.
+        Assert.False(DataManager.IsAway());
+        s.PressGo();
+        s.World.Seconds(1.15f);
+        Assert.Equal(MatchContent.TreesPerMatch, TreesOut());
+    }
+
+    [Fact]
+    public void A_return_before_the_delayed_start_cancels_it()
+    {
+        using var s = new MatchScene();
+        s.PressGo();
+        s.World.Seconds(0.5f);
+        DataManager.GoHome(false);
+        s.World.Seconds(1f);
+        Assert.False(DataManager.IsMatchRunning());
+        Assert.Equal(0, TreesOut());
+    }
+
+    [Fact]
+    public void The_anchors_follow_the_placed_car_and_camera()
+    {
+        using var s = new MatchScene();
+        var dm = DataManager.Inst!;
+        Assert.Equal(MatchScene.GaragePlace, dm.CarPos!.position);
+        Assert.Equal(Camera.main!.transform.position, dm.CameraPos1!.position);
+        Assert.Equal(MatchScene.GaragePlace + MatchContent.MatchCameraOffset, dm.CameraPos2!.position);
+        Assert.Equal(MatchScene.CarPath, dm.car!.gameObject.Template!.Path);
+    }
+
+    [Fact]
+    public void Without_a_manager_the_flow_answers_none()
+    {
+        using var w = new TestWorld();
+        DataManager.GoHome(true);
+        Assert.Null(DataManager.GetCameraPos1());
+        Assert.Null(DataManager.GetCameraPos2());
+        Assert.False(DataManager.IsSoliderToGun());
+        Assert.False(DataManager.IsAway());
+    }
+}

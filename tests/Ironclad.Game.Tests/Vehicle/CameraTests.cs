@@ -1,0 +1,130 @@
+namespace Ironclad.Game.Tests.Vehicle;
+
+public sealed class CameraTests
+{
+    [Fact]
+    public void The_scene_has_a_tagged_main_camera_and_the_canvas_gets_the_interface_camera()
+    {
+        using var w = new TestWorld();
+        CarScene.Open(w);
+        var m = CameraManager.Inst!;
+        Assert.Equal("MainCamera", m.gameObject.tag);
+        Assert.Same(m.GetComponent<Camera>(), Camera.main);
+        var ui = CameraManager.GetUICamera();
+        Assert.NotNull(ui);
+        Assert.Same(ui, GameObject.Find(GameSceneContent.CanvasName)!.GetComponent<Canvas>()!.worldCamera);
+    }
+
+    [Fact]
+    public void Following_keeps_the_offset_taken_at_SetTarget_and_stops_when_the_target_goes()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Open(w);
+        var cam = CameraManager.Inst!.transform;
+        var offset = cam.position - car.transform.position;
+        car.StartGame();
+        Assert.Equal(offset, CameraManager.Inst.dir);
+        car.transform.position = new Vector3(4f, 0f, -3f);
+        w.Step();
+        Assert.True(Vector3.Distance(new Vector3(4f, 0f, -3f) + offset, cam.position) < 1e-3f);
+        var rot = cam.rotation;
+        car.Destroy();
+        w.Step(2);
+        Assert.Null(CameraManager.Inst.target);
+        Assert.Equal(rot, cam.rotation);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void SetPos_glides_to_an_anchor_or_jumps_for_zero(float time)
+    {
+        using var w = new TestWorld();
+        CarScene.Open(w);
+        var cam = CameraManager.Inst!.transform;
+        var anchor = CameraContent.MatchAnchor!;
+        CameraManager.SetPos(anchor, time);
+        if (time > 0f)
+        {
+            w.Seconds(time * 0.5f);
+            Assert.True(Vector3.Distance(cam.position, anchor.position) > 1f, "still gliding halfway");
+            w.Seconds(time * 0.5f + 0.05f);
+        }
+        Assert.True(Vector3.Distance(cam.position, anchor.position) < 1e-3f);
+        Assert.True(MathEx.Angle(cam.rotation, anchor.rotation) < 0.1f);
+        CameraManager.SetPos(CameraContent.GarageAnchor!, 0f);
+        Assert.True(Vector3.Distance(cam.position, CameraContent.GarageAnchor!.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void The_field_of_view_widens_holds_and_returns_and_SetPos_freezes_it()
+    {
+        using var w = new TestWorld();
+        CarScene.Open(w);
+        var m = CameraManager.Inst!;
+        var cam = m.GetComponent<Camera>()!;
+        m.NomalFov = 60f;
+        cam.fieldOfView = 60f;
+        m.CarFovEffectValue = 70f;
+        CameraManager.CarFovEffect();
+        w.Seconds(0.3f);
+        Assert.Equal(70f, cam.fieldOfView, 2);
+        w.Seconds(0.9f);
+        Assert.Equal(70f, cam.fieldOfView, 2);
+        w.Seconds(1.2f);
+        Assert.Equal(60f, cam.fieldOfView, 2);
+
+        CameraManager.CarFovEffect();
+        w.Seconds(0.1f);
+        CameraManager.SetPos(CameraContent.GarageAnchor!, 0f);
+        float frozen = cam.fieldOfView;
+        Assert.InRange(frozen, 60.5f, 69.5f);
+        w.Seconds(2.5f);
+        Assert.Equal(frozen, cam.fieldOfView);
+    }
+
+    [Fact]
+    public void The_lag_effect_stands_still_then_closes_the_gap_to_the_old_offset()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1);
+        var m = CameraManager.Inst!;
+        var offset = m.dir;
+        CameraManager.CarEatSpeedBuffTry1TryEffect();
+        // A second boost while the camera stands still is ignored.
+        CameraManager.CarEatSpeedBuffTry1TryEffect();
+        var still = m.transform.position;
+        car.transform.position = new Vector3(0f, 0f, 6f);
+        w.Seconds(1.9f);
+        Assert.Equal(still, m.transform.position);
+        Assert.True(m.CarEatSpeedBuffTry1TryEffectIng);
+        w.Seconds(0.2f);
+        Assert.Same(car.transform, m.target);
+        w.Seconds(2.1f);
+        Assert.False(m.CarEatSpeedBuffTry1TryEffectIng);
+        Assert.True(Vector3.Distance(offset, m.dir) < 1e-3f);
+        Assert.True(Vector3.Distance(car.transform.position + offset, m.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void SetTarget_again_with_the_same_car_keeps_running_effects()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1);
+        CameraManager.CarFovEffect();
+        CameraManager.SetTarget(car.transform);
+        Assert.True(Tweens.IsTweening(CameraManager.FovEffectId));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, 1.21875f, 1.21875f)]
+    [InlineData(720, 1600, 1.25f, 1.25f)]
+    [InlineData(1440, 2560, 1f, 1f)]
+    [InlineData(1080, 1920, 1f, 1f)]
+    [InlineData(1536, 2048, 1f, 0.75f)]
+    public void CameraAdjust_scales_for_the_screen_shape(int width, int height, float fov, float ortho)
+    {
+        Assert.Equal(fov, CameraAdjust.FieldOfViewScale(width, height), 4);
+        Assert.Equal(ortho, CameraAdjust.OrthographicScale(width, height), 4);
+    }
+}

@@ -1,0 +1,194 @@
+namespace Ironclad.Game.Tests.Vehicle;
+
+using static ArmsFixture;
+
+public sealed class ProjectileTests
+{
+    private static BulletManager PlacePools()
+    {
+        SoldierContent.Place();
+        Assert.NotNull(BulletManager.Inst);
+        return BulletManager.Inst!;
+    }
+
+    /// <summary>A gun at the origin pointing nowhere in particular, firing from a muzzle 1 unit up.</summary>
+    private static Weapon MakeGun(bool handGun)
+    {
+        var go = new GameObject("gun");
+        var muzzle = new GameObject("muzzle").transform;
+        muzzle.SetParent(go.transform, false);
+        muzzle.localPosition = new Vector3(0, 1, 0);
+        var gun = go.AddComponent<Weapon>();
+        gun.shoot = muzzle;
+        gun.IsHandGun = handGun;
+        return gun;
+    }
+
+    private static GameObject MakeWall(Vector3 at)
+    {
+        var wall = new GameObject("wall") { layer = LayerMask.NameToLayer("wall") };
+        wall.transform.position = at;
+        wall.AddComponent<BoxCollider>().size = new Vector3(4, 4, 0.5f);
+        return wall;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_bullet_sweeps_through_a_thin_monster_hits_it_once_and_goes_back_to_its_own_pool(bool handGun)
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        var monster = MakeMonster(new Vector3(0, 0.5f, 12f), hitHeight: 0.5f, thickness: 0.1f);
+        int blood = monster.nowBlood;
+        var gun = MakeGun(handGun);
+        gun.Shoot(new Vector3(0, 1, 12f), 13);
+        var own = handGun ? pools.handBulletCache : pools.bulletCache;
+        var other = handGun ? pools.bulletCache : pools.handBulletCache;
+        var bullet = Assert.Single(own.list);
+        // 10 units a step: the 0.1-thick monster lies between two steps' positions.
+        bullet.GetComponent<Bullet>()!.GetComponent<Rigidbody>()!.velocity = Vector3.UnitZ * 600f;
+
+        w.Step(4);
+        Assert.False(bullet.activeSelf);
+        Assert.Equal(pools.bulletOutPos, bullet.transform.position);
+        Assert.Contains(bullet, own.cacheList);
+        Assert.Empty(other.cacheList);
+        var impact = Assert.Single(pools.impactParticleCache.list);
+        Assert.InRange(impact.transform.position.Z, 11f, 12f);
+        Assert.Single(pools.muzzleParticleCache.list);
+
+        // The parked bullet is the one the next shot gets.
+        gun.Shoot(new Vector3(0, 1, -12f), 13);
+        Assert.Same(bullet, Assert.Single(own.list));
+    }
+
+    [Fact(Skip = "waits for the monster's Hit from the arena branch")]
+    public void A_bullet_hits_the_monster_it_touches_once_with_the_soldiers_attack()
+    {
+        using var w = new TestWorld();
+        PlacePools();
+        var monster = MakeMonster(new Vector3(0, 0.5f, 12f), hitHeight: 0.5f, thickness: 0.1f);
+        var behind = MakeMonster(new Vector3(0, 0.5f, 14f), hitHeight: 0.5f, thickness: 0.1f);
+        int blood = monster.nowBlood;
+        MakeGun(false).Shoot(new Vector3(0, 1, 12f), 13);
+        w.Step(60);
+        Assert.Equal(blood - 13, monster.nowBlood);
+        Assert.Equal(blood, behind.nowBlood);
+    }
+
+    [Fact]
+    public void A_bullet_that_meets_a_wall_shows_sparks_in_front_of_it_and_one_that_meets_nothing_retires_after_two_seconds()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        MakeWall(new Vector3(0, 1, 6f));
+        var gun = MakeGun(false);
+        gun.Shoot(new Vector3(0, 1, 10f), 5);
+        w.Step(30);
+        var impact = Assert.Single(pools.impactParticleCache.list);
+        // Wall face at z 5.75; sweep sphere of the ordinary bullet (0.22) touches it, sparks 0.15 in front.
+        Assert.InRange(impact.transform.position.Z, 5.75f - 0.15f - 0.01f, 5.75f - 0.15f + 0.01f);
+        Assert.True(impact.transform.up.Z < -0.99f);
+
+        gun.Shoot(new Vector3(0, 1, -10f), 5);
+        var bullet = Assert.Single(pools.bulletCache.list);
+        float speed = bullet.GetComponent<Bullet>()!.Speed;
+        w.Seconds(1.9f);
+        Assert.True(bullet.activeSelf);
+        w.Seconds(0.15f);
+        Assert.False(bullet.activeSelf);
+        Assert.Empty(pools.bulletCache.list);
+        Assert.Equal(pools.bulletOutPos, bullet.transform.position);
+        Assert.True(speed * 2f > 39f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.6310f)]
+    [InlineData(1f, 1.7476f)]
+    public void Bomb_flight_time_ends_the_arc_at_ground_height(float y0, float seconds)
+    {
+        Assert.Equal(seconds, Bomb.FlightTime(y0, -9.81f), 3);
+    }
+
+    [Fact]
+    public void A_thrown_bomb_comes_down_on_the_target_and_explodes_once()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        var held = Soldier.GetSoldier(3)!.weapon as Bomb;
+        Assert.NotNull(held);
+        held.transform.root.position = new Vector3(0, 1, 0);
+        var target = new Vector3(6f, 0, 8f);
+        held.Shoot(target, 40);
+        Assert.False(held.gameObject.activeSelf);
+        var thrown = Assert.Single(pools.bombCache.list);
+        var v = thrown.GetComponent<Bomb>()!.velocity;
+        Assert.Equal(Bomb.LaunchUpSpeed, v.Y);
+
+        w.Seconds(3f);
+        Assert.Empty(pools.bombCache.list);
+        Assert.Contains(thrown, pools.bombCache.cacheList);
+        Assert.Equal(pools.bulletOutPos, thrown.transform.position);
+        var scorch = Assert.Single(pools.bombBlackEffectCache.list);
+        Assert.InRange(scorch.transform.position.X, target.X - 0.3f, target.X + 0.3f);
+        Assert.InRange(scorch.transform.position.Z, target.Z - 0.3f, target.Z + 0.3f);
+        // One blast only: one explosion taken from its pool.
+        Assert.Equal(1, pools.bombEffectCache.list.Count + pools.bombEffectCache.cacheList.Count);
+
+        held.Reset();
+        Assert.True(held.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_bomb_touching_a_wall_explodes_there_on_contact()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        MakeWall(new Vector3(0, 2, 3f));
+        var go = BulletManager.GetBomb()!;
+        go.transform.position = new Vector3(0, 1, 0);
+        go.GetComponent<Bomb>()!.ThrowAway(new Vector3(0, 0, 12f), 5);
+        w.Seconds(1f);
+        Assert.False(go.activeSelf);
+        var scorch = Assert.Single(pools.bombBlackEffectCache.list);
+        Assert.InRange(scorch.transform.position.Z, 2.4f, 2.8f);
+    }
+
+    [Fact]
+    public void An_explosion_light_fades_out_over_its_life_and_the_explosion_is_parked()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        var fx = BulletManager.GetBombEffect()!;
+        var effect = fx.GetComponent<BombEffect>()!;
+        var light = fx.GetComponent<Light>()!;
+        effect.life = 0.2f;
+        effect.initIntensity = 2f;
+        light.intensity = 2f;
+        w.Step(6);
+        Assert.InRange(light.intensity, 0.9f, 1.1f);
+        w.Step(7);
+        Assert.False(fx.activeSelf);
+        Assert.False(light.enabled);
+        Assert.Equal(pools.bulletOutPos, fx.transform.position);
+
+        var again = BulletManager.GetBombEffect()!;
+        Assert.Same(fx, again);
+        Assert.True(light.enabled);
+        Assert.Equal(2f, light.intensity);
+    }
+
+    [Fact]
+    public void Without_the_manager_shots_are_dropped_and_returns_do_nothing()
+    {
+        using var w = new TestWorld();
+        Assert.Null(BulletManager.GetBullet());
+        Assert.Null(BulletManager.GetBomb());
+        var stray = new GameObject("stray");
+        BulletManager.RecycleBullet(stray);
+        Assert.True(stray.activeSelf);
+        MakeGun(true).Shoot(Vector3.UnitZ, 3);
+        w.Step();
+    }
+}
