@@ -46,8 +46,7 @@ public static class BoardContent
     {
         var board = BuildBoard();
         board.GetComponent<UI3D>()!.fitToCamera = true;
-        var canvas = FindCanvas();
-        if (canvas is not null) BuildFinger(canvas);
+        BuildFinger(null);
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
@@ -58,13 +57,6 @@ public static class BoardContent
         UIPos.Choose = null;
         UIPos.ChoosePos = null;
         UIPos.dragPos = null;
-    }
-
-    private static RectTransform? FindCanvas()
-    {
-        foreach (var root in Engine.Current.Scenes.Active.RootObjects)
-            if (root.name == GameSceneContent.CanvasName) return root.transform as RectTransform;
-        return null;
     }
 
     private static Material Mat(Color c)
@@ -233,10 +225,11 @@ public static class BoardContent
         Label(button.transform, "Plus", "+", new Vector3(-0.82f, 0f, -0.25f), 0.5f, Color.white);
     }
 
-    internal static void BuildFinger(RectTransform canvas)
+    /// <summary>The finger cursor; without a canvas given it finds the scene's "Canvas" when it wakes.</summary>
+    internal static void BuildFinger(RectTransform? canvas)
     {
         var holder = new GameObject("FingerUI", rect: true);
-        holder.transform.SetParent(canvas, false);
+        if (canvas is not null) holder.transform.SetParent(canvas, false);
         var hrt = (RectTransform)holder.transform;
         hrt.Stretch();
         var finger = holder.AddComponent<FingerUI>();
@@ -334,7 +327,9 @@ public static class BoardContent
                 if (i == 2) Part(t, "Cap", MeshFactory.Sphere(0.08f, 4, 8), Glow(Color.FromBytes(255, 240, 150)), new Vector3(0f, 0f, -0.07f));
                 break;
             case Grid.GridType.carHead:
-                Part(t, "Plate", MeshFactory.BevelledBox(new Vector3(0.56f, 0.3f, 0.14f), 0.05f), metal, new Vector3(0f, -0.06f, 0f));
+                // The top plate is red hot rather than gold, so it stands out from its gold badge.
+                var plate = i == 2 ? Glow(Color.FromBytes(235, 70, 45)) : metal;
+                Part(t, "Plate", MeshFactory.BevelledBox(new Vector3(0.56f, 0.3f, 0.14f), 0.05f), plate, new Vector3(0f, -0.06f, 0f));
                 int spikes = 2 + i;
                 for (int s = 0; s < spikes; s++)
                 {

@@ -36,6 +36,9 @@ public sealed class SessionTests
         Assert.Equal("Lv.2", board.girdlist[0].list[0].lv!.text);
         for (int i = 1; i < board.girdlist[0].list.Length; i++) Assert.Equal(0, UserData.GetItem(0, i));
         Assert.All(board.girdlist[1].list, p => Assert.Equal(0, UserData.GetItem(1, p.id)));
+        // The finger cursor found its way onto the canvas and stays drawn over the screens there.
+        var finger = GameObject.Find(GameSceneContent.CanvasName)!.GetComponentInChildren<FingerUI>()!;
+        Assert.Equal(finger.transform.parent!.childCount - 1, finger.transform.GetSiblingIndex());
     }
 
     [Fact(Skip = "the car template leaves every SoldierPos.id at 0, so all mounts restore the one saved soldier")]
