@@ -167,6 +167,7 @@ public static class BoardContent
         fx.gravityModifier = 0.6f;
         fx.additive = true;
         fx.maxParticles = 64;
+        ui.mergeFx = fx;
         return root;
     }
 
