@@ -194,7 +194,7 @@ public static class HudContent
         Img(click, Sprite.Rectangle, Color.clear, raycast: true);
         var button = click.AddComponent<Button>();
         button.pressedScale = 1f;
-        // ButtonSound: the click sound hook goes here once the sound service offers it.
+        ButtonSound.AddTo(click);
     }
 
     // ---- health bars ----
@@ -282,7 +282,7 @@ public static class HudContent
         var face = Node(name, bg, Mid, Mid, new Vector2(0, 7), size);
         Img(face, Sprite.RoundedRectangle(size.Y * 0.5f), colour, raycast: true);
         face.AddComponent<Button>();
-        // ButtonSound: the click sound hook goes here once the sound service offers it.
+        ButtonSound.AddTo(face);
         var label = Node(key, face, Mid, Mid, Vector2.Zero, size);
         Label(label, text, small ? 64 : 84, Color.white, TextAnchor.MiddleCenter);
         var o = label.AddComponent<Outline>();

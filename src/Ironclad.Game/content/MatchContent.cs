@@ -44,6 +44,7 @@ public static class MatchContent
         CoinManager.Inst = null;
         SpeedGrowManager.Inst = null;
         AdornManager.Inst = null;
+        GoUI.Shown = null;
     }
 
     private static void PlaceDataManager()
@@ -65,15 +66,17 @@ public static class MatchContent
         PlaceGoButton(cam1);
     }
 
-    // The button rides on the garage camera anchor, low on the right of the garage view, so it leaves the screen
+    // The button rides on the garage camera anchor, to the right of the car in the garage view (the board fills the
+    // lower half) and close to the camera, in front of everything else, so it leaves the screen
     // with the camera when the match starts. Its mount turns the parent's x axis into the view direction: the
     // press pushes the button away from the player.
     private static void PlaceGoButton(Transform garageCamera)
     {
         var mount = new GameObject("GoButtonMount").transform;
         mount.SetParent(garageCamera, false);
-        mount.localPosition = new Vector3(1.55f, -3.35f, 9f);
+        mount.localPosition = new Vector3(1.28f, 1.02f, 6f);
         mount.localRotation = MathEx.Euler(0f, -90f, 0f);
+        mount.localScale = new Vector3(0.52f);
 
         var button = new GameObject("GoButton");
         button.transform.SetParent(mount, false);
@@ -91,7 +94,7 @@ public static class MatchContent
             new Vector3(-0.29f, 0.38f, 0.3f), MathEx.Euler(0f, 0f, 90f));
         var label = new GameObject("Label");
         label.transform.SetParent(button.transform, false);
-        label.transform.localPosition = new Vector3(-0.45f, 0f, 0f);
+        label.transform.localPosition = new Vector3(-0.3f, 0f, 0f);
         var text = label.AddComponent<TextMesh>();
         text.text = "GO";
         text.characterSize = 0.55f;
@@ -144,16 +147,18 @@ public static class MatchContent
         m.tree = new AdornItem { Tree = template, TreeNumbert = TreesPerMatch };
     }
 
-    // A pool template copy kept inactive in the scene, so it never wakes.
+    // A pool template copy kept inactive in the scene, so it never wakes. It is built straight from the template
+    // (no inert original is needed while the scene is built).
     private static GameObject? InstantiateTemplate(string path, Transform parent)
     {
-        var asset = Resources.Load(path);
-        if (asset is null)
+        var templates = Engine.Current.Templates;
+        var t = templates.Get(path);
+        if (t is null)
         {
             Log.Warning($"MatchContent: template '{path}' is missing");
             return null;
         }
-        var go = Object.Instantiate(asset, parent, false);
+        var go = templates.Instantiate(t, parent);
         go.SetActive(false);
         return go;
     }
@@ -247,12 +252,14 @@ public static class MatchContent
         trigger.center = new Vector3(0f, 1.5f, 0f);
         root.AddComponent<Tree_Item>();
 
-        Piece(root.transform, "Trunk", MeshFactory.Prism(0.28f, 0.2f, 1.3f, 6), new Color(0.55f, 0.34f, 0.18f),
-            new Vector3(0f, 0.65f, 0f));
-        Piece(root.transform, "CrownLow", MeshFactory.Cone(1.15f, 1.5f, 7), new Color(0.2f, 0.62f, 0.26f),
-            new Vector3(0f, 1.8f, 0f));
-        Piece(root.transform, "CrownHigh", MeshFactory.Cone(0.85f, 1.3f, 7), new Color(0.36f, 0.78f, 0.32f),
-            new Vector3(0f, 2.55f, 0f));
+        Piece(root.transform, "Trunk", MeshFactory.Prism(0.26f, 0.18f, 1.1f, 6), new Color(0.5f, 0.3f, 0.16f),
+            new Vector3(0f, 0.55f, 0f));
+        Piece(root.transform, "CrownLow", MeshFactory.Cone(0.9f, 1.1f, 8), new Color(0.1f, 0.45f, 0.22f),
+            new Vector3(0f, 1.45f, 0f));
+        Piece(root.transform, "CrownMid", MeshFactory.Cone(0.7f, 0.95f, 8), new Color(0.14f, 0.55f, 0.25f),
+            new Vector3(0f, 2.0f, 0f));
+        Piece(root.transform, "CrownTop", MeshFactory.Cone(0.45f, 0.8f, 8), new Color(0.2f, 0.64f, 0.28f),
+            new Vector3(0f, 2.5f, 0f));
         return root;
     }
 

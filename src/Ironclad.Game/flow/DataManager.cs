@@ -97,28 +97,55 @@ public class DataManager : Behaviour
         AdornManager.Finish();
         if (d.CameraPos1.IsAlive()) CameraManager.SetPos(d.CameraPos1, GoHomeTime);
         UI3D.Show(GoHomeTime);
+        GoUI.Return(GoHomeTime);
         d.away = false;
         d.matchRunning = false;
     }
 
-    // The car and the main camera are placed before this manager wakes: their placement is the garage's. The car's
-    // template is the one the placed car was built from; the match view stands above the car's garage place.
+    // The car, its garage anchor and the camera anchors are placed before this manager wakes. Anchors the scene
+    // already holds under the flow's names are used as they are; otherwise the garage place and view are taken from
+    // the placed car and main camera, and the match view stands above the car's garage place. The car's template
+    // is the one the placed car was built from.
     private void AdoptScenePlacement()
     {
         var placed = Car.Inst;
-        if (placed.IsAlive())
+        if (placed.IsAlive() && !car.IsAlive() && placed.gameObject.Template is { } t)
+            car = Resources.Load(t.Path)?.GetComponent<Car>();
+
+        var carAnchor = SceneRoot("CarPos");
+        if (carAnchor is not null) CarPos = carAnchor;
+        else if (placed.IsAlive()) CarPos?.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
+
+        var garageView = SceneRoot("CameraPos1");
+        if (garageView is not null)
         {
-            if (!car.IsAlive() && placed.gameObject.Template is { } t) car = Resources.Load(t.Path)?.GetComponent<Car>();
-            CarPos?.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
+            // What rides on the garage view (the Go button) moves over with it.
+            if (CameraPos1 is not null)
+                while (CameraPos1.childCount > 0) CameraPos1.GetChild(0).SetParent(garageView, false);
+            CameraPos1 = garageView;
         }
-        var cam = Camera.main;
-        if (cam.IsAlive()) CameraPos1?.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
-        if (CameraPos2 is not null && CarPos is not null)
+        else if (Camera.main is { } cam)
+        {
+            CameraPos1?.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
+        }
+
+        var matchView = SceneRoot("CameraPos2");
+        if (matchView is not null) CameraPos2 = matchView;
+        else if (CameraPos2 is not null && CarPos is not null)
         {
             var at = CarPos.position;
             CameraPos2.position = at + MatchContent.MatchCameraOffset;
             CameraPos2.LookAt(at + new Vector3(0f, 0f, 1.5f));
         }
+    }
+
+    private Transform? SceneRoot(string rootName)
+    {
+        var scene = gameObject.Scene;
+        if (scene is null) return null;
+        foreach (var root in scene.RootObjects)
+            if (root.name == rootName && root.IsAlive()) return root.transform;
+        return null;
     }
 
     private void PlaceNewCar()
