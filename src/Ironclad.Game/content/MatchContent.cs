@@ -47,23 +47,26 @@ public static class MatchContent
         GoUI.Shown = null;
     }
 
+    // The garage place of the car and the two camera views are the car's and the camera's own anchors; the car
+    // template is the car's. Where one is missing (a reduced scene), the manager gets an anchor of its own that
+    // it lines up with what the scene placed when it wakes.
     private static void PlaceDataManager()
     {
         var root = new GameObject("DataManager");
-        var carPos = new GameObject("CarPos").transform;
-        carPos.SetParent(root.transform, false);
-        var cam1 = new GameObject("CameraPos1").transform;
-        cam1.SetParent(root.transform, false);
-        cam1.position = new Vector3(0f, 9f, -11f);
-        cam1.LookAt(new Vector3(0f, 0.5f, 1.5f));
-        var cam2 = new GameObject("CameraPos2").transform;
-        cam2.SetParent(root.transform, false);
         var dm = root.AddComponent<DataManager>();
-        dm.CarPos = carPos;
-        dm.CameraPos1 = cam1;
-        dm.CameraPos2 = cam2;
+        dm.CarPos = CarContent.CarPos ?? OwnAnchor(root, "CarPos");
+        dm.CameraPos1 = CameraContent.GarageAnchor ?? OwnAnchor(root, "CameraPos1");
+        dm.CameraPos2 = CameraContent.MatchAnchor ?? OwnAnchor(root, "CameraPos2");
+        if (CarContent.PlacedCar is not null) dm.car = Resources.Load(CarContent.CarPath)?.GetComponent<Car>();
         dm.adoptScenePlacement = true;
-        PlaceGoButton(cam1);
+        PlaceGoButton(dm.CameraPos1);
+    }
+
+    private static Transform OwnAnchor(GameObject root, string name)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(root.transform, false);
+        return t;
     }
 
     // The button rides on the garage camera anchor, to the right of the car in the garage view (the board fills the
