@@ -257,11 +257,11 @@ public static class MatchContent
 
         Piece(root.transform, "Trunk", MeshFactory.Prism(0.26f, 0.18f, 1.1f, 6), new Color(0.5f, 0.3f, 0.16f),
             new Vector3(0f, 0.55f, 0f));
-        Piece(root.transform, "CrownLow", MeshFactory.Cone(0.9f, 1.1f, 8), new Color(0.1f, 0.45f, 0.22f),
+        Piece(root.transform, "CrownLow", MeshFactory.Cone(0.78f, 1.1f, 8), new Color(0.1f, 0.45f, 0.22f),
             new Vector3(0f, 1.45f, 0f));
-        Piece(root.transform, "CrownMid", MeshFactory.Cone(0.7f, 0.95f, 8), new Color(0.14f, 0.55f, 0.25f),
+        Piece(root.transform, "CrownMid", MeshFactory.Cone(0.6f, 0.95f, 8), new Color(0.14f, 0.55f, 0.25f),
             new Vector3(0f, 2.0f, 0f));
-        Piece(root.transform, "CrownTop", MeshFactory.Cone(0.45f, 0.8f, 8), new Color(0.2f, 0.64f, 0.28f),
+        Piece(root.transform, "CrownTop", MeshFactory.Cone(0.4f, 0.8f, 8), new Color(0.2f, 0.64f, 0.28f),
             new Vector3(0f, 2.5f, 0f));
         return root;
     }
