@@ -17,7 +17,7 @@ public static class MatchContent
     /// <summary>Where the match camera stands relative to the car's garage place (world axes).</summary>
     public static readonly Vector3 MatchCameraOffset = new(0f, 21f, -12f);
 
-    private static readonly Color Gold = new(1f, 0.78f, 0.12f);
+    private static readonly Color Gold = new(0.98f, 0.66f, 0.05f);
     private static readonly Color GoGreen = new(0.2f, 0.85f, 0.32f);
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
@@ -174,11 +174,14 @@ public static class MatchContent
         spin.transform.SetParent(root.transform, false);
         var disc = Part(spin.transform, "Disc", MeshFactory.Cylinder(0.36f, 0.09f, 18), Gold, Vector3.Zero,
             MathEx.Euler(90f, 0f, 0f));
-        Glow(disc, new Color(0.35f, 0.22f, 0f));
+        Glow(disc, new Color(0.2f, 0.1f, 0f));
         disc.castsBlobShadow = true;
-        var face = Part(spin.transform, "Face", MeshFactory.Cylinder(0.24f, 0.11f, 18), new Color(1f, 0.9f, 0.4f),
+        // A darker rim and a raised lighter face read as a minted coin from any side.
+        Part(spin.transform, "Rim", MeshFactory.Torus(0.34f, 0.05f, 18, 5), new Color(0.8f, 0.42f, 0.02f),
             Vector3.Zero, MathEx.Euler(90f, 0f, 0f));
-        Glow(face, new Color(0.4f, 0.3f, 0.05f));
+        var face = Part(spin.transform, "Face", MeshFactory.Cylinder(0.22f, 0.12f, 18), new Color(1f, 0.84f, 0.25f),
+            Vector3.Zero, MathEx.Euler(90f, 0f, 0f));
+        Glow(face, new Color(0.3f, 0.2f, 0.02f));
         var glint = new GameObject("Glint");
         glint.transform.SetParent(root.transform, false);
         glint.transform.localPosition = new Vector3(0.12f, 0.18f, -0.1f);
