@@ -150,6 +150,39 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void A_record_naming_a_missing_kind_counts_only_monsters_that_can_appear()
+    {
+        using var f = new ArenaFixture();
+        GameManger.levelTmp = Level("2,4", "1,99", "0,0");
+        MonsterManager.LoadGame();
+        Assert.Equal(2, f.Manager.TotalMonsterNumber);
+        DeadLimit.GameStart();
+        f.World.Seconds(0.5f);
+        Assert.Equal(2, f.Manager.monsterList.Count);
+        foreach (var m in f.Manager.monsterList.ToList()) m.Hit(100);
+        Assert.Equal(0, f.Manager.verificationCode);
+        f.World.Seconds(21f);
+        Assert.False(DeadLimit.Inst!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_last_death_after_the_car_is_lost_is_no_win()
+    {
+        using var f = new ArenaFixture();
+        GameManger.levelTmp = Level("1", "1", "0");
+        MonsterManager.LoadGame();
+        DeadLimit.GameStart();
+        f.World.Seconds(0.2f);
+        f.Car!.IsDie = true;
+        f.Manager.monsterList[0].Hit(100);
+        Assert.Equal(0, f.Manager.TotalMonsterNumber);
+        Assert.NotEqual(0, f.Manager.verificationCode);
+        // The zone is left to the car's own death sequence.
+        f.World.Seconds(20.5f);
+        Assert.True(DeadLimit.Inst!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void GetMonster_takes_the_nearest_in_range_and_the_earlier_on_a_tie()
     {
         using var f = new ArenaFixture(withCar: false);

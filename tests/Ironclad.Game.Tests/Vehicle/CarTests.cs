@@ -125,6 +125,10 @@ public sealed class CarTests
         Assert.Equal(0, car.NowBlood);
         car.Hit(10);
         Assert.Equal(0, car.NowBlood);
+        var dead = EffectManager.GetMonsterDeadMat();
+        Assert.NotNull(dead);
+        Assert.NotEmpty(car.Deadbody);
+        Assert.All(car.Deadbody, r => Assert.Same(dead, r.sharedMaterial));
         w.Seconds(1.2f);
         Assert.True(car.IsDead());
     }
