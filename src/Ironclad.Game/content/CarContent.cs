@@ -272,6 +272,8 @@ public static class CarContent
             var mount = Child(groupGo.transform, "SoldierPos" + i, p, layer);
             Part(mount.transform, "pad", MeshFactory.Cylinder(0.24f, 0.06f, 10), pad, Vector3.Zero, layer);
             list[i] = mount.AddComponent<SoldierPos>();
+            // Each mount saves its soldier under its own key.
+            list[i].id = i;
         }
         group.posList = list;
         return group;
