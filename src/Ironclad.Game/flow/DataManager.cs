@@ -89,6 +89,8 @@ public class DataManager : Behaviour
         DelayDoSomeThing.Cancel(d.pendingStart);
         d.pendingStart = default;
 
+        // Coins flying into the car ride on it: they count now rather than go down with it.
+        CoinManager.LandFlying();
         if (Car.Inst.IsAlive()) Car.Inst.Destroy();
         d.PlaceNewCar();
         MonsterManager.KillAllMonster();
