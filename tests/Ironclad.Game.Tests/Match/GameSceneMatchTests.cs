@@ -77,6 +77,27 @@ public sealed class GameSceneMatchTests
     }
 
     [Fact]
+    public void The_car_breaks_a_tree_and_takes_a_boost_it_drives_into()
+    {
+        using var w = OpenGame();
+        w.Press(GoPoint());
+        w.Release(GoPoint());
+        w.Seconds(1.2f);
+        var car = Car.Inst!;
+        var tree = AdornManager.Inst!.tree.treeCache!.list[0].GetComponent<Tree_Item>()!;
+        tree.transform.position = car.transform.position + new Vector3(0f, 0f, 0.5f);
+        SpeedGrowManager.Inst!.AllShow = true;
+        SpeedGrowManager.StartGame();
+        var pickup = SpeedGrowManager.Inst.cache!.list[0];
+        pickup.transform.position = car.transform.position + new Vector3(0f, 0f, -0.5f);
+        w.Step(3);
+        Assert.True(tree.IsBroken);
+        Assert.False(pickup.activeSelf);
+        Assert.True(SpeedGrowManager.Inst.speedGrowTime > 3.5f);
+        AssertNoFault(w);
+    }
+
+    [Fact]
     public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
     {
         using var w = OpenGame();
