@@ -50,8 +50,8 @@ public static class SoldierContent
             int lv = level;
             engine.Templates.Register(Soldier.TemplatePath + lv, () => BuildSoldier(lv));
         }
-        engine.Templates.Register(HandBulletPath, () => BuildBullet("HandBullet", 24f, 0.18f, new Color(1f, 0.9f, 0.3f), 0.055f));
-        engine.Templates.Register(BulletPath, () => BuildBullet("Bullet", 32f, 0.22f, new Color(1f, 0.45f, 0.2f), 0.075f));
+        engine.Templates.Register(HandBulletPath, () => BuildBullet("HandBullet", 24f, 0.18f, new Color(1f, 0.9f, 0.3f), 0.07f));
+        engine.Templates.Register(BulletPath, () => BuildBullet("Bullet", 32f, 0.22f, new Color(1f, 0.45f, 0.2f), 0.09f));
         engine.Templates.Register(BombPath, BuildThrownBomb);
         engine.Templates.Register(BombEffectPath, BuildExplosion);
         engine.Templates.Register(BombBlackEffectPath, BuildScorch);
@@ -251,8 +251,8 @@ public static class SoldierContent
         // No rigid body: the bullet flies itself, so reusing it costs the physics world nothing.
         Part(root.transform, "slug", MeshFactory.Capsule(thickness, thickness * 5f), Glow(colour), Vector3.Zero, Lie());
         var trail = root.AddComponent<TrailRenderer>();
-        trail.time = 0.08f;
-        trail.startWidth = thickness * 1.6f;
+        trail.time = 0.12f;
+        trail.startWidth = thickness * 2f;
         trail.endWidth = 0f;
         trail.startColor = colour.WithAlpha(0.9f);
         trail.endColor = colour.WithAlpha(0f);

@@ -201,6 +201,27 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void The_game_scene_holds_one_manager_whose_seven_pools_hand_out_live_objects()
+    {
+        using var w = new TestWorld();
+        w.Load(GameContent.GameScenePath).Step();
+        Assert.True(BulletManager.Inst.IsAlive());
+        Assert.NotNull(BulletManager.GetHandBullet()!.GetComponent<Bullet>());
+        Assert.NotNull(BulletManager.GetBullet()!.GetComponent<Bullet>());
+        Assert.NotNull(BulletManager.GetBomb()!.GetComponent<Rigidbody>());
+        Assert.NotNull(BulletManager.GetBombEffect()!.GetComponent<BombEffect>());
+        // Effects that only the pool's own timer hands back carry the self-return component.
+        foreach (var fx in new[] { BulletManager.GetImpactParticle()!, BulletManager.GetMuzzleParticle()!, BulletManager.GetBombBlackEffect()! })
+        {
+            Assert.True(fx.activeInHierarchy);
+            Assert.NotNull(fx.GetComponent<GameObjectRecycle>());
+        }
+        w.Seconds(3f);
+        Assert.All(new[] { BulletManager.Inst!.impactParticleCache, BulletManager.Inst.muzzleParticleCache, BulletManager.Inst.bombBlackEffectCache },
+            pool => Assert.Empty(pool.list));
+    }
+
+    [Fact]
     public void Without_the_manager_shots_are_dropped_and_returns_do_nothing()
     {
         using var w = new TestWorld();
