@@ -101,8 +101,10 @@ public sealed class GameSceneMatchTests
     public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
     {
         using var w = OpenGame();
+        var phases = new List<string> { DataManager.Phase() };
         w.Press(GoPoint());
         w.Release(GoPoint());
+        phases.Add(DataManager.Phase());
         w.Seconds(1.2f);
         Assert.True(Car.Inst!.GameStart);
 
@@ -116,6 +118,7 @@ public sealed class GameSceneMatchTests
             var a = f * 0.03f;
             w.Input.Move(centre + 220f * new Vector2(MathF.Cos(a), MathF.Sin(a)));
             w.Step();
+            if (DataManager.Phase() != phases[^1]) phases.Add(DataManager.Phase());
             ended = GameResult.Inst.IsAlive();
         }
         Assert.True(ended, "the match never reached its result screen");
@@ -132,6 +135,8 @@ public sealed class GameSceneMatchTests
         w.Release(at);
         w.Seconds(1f);
         Assert.Equal(won ? 1002 : 1001, GameManger.LevelId);
+        Assert.Equal("garage", DataManager.Phase());
+        Assert.Equal(new[] { "garage", "starting", "match", "ending", "result" }, phases);
         Assert.Empty(MonsterManager.Inst!.monsterList);
         Assert.Empty(CoinManager.Inst!.coinList);
         Assert.Equal(0, MatchScene.Out(AdornManager.Inst!.tree.treeCache));
