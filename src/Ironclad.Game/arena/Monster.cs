@@ -160,13 +160,10 @@ public class Monster : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>Takes damage; true when the monster is dead afterwards (also when it was already); a monster not yet
-    /// given its kind takes none.</summary>
+    /// <summary>Takes damage; true when the monster is dead afterwards (also when it was already).</summary>
     public bool Hit(int value)
     {
         if (IsDie) return true;
-        // Not spawned yet (no kind): it is not counted, so it must not die and count down the level.
-        if (tmp is null) return false;
         nowBlood -= value;
         if (nowBlood <= 0)
         {

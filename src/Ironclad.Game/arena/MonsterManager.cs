@@ -154,10 +154,10 @@ public class MonsterManager : Behaviour
     {
         var m = Inst;
         if (!m.IsAlive()) return;
-        m.monsterList.Remove(monster);
         var go = monster.gameObject;
         DelayDoSomeThing.DoThing(CorpseTime, () => Object.Destroy(go));
-        m.CountDown();
+        // Only a monster of the living list was counted; any other must not count the level down.
+        if (m.monsterList.Remove(monster)) m.CountDown();
     }
 
     // One counted monster fewer; the last one wins the match.

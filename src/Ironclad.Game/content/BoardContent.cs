@@ -57,6 +57,7 @@ public static class BoardContent
         UIPos.Choose = null;
         UIPos.ChoosePos = null;
         UIPos.dragPos = null;
+        materials.Clear();
     }
 
     private static Material Mat(Color c)
@@ -158,15 +159,16 @@ public static class BoardContent
         fx.startLifetime = 0.55f;
         fx.startSpeed = 3.2f;
         fx.startSpeedRandom = 1.5f;
-        fx.startSize = 0.16f;
+        fx.startSize = 0.13f;
         fx.endSizeMultiplier = 0.2f;
-        fx.startColor = Color.FromBytes(255, 230, 120);
-        fx.startColorMax = Color.white;
-        fx.endColor = new Color(1f, 0.6f, 0.2f, 0f);
+        fx.startColor = Color.FromBytes(255, 214, 70);
+        fx.startColorMax = Color.FromBytes(255, 140, 50);
+        fx.endColor = new Color(1f, 0.35f, 0.15f, 0f);
         fx.spreadAngle = 180f;
         fx.gravityModifier = 0.6f;
         fx.additive = true;
         fx.maxParticles = 64;
+        ui.mergeFx = fx;
         return root;
     }
 

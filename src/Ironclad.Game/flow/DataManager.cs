@@ -1,4 +1,5 @@
 using Ironclad.Platform;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Ironclad.Game;
@@ -102,36 +103,19 @@ public class DataManager : Behaviour
         d.matchRunning = false;
     }
 
-    // The car, its garage anchor and the camera anchors are placed before this manager wakes. Anchors the scene
-    // already holds under the flow's names are used as they are; otherwise the garage place and view are taken from
-    // the placed car and main camera, and the match view stands above the car's garage place. The car's template
-    // is the one the placed car was built from.
+    // Anchors of the manager's own (children of it) stand in for ones the scene did not supply: they take the
+    // placement of the car and the main camera placed before this manager wakes, and the match view stands above
+    // the car's garage place. Without a template set, the car's template is the one the placed car was built from.
     private void AdoptScenePlacement()
     {
         var placed = Car.Inst;
         if (placed.IsAlive() && !car.IsAlive() && placed.gameObject.Template is { } t)
             car = Resources.Load(t.Path)?.GetComponent<Car>();
-
-        var carAnchor = SceneRoot("CarPos");
-        if (carAnchor is not null) CarPos = carAnchor;
-        else if (placed.IsAlive()) CarPos?.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
-
-        var garageView = SceneRoot("CameraPos1");
-        if (garageView is not null)
-        {
-            // What rides on the garage view (the Go button) moves over with it.
-            if (CameraPos1 is not null)
-                while (CameraPos1.childCount > 0) CameraPos1.GetChild(0).SetParent(garageView, false);
-            CameraPos1 = garageView;
-        }
-        else if (Camera.main is { } cam)
-        {
-            CameraPos1?.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
-        }
-
-        var matchView = SceneRoot("CameraPos2");
-        if (matchView is not null) CameraPos2 = matchView;
-        else if (CameraPos2 is not null && CarPos is not null)
+        if (Own(CarPos) && placed.IsAlive())
+            CarPos.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
+        if (Own(CameraPos1) && Camera.main is { } cam)
+            CameraPos1.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
+        if (Own(CameraPos2) && CarPos is not null)
         {
             var at = CarPos.position;
             CameraPos2.position = at + MatchContent.MatchCameraOffset;
@@ -139,14 +123,7 @@ public class DataManager : Behaviour
         }
     }
 
-    private Transform? SceneRoot(string rootName)
-    {
-        var scene = gameObject.Scene;
-        if (scene is null) return null;
-        foreach (var root in scene.RootObjects)
-            if (root.name == rootName && root.IsAlive()) return root.transform;
-        return null;
-    }
+    private bool Own([NotNullWhen(true)] Transform? anchor) => anchor is not null && anchor.IsChildOf(transform);
 
     private void PlaceNewCar()
     {

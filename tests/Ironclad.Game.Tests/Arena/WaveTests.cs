@@ -183,6 +183,20 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void A_monster_the_spawner_never_counted_does_not_count_the_level_down()
+    {
+        using var f = new ArenaFixture(withCar: false);
+        var counted = f.Spawn(1, new Vector3(5f, 0f, 5f));
+        var stray = Object.Instantiate(Resources.Load("Prefab/Monster/2")!, new Vector3(-5f, 0f, 5f), Quaternion.Identity)
+            .GetComponent<Monster>()!;
+        stray.SetTmp(MonsterTemplate.Tem(2)!);
+        Assert.True(stray.Hit(100));
+        Assert.Equal(1, f.Manager.TotalMonsterNumber);
+        Assert.True(counted.Hit(100));
+        Assert.Equal(0, f.Manager.TotalMonsterNumber);
+    }
+
+    [Fact]
     public void GetMonster_takes_the_nearest_in_range_and_the_earlier_on_a_tie()
     {
         using var f = new ArenaFixture(withCar: false);

@@ -114,6 +114,13 @@ public sealed class ControlsTests
         UI3D.Show(0.5f);
         w.Seconds(0.55f);
         Assert.Equal(y, Board.transform.position.Y, 3);
+
+        // Called back while still sliding out, the board comes home without the old slide dragging it away again.
+        UI3D.Hide(-8f, 1f);
+        w.Seconds(0.3f);
+        UI3D.Show(0.5f);
+        w.Seconds(1.2f);
+        Assert.Equal(y, Board.transform.position.Y, 3);
     }
 
     [Fact]

@@ -162,7 +162,15 @@ public sealed class LoadoutTests
         Garage(w, kind, kind == K.gun ? "2,0" : "2", 0);
         int items = Board.GetComponentsInChildren<Item>(true).Length;
 
-        w.Press(PartOnCar(kind)).Drag(Ground, 4).Release(Ground).Step();
+        w.Press(PartOnCar(kind)).Drag(Ground, 4);
+        // Over nothing at all the dragged part waits where it was.
+        var dragged = TheCar.dragItem!;
+        var onGround = dragged.transform.position;
+        Assert.Equal(-6f, onGround.Y, 2);
+        Assert.Equal(TheCar.ItemOutScale, dragged.transform.localScale);
+        w.Drag(Sky, 1);
+        Assert.Equal(onGround, dragged.transform.position);
+        w.Drag(Ground, 1).Release(Ground).Step();
 
         Assert.Equal(2, OnCar(kind)[0]);
         Assert.Equal(2, Installed(kind)[0]);

@@ -101,9 +101,20 @@ public sealed class GameSceneMatchTests
         var won = !Car.Inst!.IsDead();
         w.Input.Up(centre);
         w.Step();
-        if (won) GameManger.NextLevel();
-        else GameManger.Replay();
+        // The result screen's own button leads back to the garage: next level after a win, replay after a loss.
+        w.Seconds(2f);
+        var result = GameResult.Inst!;
+        var button = won ? result.ccnext_Button : result.ccfailreplay_Button;
+        Assert.NotNull(button);
+        var at = ((RectTransform)button.transform).GetScreenRect().center;
+        w.Press(at);
+        w.Release(at);
         w.Seconds(1f);
+        Assert.Equal(won ? 1002 : 1001, GameManger.LevelId);
+        Assert.Empty(MonsterManager.Inst!.monsterList);
+        Assert.Empty(CoinManager.Inst!.coinList);
+        Assert.Equal(0, MatchScene.Out(AdornManager.Inst!.tree.treeCache));
+        Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst!.cache));
         Assert.False(DataManager.IsAway());
         Assert.True(Car.Inst.IsAlive());
         Assert.False(Car.Inst.GameStart);

@@ -6,6 +6,7 @@ public sealed class CarHeadTests
     {
         var go = new GameObject(name) { tag = "Monster" };
         var m = go.AddComponent<Monster>();
+        m.SetTmp(MonsterTemplate.Tem(1)!);
         // Tough enough to outlast every grind here.
         m.nowBlood = 1_000_000;
         return m;

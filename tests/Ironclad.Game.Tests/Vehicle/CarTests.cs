@@ -156,6 +156,32 @@ public sealed class CarTests
         Assert.Equal(200, car.NowBlood);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void During_a_boost_a_monster_touching_the_body_dies_at_once(bool boost)
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Open(w, 1);
+        car.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        car.StartGame();
+        if (boost) car.SetSpeedGrow();
+        var go = new GameObject("monster") { tag = "Monster" };
+        var m = go.AddComponent<Monster>();
+        m.SetTmp(MonsterTemplate.Tem(1)!);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        go.transform.position = new Vector3(2.2f, 0.8f, 0f);
+        for (int i = 0; i < 30 && !m.IsDie; i++)
+        {
+            if (rb.IsAlive()) rb.velocity = new Vector3(-3f, 0f, 0f);
+            w.Step();
+        }
+        Assert.Equal(boost, m.IsDie);
+        if (!boost) Assert.InRange(go.transform.position.X, 0.9f, 1.7f);
+    }
+
     [Fact]
     public void The_game_scene_places_one_car_at_its_garage_place()
     {
