@@ -10,7 +10,9 @@ switch (command)
         return DemoAllocBench.Run(args.AsSpan(1));
     case "arms-alloc":
         return ArmsAllocBench.Run();
+    case "sim":
+        return SimBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N]");
         return 2;
 }
