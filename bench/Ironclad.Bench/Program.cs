@@ -14,7 +14,9 @@ switch (command)
         return SimBench.Run(args.AsSpan(1));
     case "crowd":
         return CrowdBench.Run(args.AsSpan(1));
+    case "draw":
+        return DrawBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] | crowd N [--soldier L]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] | crowd N [--soldier L] | draw [--size WxH] [--raw off]");
         return 2;
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ironclad.Game;
+using Ironclad.Platform;
+using Ironclad.Platform.Raylib;
+
+namespace Ironclad.Bench;
+
+/// <summary>The busiest stretch of level 1001 (30 to 40 s into the match) drawn in a window: our frame time, and the
+/// same frame's meshes issued again as plain Raylib calls by <see cref="RawDraw"/>, both timed in the same run.</summary>
+internal static class DrawBench
+{
+    private const float From = 30f, To = 40f;
+    private const int Sections = 5;
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int width = 540, height = 960;
+        bool raw = true;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--size")
+            {
+                var wh = args[i + 1].Split('x');
+                width = int.Parse(wh[0]);
+                height = int.Parse(wh[1]);
+            }
+            else if (args[i] == "--raw") raw = args[i + 1] != "off";
+        }
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run");
+            return 1;
+        }
+
+        using var engine = MatchScript.Boot(60 * 300);
+        var ours = new List<double>[Sections];
+        var plain = new List<double>[Sections];
+        for (int s = 0; s < Sections; s++) { ours[s] = new(); plain[s] = new(); }
+        float matchStart = -1f;
+        int frames = 0, drawn = 0;
+        RawDraw? rawDraw = null;
+        string endedAs = "";
+        var options = new WindowOptions
+        {
+            Width = width,
+            Height = height,
+            Frames = 60 * 300,
+            FrameTimed = ms =>
+            {
+                frames++;
+                // No frame cap: the wait would hide nothing we time, but would halve the frames we get.
+                engine.Time.TargetFrameRate = 0;
+                var phase = DataManager.Phase();
+                if (matchStart < 0f)
+                {
+                    if (phase == "match") matchStart = engine.Time.Time;
+                    return;
+                }
+                float t = engine.Time.Time - matchStart;
+                if (phase != "match" || t >= To)
+                {
+                    endedAs = phase == "match" ? "" : $" (match ended as {phase} at {t:0.#} s)";
+                    engine.App.Quit();
+                    return;
+                }
+                if (t < From) return;
+                int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
+                ours[s].Add(ms);
+                if (raw)
+                {
+                    rawDraw ??= new RawDraw();
+                    plain[s].Add(rawDraw.Draw(engine));
+                    drawn = rawDraw.LastDraws;
+                }
+            },
+        };
+        int rc = WindowHost.Run(engine, options);
+        rawDraw?.Dispose();
+        if (ours[0].Count == 0)
+        {
+            Console.Error.WriteLine($"draw: no frames measured (match start {matchStart}, {frames} frames){endedAs}");
+            return 1;
+        }
+        string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
+        double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
+        int n = ours.Sum(x => x.Count);
+        string tag = $"draw {width}x{height} lp {lp}";
+        Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
+        Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
+        Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");
+        if (raw)
+        {
+            Console.WriteLine($"{tag} raw ms p50: {Med(plain, 0.5):0.00} ({drawn} meshes)");
+            Console.WriteLine($"{tag} raw ms p99: {Med(plain, 0.99):0.00}");
+            Console.WriteLine($"{tag} ours/raw p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
+        }
+        return rc;
+    }
+}
