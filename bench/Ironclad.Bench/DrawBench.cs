@@ -32,25 +32,38 @@ internal static class DrawBench
             return 1;
         }
 
-        using var engine = MatchScript.Boot(60 * 300);
+        using var engine = MatchScript.Boot(60 * 300, addScript: false);
         var ours = new List<double>[Sections];
         var plain = new List<double>[Sections];
         for (int s = 0; s < Sections; s++) { ours[s] = new(); plain[s] = new(); }
         float matchStart = -1f;
         int frames = 0, drawn = 0;
         RawDraw? rawDraw = null;
-        string endedAs = "";
+        string endedAs = "", lastPhase = "";
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         var options = new WindowOptions
         {
             Width = width,
             Height = height,
             Frames = 60 * 300,
+            ExtraInput = [MatchScript.Source(60 * 300)],
             FrameTimed = ms =>
             {
                 frames++;
                 // No frame cap: the wait would hide nothing we time, but would halve the frames we get.
                 engine.Time.TargetFrameRate = 0;
                 var phase = DataManager.Phase();
+                if (phase != lastPhase)
+                {
+                    Console.Error.WriteLine($"  frame {frames}, {engine.Time.Time:0.0} s: {phase}");
+                    lastPhase = phase;
+                }
+                if (wall.Elapsed.TotalSeconds > 150)
+                {
+                    endedAs = $" (stopped after 150 s of wall time in {phase})";
+                    engine.App.Quit();
+                    return;
+                }
                 if (matchStart < 0f)
                 {
                     if (phase == "match") matchStart = engine.Time.Time;

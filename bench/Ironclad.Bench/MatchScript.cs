@@ -45,12 +45,16 @@ internal static class MatchScript
         return sb.ToString();
     }
 
-    /// <summary>A headless engine running the game from its boot scene, fed by the script.</summary>
-    public static Engine Boot(int frames, Action<Engine>? beforeStart = null)
+    /// <summary>The script as an input source.</summary>
+    public static ScriptInput Source(int frames) => ScriptInput.Parse(Text(frames), "bench");
+
+    /// <summary>An engine running the game from its boot scene, fed by the script unless a window host will feed it
+    /// (the window's own pointer must be polled first, so there the script goes in as extra input).</summary>
+    public static Engine Boot(int frames, Action<Engine>? beforeStart = null, bool addScript = true)
     {
         GameStatics.Reset();
         var engine = new Engine(new EngineOptions { Seed = Seed });
-        engine.Input.AddSource(ScriptInput.Parse(Text(frames), "bench"));
+        if (addScript) engine.Input.AddSource(Source(frames));
         beforeStart?.Invoke(engine);
         GameBoot.Start(engine);
         return engine;
