@@ -16,7 +16,9 @@ switch (command)
         return CrowdBench.Run(args.AsSpan(1));
     case "draw":
         return DrawBench.Run(args.AsSpan(1));
+    case "start":
+        return StartBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] | crowd N [--soldier L] | draw [--size WxH] [--raw off]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] | crowd N [--soldier L] | draw [--size WxH] [--raw off] | start [--runs N]");
         return 2;
 }

@@ -23,6 +23,8 @@ internal static class SimBench
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
 
         PlayOnce(false); PlayOnce(false); // warm-up: JIT and tiering
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
+        if (sampler is not null) sampler.On = true;
         var results = new List<Result>();
         for (int r = 0; r < runs; r++)
         {
@@ -30,6 +32,8 @@ internal static class SimBench
             results.Add(res);
             Console.Error.WriteLine($"  run {r + 1}: {res}");
         }
+        if (sampler is not null)
+            foreach (var (type, samples) in sampler.Top().Take(15)) Console.Error.WriteLine($"  allocation samples {samples}: {type}");
         var f = results[0];
         Console.WriteLine($"sim: level 1001, seed {MatchScript.Seed}, {f.Frames} match frames ({f.Frames / 60.0:0.#} s, ends {f.End}), median of {runs} matches after two warm-up matches");
         Console.WriteLine($"sim frame ms p50: {Med(results, x => x.P50):0.000}");
