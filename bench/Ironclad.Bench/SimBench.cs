@@ -24,11 +24,10 @@ internal static class SimBench
 
         PlayOnce(false); PlayOnce(false); // warm-up: JIT and tiering
         using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
-        if (sampler is not null) sampler.On = true;
         var results = new List<Result>();
         for (int r = 0; r < runs; r++)
         {
-            var res = PlayOnce(trace && r == 0);
+            var res = PlayOnce(trace && r == 0, sampler);
             results.Add(res);
             Console.Error.WriteLine($"  run {r + 1}: {res}");
         }
@@ -47,7 +46,7 @@ internal static class SimBench
 
     private static double Med(List<Result> rs, Func<Result, double> f) => Stats.Median(rs.Select(f).ToArray());
 
-    private static Result PlayOnce(bool trace)
+    private static Result PlayOnce(bool trace, AllocationSampler? sampler = null)
     {
         using var engine = MatchScript.Boot(MaxFrames);
         int frame = 0;
@@ -73,6 +72,7 @@ internal static class SimBench
             times.Add(ms);
             if (times.Count > WarmFrames)
             {
+                if (sampler is not null) sampler.On = true;
                 warmTotal += bytes;
                 warmMax = Math.Max(warmMax, bytes);
                 warmCount++;
@@ -82,6 +82,7 @@ internal static class SimBench
             phase = DataManager.Phase();
         }
         double seconds = wall.Elapsed.TotalSeconds;
+        if (sampler is not null) sampler.On = false;
         gen0 = GC.CollectionCount(0) - gen0;
         return new Result(Stats.Quantile(times, 0.5), Stats.Quantile(times, 0.99), times.Count / seconds,
             warmCount > 0 ? warmTotal / (double)warmCount : 0, warmMax, gen0, times.Count, phase);
