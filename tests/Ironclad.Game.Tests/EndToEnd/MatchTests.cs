@@ -36,7 +36,7 @@ public sealed class MatchTests : IDisposable
         Assert.Equal("garage", DataManager.Phase());
         Assert.Equal(levelId, GameManger.LevelId);
         Assert.Equal(levelId.ToString(), GameManger.levelTmp?.key);
-        Assert.True(LevelUI.Inst.IsAlive(), "no HUD in the garage");
+        Assert.True(LevelUI.Inst.IsAlive() && LevelUI.Inst.gameObject.activeInHierarchy, "no HUD in the garage");
         Assert.Equal($"LEVEL {levelId - 1000}", LevelUI.Inst!.cclevel_Text!.text);
         Assert.True(Car.Inst.IsAlive() && !Car.Inst.GameStart);
     }
@@ -58,8 +58,15 @@ public sealed class MatchTests : IDisposable
             AssertGarageOn(1002);
             Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
             Assert.Equal(1, Car.Inst.wheelRate);
+            // The second level is the one that starts.
+            new Player(w).TapToStart().Go();
+            Assert.Equal("match", DataManager.Phase());
+            Assert.Equal(LevelTwoMonsters, MonsterManager.Inst!.TotalMonsterNumber);
         }
     }
+
+    // Sum of the second level's wave sizes.
+    private const int LevelTwoMonsters = 10 + 20 + 30 + 30 + 30;
 
     [Fact]
     public void A_lost_match_replays_the_same_level_from_the_garage_with_the_hud_back()
@@ -70,7 +77,7 @@ public sealed class MatchTests : IDisposable
         // Hands off: the car stands in the crowd until it breaks down.
         Assert.False(p.StandStillToResult());
         Assert.True(Car.Inst!.IsDead());
-        Assert.True(p.ResultButton("fail").gameObject.activeInHierarchy);
+        p.ResultNode("fail");
         Assert.False(GameResult.Inst!.ccwin!.activeSelf);
 
         p.TapResult("failreplay");

@@ -17,6 +17,7 @@ internal sealed class Player
 
     public TestWorld W { get; }
 
+    /// <summary>Gets a line on the car and the crowd every two seconds of driving, to see why a match went wrong.</summary>
     public Action<string>? Trace { get; set; }
 
     public static Vector2 ScreenOf(Vector3 world)
@@ -170,7 +171,8 @@ internal sealed class Player
         return steer.LengthSquared() < 1e-6f ? tangent : Vector2.Normalize(steer);
     }
 
-    public RectTransform ResultButton(string node)
+    /// <summary>A shown node of the result screen, by name.</summary>
+    public RectTransform ResultNode(string node)
     {
         var screen = GameResult.Inst!;
         var rect = screen.gameObject.GetComponentsInChildren<RectTransform>().FirstOrDefault(r => r.gameObject.name == node);
@@ -182,7 +184,7 @@ internal sealed class Player
     /// <summary>Taps a result screen button found by its node name and lets the garage come back.</summary>
     public Player TapResult(string node)
     {
-        Tap(CentreOf(ResultButton(node)));
+        Tap(CentreOf(ResultNode(node)));
         Assert.False(GameResult.Inst.IsAlive(), $"the result screen stayed after tapping \"{node}\"");
         return Seconds(DataManager.GoHomeTime + 0.3f);
     }
