@@ -68,15 +68,21 @@ public sealed class MatchTests : IDisposable
     // Sum of the second level's wave sizes.
     private const int LevelTwoMonsters = 10 + 20 + 30 + 30 + 30;
 
-    [Fact]
-    public void A_lost_match_replays_the_same_level_from_the_garage_with_the_hud_back()
+    // Two ways to lose: hands off, the car stands in the crowd (it breaks down there, and once was flung off the map);
+    // or driving up and right into the arena's corner, where the closing zone wears it down.
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 1f, true)]
+    public void A_lost_match_replays_the_same_level_from_the_garage_with_the_hud_back(float dx, float dy, bool outside)
     {
         using var w = Start();
         var p = new Player(w).Boot().TapToStart().Equip();
         p.Go();
-        // Hands off: the car stands in the crowd until it breaks down.
-        Assert.False(p.StandStillToResult());
+        Assert.False(p.HoldToResult(new Vector2(dx, dy)));
         Assert.True(Car.Inst!.IsDead());
+        var at = Car.Inst.transform.position;
+        Assert.True(MathF.Abs(at.X) < ArenaContent.ArenaHalf && MathF.Abs(at.Z) < ArenaContent.ArenaHalf, $"the car died off the map, at {at}");
+        if (outside) Assert.True(DeadLimit.Inst!.IsOut);
         p.ResultNode("fail");
         Assert.False(GameResult.Inst!.ccwin!.activeSelf);
 

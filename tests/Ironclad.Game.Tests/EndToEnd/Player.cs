@@ -131,10 +131,18 @@ internal sealed class Player
         return GameResult.Inst!.IsWin;
     }
 
-    /// <summary>Drives without touching the screen until the result opens: the car stands still and is overrun.</summary>
-    public bool StandStillToResult()
+    /// <summary>Holds the pointer dragged one way until the result opens (a zero direction: hands off, the car stands
+    /// still). Returns whether the screen shows a win.</summary>
+    public bool HoldToResult(Vector2 direction)
     {
+        if (direction != Vector2.Zero)
+        {
+            W.Input.Down(SteerAnchor);
+            W.Step();
+            W.Input.Move(SteerAnchor + Vector2.Normalize(direction) * SteerReach);
+        }
         for (int f = 0; f < MatchFrameBudget && !GameResult.Inst.IsAlive(); f++) W.Step();
+        if (direction != Vector2.Zero) W.Input.Up(W.Engine.Input.MousePosition);
         Assert.True(GameResult.Inst.IsAlive(), $"no result after {MatchFrameBudget} frames");
         W.Seconds(0.3f);
         return GameResult.Inst!.IsWin;
