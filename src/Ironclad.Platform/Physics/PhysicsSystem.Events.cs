@@ -24,9 +24,25 @@ public sealed partial class PhysicsSystem
         var cb = ColliderOf(sb);
         if (ca is null || cb is null) return true;
         if (!LayersCollide(ca.owner!.layer, cb.owner!.layer)) return false;
-        if (!ca.isTrigger && !cb.isTrigger) return true;
+        if (!ca.isTrigger && !cb.isTrigger) return !PrimitiveContact.Handles(sa, sb) || !DetectPrimitive(sa, sb);
         ReportTrigger(sa, ca, sb, cb);
         return false;
+    }
+
+    // Round shapes get their contact in closed form here, in the order and under the conditions the solver's own test
+    // uses; true when done, false to leave the pair to the solver (swept bodies).
+    private bool DetectPrimitive(RigidBodyShape sa, RigidBodyShape sb)
+    {
+        if (sb.ShapeId < sa.ShapeId) (sa, sb) = (sb, sa);
+        var ja = sa.RigidBody;
+        var jb = sb.RigidBody;
+        if (ja.EnableCcd || jb.EnableCcd) return false;
+        if (!ja.IsActive && !jb.IsActive) return true;
+        if (ja.MotionType != MotionType.Dynamic && jb.MotionType != MotionType.Dynamic) return true;
+        if (PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
+                out var pA, out var pB, out var normal))
+            world.RegisterContact(sa.ShapeId, sb.ShapeId, ja, jb, pA, pB, normal);
+        return true;
     }
 
     // Most bodies carry one collider; only compounds need the shape table.
