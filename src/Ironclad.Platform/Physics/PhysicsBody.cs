@@ -23,6 +23,8 @@ internal sealed class PhysicsBody
     public readonly List<Collider> Colliders = new(2);
     public RigidBody? Jitter;
     public int ListIndex = -1;
+    /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
+    public int Slot = -1;
     /// <summary>Colliders on objects below the owner: their placement relative to the body is watched.</summary>
     public int ChildColliders;
     public int TransformVersion = int.MinValue;
