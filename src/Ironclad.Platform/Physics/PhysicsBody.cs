@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     public int ListIndex = -1;
     /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
     public int Slot = -1;
+    /// <summary>Whether the body was dynamic when contacts were last collected.</summary>
+    public bool Dynamic;
     /// <summary>Colliders on objects below the owner: their placement relative to the body is watched.</summary>
     public int ChildColliders;
     public int TransformVersion = int.MinValue;

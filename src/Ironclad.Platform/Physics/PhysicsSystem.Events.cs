@@ -102,28 +102,28 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref runStartNow, size);
             Array.Resize(ref runCountNow, size);
         }
+        // One read of each body's motion type, rather than one per contact.
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Dynamic = bodies[i].Jitter!.MotionType == MotionType.Dynamic;
         int n = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var j = b.Jitter!;
             // Every contact has a dynamic side, so the dynamic bodies' lists cover them all.
-            if (j.MotionType != MotionType.Dynamic) continue;
+            if (!b.Dynamic) continue;
+            var j = b.Jitter!;
             foreach (var arb in j.Contacts)
             {
-                var otherJ = ReferenceEquals(arb.Body1, j) ? arb.Body2 : arb.Body1;
+                var body1 = arb.Body1;
+                var otherJ = ReferenceEquals(body1, j) ? arb.Body2 : body1;
                 if (otherJ.Tag is not PhysicsBody ob) continue;
                 // A contact between two dynamic bodies is listed on both; take it from the older one.
-                if (ob.Id < b.Id && otherJ.MotionType == MotionType.Dynamic) continue;
+                if (ob.Id < b.Id && ob.Dynamic) continue;
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
-                ref ContactData cd = ref arb.Handle.Data;
                 if (n == gathered.Length) Array.Resize(ref gathered, n * 2);
                 ref var g = ref gathered[n++];
                 g.Key = PairKey(pa.Id, pb.Id);
                 g.A = pa;
                 g.B = pb;
-                g.K1 = cd.Key.Key1;
-                g.K2 = cd.Key.Key2;
                 g.Arbiter = arb;
             }
         }
@@ -234,8 +234,11 @@ public sealed partial class PhysicsSystem
     private static bool After(in ContactPair x, in ContactPair y)
     {
         if (x.B.Id != y.B.Id) return x.B.Id > y.B.Id;
-        if (x.K1 != y.K1) return x.K1 > y.K1;
-        return x.K2 > y.K2;
+        // Only compound bodies get here; their shape pairs order by shape ids.
+        var kx = x.Arbiter!.Handle.Data.Key;
+        var ky = y.Arbiter!.Handle.Data.Key;
+        if (kx.Key1 != ky.Key1) return kx.Key1 > ky.Key1;
+        return kx.Key2 > ky.Key2;
     }
 
     private void FillContact(ref ContactPair p)

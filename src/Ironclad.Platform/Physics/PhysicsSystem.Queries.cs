@@ -31,7 +31,7 @@ public sealed partial class PhysicsSystem
 
     private bool Passes(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
+        if (proxy is not RigidBodyShape s || ColliderOf(s) is not { } c) return false;
         if (!queryTriggers && c.isTrigger) return false;
         if (queryIgnore is not null && c.body == queryIgnore) return false;
         return (queryMask & (1 << c.owner!.layer)) != 0;
@@ -65,7 +65,7 @@ public sealed partial class PhysicsSystem
         queryIgnore = ignore;
     }
 
-    private Collider OwnerOf(IDynamicTreeProxy proxy) => shapeOwners[((RigidBodyShape)proxy).ShapeId];
+    private Collider OwnerOf(IDynamicTreeProxy proxy) => ColliderOf((RigidBodyShape)proxy)!;
 
     /// <summary>The nearest collider along a ray within a distance, on the layers of a mask.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
