@@ -36,6 +36,30 @@ internal sealed class PhysicsBody
     public Vector3 MovePosition, SavedVelocity, SavedAngular;
     public Quaternion MoveRotation;
 
+    /// <summary>Arbiters, seen at the last contact collection, in which this body is the second body.</summary>
+    /// <remarks>A short list searched in order; a body in many contacts (a wall made after the crowd) just stops adding.</remarks>
+    private readonly Arbiter?[] arbiters = new Arbiter?[8];
+    public int ArbiterCount;
+
+    public void Remember(Arbiter arbiter)
+    {
+        if (ArbiterCount < arbiters.Length) arbiters[ArbiterCount++] = arbiter;
+    }
+
+    /// <summary>The arbiter for a shape pair if it is still the one remembered, else null.</summary>
+    public Arbiter? FindArbiter(RigidBody body1, RigidBody body2, ulong shape1, ulong shape2)
+    {
+        for (int i = 0; i < ArbiterCount; i++)
+        {
+            var a = arbiters[i]!;
+            // A returned arbiter has lost its bodies; a reused one has other bodies or other shapes.
+            if (!ReferenceEquals(a.Body1, body1) || !ReferenceEquals(a.Body2, body2)) continue;
+            ref var key = ref a.Handle.Data.Key;
+            if (key.Key1 == shape1 && key.Key2 == shape2) return a;
+        }
+        return null;
+    }
+
     public bool IsStatic => Component is null;
     public Transform Transform => Owner.transform;
 }

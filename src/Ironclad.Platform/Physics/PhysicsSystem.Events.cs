@@ -38,8 +38,13 @@ public sealed partial class PhysicsSystem
         if (ja.EnableCcd || jb.EnableCcd) return false;
         if (!ja.IsActive && !jb.IsActive) return true;
         if (ja.MotionType != MotionType.Dynamic && jb.MotionType != MotionType.Dynamic) return true;
-        if (PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
+        if (!PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
                 out var pA, out var pB, out var normal))
+            return true;
+        // A lasting contact reuses the arbiter seen at the last collection, which skips the world's locked lookup.
+        if (jb.Tag is PhysicsBody pb && pb.FindArbiter(ja, jb, sa.ShapeId, sb.ShapeId) is { } arb)
+            world.RegisterContact(arb, pA, pB, normal);
+        else
             world.RegisterContact(sa.ShapeId, sb.ShapeId, ja, jb, pA, pB, normal);
         return true;
     }
@@ -103,7 +108,12 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref runCountNow, size);
         }
         // One read of each body's motion type, rather than one per contact.
-        for (int i = 0; i < bodies.Count; i++) bodies[i].Dynamic = bodies[i].Jitter!.MotionType == MotionType.Dynamic;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.Dynamic = b.Jitter!.MotionType == MotionType.Dynamic;
+            b.ArbiterCount = 0;
+        }
         int n = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -118,6 +128,7 @@ public sealed partial class PhysicsSystem
                 if (otherJ.Tag is not PhysicsBody ob) continue;
                 // A contact between two dynamic bodies is listed on both; take it from the older one.
                 if (ob.Id < b.Id && ob.Dynamic) continue;
+                (ReferenceEquals(body1, j) ? ob : b).Remember(arb);
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
                 if (n == gathered.Length) Array.Resize(ref gathered, n * 2);
                 ref var g = ref gathered[n++];
