@@ -89,6 +89,8 @@ public sealed partial class PhysicsSystem
     {
         var ja = a.RigidBody;
         var jb = b.RigidBody;
+        if (PrimitiveContact.Handles(a, b))
+            return PrimitiveContact.Detect(a, b, ja.Position, ja.Orientation, jb.Position, jb.Orientation, out _, out _, out _);
         return NarrowPhase.Overlap(a, b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
     }
 
