@@ -38,9 +38,10 @@ public sealed partial class PhysicsSystem
         if (ja.EnableCcd || jb.EnableCcd) return false;
         if (!ja.IsActive && !jb.IsActive) return true;
         if (ja.MotionType != MotionType.Dynamic && jb.MotionType != MotionType.Dynamic) return true;
-        if (!PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
-                out var pA, out var pB, out var normal))
-            return true;
+        int found = PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
+            out var pA, out var pB, out var normal);
+        if (found == PrimitiveContact.Unanswered) return false;
+        if (found == PrimitiveContact.Apart) return true;
         // A lasting contact reuses the arbiter seen at the last collection, which skips the world's locked lookup.
         if (jb.Tag is PhysicsBody pb && pb.FindArbiter(ja, jb, sa.ShapeId, sb.ShapeId) is { } arb)
             world.RegisterContact(arb, pA, pB, normal);
@@ -90,7 +91,10 @@ public sealed partial class PhysicsSystem
         var ja = a.RigidBody;
         var jb = b.RigidBody;
         if (PrimitiveContact.Handles(a, b))
-            return PrimitiveContact.Detect(a, b, ja.Position, ja.Orientation, jb.Position, jb.Orientation, out _, out _, out _);
+        {
+            int found = PrimitiveContact.Detect(a, b, ja.Position, ja.Orientation, jb.Position, jb.Orientation, out _, out _, out _);
+            if (found != PrimitiveContact.Unanswered) return found == PrimitiveContact.Touching;
+        }
         return NarrowPhase.Overlap(a, b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
     }
 

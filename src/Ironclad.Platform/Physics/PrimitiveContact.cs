@@ -3,45 +3,181 @@ using Jitter2.LinearMath;
 
 namespace Ironclad.Platform;
 
-/// <summary>Closed-form contacts and sweeps for spheres against spheres and boxes.</summary>
+/// <summary>Closed-form contacts and sweeps for spheres and capsules against each other and against boxes.</summary>
 /// <remarks>
 /// The solver's general test walks the shapes' support functions until it converges, which on round shapes takes many
-/// rounds; a crowd of sphere monsters spends most of its step there. These give the same point pair and normal
-/// directly. Conventions follow the solver's own test: the normal points from the first shape to the second, each
-/// point is the deepest point of its shape along that normal, and separated shapes give no contact.
+/// rounds; a crowd of round monsters spends most of its step there. A sphere or capsule is a segment with a radius, so
+/// these find the closest points of the cores and give the same point pair and normal directly. Conventions follow
+/// the solver's own test: the normal points from the first shape to the second, each point is the deepest point of
+/// its shape along that normal, and separated shapes give no contact.
 /// </remarks>
 internal static class PrimitiveContact
 {
-    /// <summary>True when the pair is one this class can answer (bare spheres and boxes, at least one sphere).</summary>
+    /// <summary>Separated shapes.</summary>
+    public const int Apart = 0;
+    /// <summary>Touching or overlapping shapes; the points and normal are set.</summary>
+    public const int Touching = 1;
+    /// <summary>A capsule's core inside a box: left to the general test.</summary>
+    public const int Unanswered = -1;
+
+    /// <summary>True when the pair is one this class can answer (bare spheres, capsules and boxes, at least one round).</summary>
     public static bool Handles(RigidBodyShape a, RigidBodyShape b)
     {
-        bool sa = a.GetType() == typeof(SphereShape), sb = b.GetType() == typeof(SphereShape);
-        if (sa && sb) return true;
-        return (sa && b.GetType() == typeof(BoxShape)) || (sb && a.GetType() == typeof(BoxShape));
+        bool ra = IsRound(a), rb = IsRound(b);
+        return (ra && (rb || b.GetType() == typeof(BoxShape))) || (rb && a.GetType() == typeof(BoxShape));
+    }
+
+    private static bool IsRound(RigidBodyShape s) => s.GetType() == typeof(SphereShape) || s.GetType() == typeof(CapsuleShape);
+
+    // The core segment and radius of a sphere or capsule centred on its body; a capsule's axis is its local y.
+    private static void Core(RigidBodyShape s, in JVector pos, in JQuaternion ori, out JVector p0, out JVector p1, out float radius)
+    {
+        if (s is SphereShape sphere)
+        {
+            p0 = p1 = pos;
+            radius = sphere.Radius;
+            return;
+        }
+        var capsule = (CapsuleShape)s;
+        var half = JVector.Transform(new JVector(0, capsule.Length * 0.5f, 0), ori);
+        p0 = pos - half;
+        p1 = pos + half;
+        radius = capsule.Radius;
     }
 
     /// <summary>Contact between two shapes that <see cref="Handles"/> accepts, each centred on its body.</summary>
-    public static bool Detect(RigidBodyShape a, RigidBodyShape b, in JVector posA, in JQuaternion oriA,
+    public static int Detect(RigidBodyShape a, RigidBodyShape b, in JVector posA, in JQuaternion oriA,
         in JVector posB, in JQuaternion oriB, out JVector pointA, out JVector pointB, out JVector normal)
     {
-        if (a is SphereShape sphereA)
+        if (IsRound(a))
         {
-            if (b is SphereShape sphereB)
-                return SphereSphere(posA, sphereA.Radius, posB, sphereB.Radius, out pointA, out pointB, out normal);
-            // Sphere first: flip the box's result.
-            bool hit = SphereBox(posA, sphereA.Radius, posB, oriB, ((BoxShape)b).Size * 0.5f,
-                out var spherePoint, out var boxPoint, out var toSphere);
-            pointA = spherePoint;
+            Core(a, posA, oriA, out var a0, out var a1, out float ra);
+            if (IsRound(b))
+            {
+                Core(b, posB, oriB, out var b0, out var b1, out float rb);
+                ClosestOnSegments(a0, a1, b0, b1, out var ca, out var cb);
+                return SphereSphere(ca, ra, cb, rb, out pointA, out pointB, out normal) ? Touching : Apart;
+            }
+            // Round first: flip the box's result.
+            int r = RoundBox(a0, a1, ra, posB, oriB, ((BoxShape)b).Size * 0.5f, out var roundPoint, out var boxPoint, out var toRound);
+            pointA = roundPoint;
             pointB = boxPoint;
-            normal = -toSphere;
-            return hit;
+            normal = -toRound;
+            return r;
         }
-        bool h = SphereBox(posB, ((SphereShape)b).Radius, posA, oriA, ((BoxShape)a).Size * 0.5f,
-            out var sp, out var bp, out var n);
+        Core(b, posB, oriB, out var c0, out var c1, out float rc);
+        int h = RoundBox(c0, c1, rc, posA, oriA, ((BoxShape)a).Size * 0.5f, out var rp, out var bp, out var n);
         pointA = bp;
-        pointB = sp;
+        pointB = rp;
         normal = n;
         return h;
+    }
+
+    // Closest points of two segments; parallel segments meet at the middle of their overlap.
+    private static void ClosestOnSegments(in JVector p1, in JVector q1, in JVector p2, in JVector q2, out JVector c1, out JVector c2)
+    {
+        const float eps = 1e-9f;
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = JVector.Dot(d1, d1), e = JVector.Dot(d2, d2), f = JVector.Dot(d2, r);
+        float s, t;
+        if (a <= eps && e <= eps)
+        {
+            s = t = 0f;
+        }
+        else if (a <= eps)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = JVector.Dot(d1, r);
+            if (e <= eps)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = JVector.Dot(d1, d2);
+                float denom = a * e - b * b;
+                if (denom <= 1e-6f * a * e)
+                {
+                    // Parallel: the middle of the part of the second segment that lies alongside the first.
+                    float u0 = -c / a, u1 = (b - c) / a;
+                    float lo = MathF.Max(0f, MathF.Min(u0, u1)), hi = MathF.Min(1f, MathF.Max(u0, u1));
+                    s = lo <= hi ? (lo + hi) * 0.5f : (MathF.Max(u0, u1) < 0f ? 0f : 1f);
+                }
+                else
+                {
+                    s = Math.Clamp((b * f - c * e) / denom, 0f, 1f);
+                }
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+    }
+
+    // A round shape against a box: the core point nearest the box, then a sphere there. normal points from the box.
+    private static int RoundBox(in JVector p0, in JVector p1, float radius, in JVector boxPos, in JQuaternion boxOri,
+        in JVector half, out JVector roundPoint, out JVector boxPoint, out JVector normal)
+    {
+        var centre = p0;
+        if (p0 != p1)
+        {
+            // Distance to a box is convex along a line, so a golden-section search finds the nearest core point.
+            var l0 = JVector.ConjugatedTransform(p0 - boxPos, boxOri);
+            var l1 = JVector.ConjugatedTransform(p1 - boxPos, boxOri);
+            const float g = 0.618034f;
+            float lo = 0f, hi = 1f;
+            float x1 = hi - g * (hi - lo), x2 = lo + g * (hi - lo);
+            float f1 = BoxDistanceSq(l0 + (l1 - l0) * x1, half), f2 = BoxDistanceSq(l0 + (l1 - l0) * x2, half);
+            for (int i = 0; i < 28; i++)
+            {
+                if (f1 <= f2)
+                {
+                    hi = x2; x2 = x1; f2 = f1;
+                    x1 = hi - g * (hi - lo);
+                    f1 = BoxDistanceSq(l0 + (l1 - l0) * x1, half);
+                }
+                else
+                {
+                    lo = x1; x1 = x2; f1 = f2;
+                    x2 = lo + g * (hi - lo);
+                    f2 = BoxDistanceSq(l0 + (l1 - l0) * x2, half);
+                }
+            }
+            float best = (lo + hi) * 0.5f;
+            var local = l0 + (l1 - l0) * best;
+            if (BoxDistanceSq(local, half) <= 1e-10f)
+            {
+                roundPoint = boxPoint = normal = JVector.Zero;
+                return Unanswered;
+            }
+            centre = p0 + (p1 - p0) * best;
+        }
+        return SphereBox(centre, radius, boxPos, boxOri, half, out roundPoint, out boxPoint, out normal) ? Touching : Apart;
+    }
+
+    private static float BoxDistanceSq(in JVector local, in JVector half)
+    {
+        float dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        float dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        return dx * dx + dy * dy + dz * dz;
     }
 
     private static bool SphereSphere(in JVector ca, float ra, in JVector cb, float rb,
