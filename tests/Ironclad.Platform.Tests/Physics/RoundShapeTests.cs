@@ -85,4 +85,48 @@ public sealed class RoundShapeTests
         Assert.InRange(p.Y, 0.0f, 0.2f);
         Assert.InRange(p.Z, -0.3f, -0.1f);
     }
+
+    private static GameObject Capsule(string name, Vector3 position, Quaternion rotation)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.rotation = rotation;
+        var c = go.AddComponent<CapsuleCollider>();
+        c.radius = 0.4f;
+        c.height = 1.6f;
+        go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        return go;
+    }
+
+    // A capsule (radius 0.4, 1.6 tall) dropped on the floor standing, lying, or leaning 45 degrees rests on it.
+    [Theory]
+    [InlineData(0f, 0.8f)]
+    [InlineData(90f, 0.4f)]
+    [InlineData(45f, 0.4f + 0.4f * 0.70710678f)]
+    public void Capsule_rests_on_the_floor_at_its_lowest_point(float lean, float restY)
+    {
+        using var engine = new Engine();
+        Floor();
+        var go = Capsule("capsule", new Vector3(0, 2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f));
+        Run(engine, 90);
+        Assert.InRange(go.transform.position.Y, restY - 0.02f, restY + 0.005f);
+        Assert.InRange(MathF.Abs(go.transform.position.X), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Upright_capsules_and_a_ball_started_overlapping_are_pushed_out_to_touching()
+    {
+        using var engine = new Engine();
+        Floor();
+        var a = Capsule("a", new Vector3(-0.2f, 0.8f, 0), Quaternion.Identity);
+        var b = Capsule("b", new Vector3(0.2f, 0.8f, 0), Quaternion.Identity);
+        var ball = Ball("ball", new Vector3(0, 0.5f, 0.5f));
+        Run(engine, 90);
+        Vector3 Flat(GameObject g) => g.transform.position with { Y = 0 };
+        Assert.InRange(Vector3.Distance(Flat(a), Flat(b)), 0.78f, 0.9f);
+        Assert.True(Vector3.Distance(Flat(a), Flat(ball)) > 0.87f);
+        Assert.True(Vector3.Distance(Flat(b), Flat(ball)) > 0.87f);
+        Assert.InRange(a.transform.position.Y, 0.77f, 0.82f);
+        Assert.InRange(ball.transform.position.Y, 0.47f, 0.52f);
+    }
 }
