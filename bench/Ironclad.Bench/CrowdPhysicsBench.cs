@@ -5,6 +5,10 @@ using Ironclad.Platform;
 namespace Ironclad.Bench;
 
 /// <summary>300 upright bodies chase a moving body on a static floor, with triggers and 50 sphere casts a step.</summary>
+/// <remarks>
+/// The chasers are upright capsules (radius 0.4, 1.6 tall), as the game's monsters are; <c>--shape box</c> (0.8 x 1.6 x
+/// 0.8, the first version of this benchmark) and <c>--shape sphere</c> remain for comparison.
+/// </remarks>
 internal static class CrowdPhysicsBench
 {
     private const float Dt = 1f / 60f;
@@ -12,7 +16,7 @@ internal static class CrowdPhysicsBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int steps = 1200, warmup = 600;
-        string shape = "box";
+        string shape = "capsule";
         int solver = 6, relax = 4;
         bool aux = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
