@@ -141,6 +141,13 @@ internal static class PrimitiveContact
             // Distance to a box is convex along a line, so a golden-section search finds the nearest core point.
             var l0 = JVector.ConjugatedTransform(p0 - boxPos, boxOri);
             var l1 = JVector.ConjugatedTransform(p1 - boxPos, boxOri);
+            var along = l1 - l0;
+            // The squared distance is smooth as well as convex: when it rises from an end, that end is nearest (an
+            // upright capsule over the ground), and no search is needed.
+            if (JVector.Dot(l0 - Clamp(l0, half), along) >= 0f && BoxDistanceSq(l0, half) > 1e-10f)
+                return SphereBox(p0, radius, boxPos, boxOri, half, out roundPoint, out boxPoint, out normal) ? Touching : Apart;
+            if (JVector.Dot(l1 - Clamp(l1, half), along) <= 0f && BoxDistanceSq(l1, half) > 1e-10f)
+                return SphereBox(p1, radius, boxPos, boxOri, half, out roundPoint, out boxPoint, out normal) ? Touching : Apart;
             const float g = 0.618034f;
             float lo = 0f, hi = 1f;
             float x1 = hi - g * (hi - lo), x2 = lo + g * (hi - lo);
@@ -171,6 +178,9 @@ internal static class PrimitiveContact
         }
         return SphereBox(centre, radius, boxPos, boxOri, half, out roundPoint, out boxPoint, out normal) ? Touching : Apart;
     }
+
+    private static JVector Clamp(in JVector local, in JVector half) => new(
+        Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y), Math.Clamp(local.Z, -half.Z, half.Z));
 
     private static float BoxDistanceSq(in JVector local, in JVector half)
     {

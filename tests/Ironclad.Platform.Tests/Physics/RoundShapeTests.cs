@@ -129,4 +129,19 @@ public sealed class RoundShapeTests
         Assert.InRange(a.transform.position.Y, 0.77f, 0.82f);
         Assert.InRange(ball.transform.position.Y, 0.47f, 0.52f);
     }
+
+    [Fact]
+    public void Capsule_free_to_turn_settles_lying_level_and_sleeps()
+    {
+        using var engine = new Engine();
+        Floor();
+        var go = Capsule("capsule", new Vector3(0, 1f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+        var body = go.GetComponent<Rigidbody>()!;
+        body.constraints = RigidbodyConstraints.None;
+        Run(engine, 180);
+        var axis = Vector3.Transform(Vector3.UnitY, go.transform.rotation);
+        Assert.True(MathF.Abs(axis.Y) < MathF.Sin(2f * MathF.PI / 180f), $"axis {axis}");
+        Assert.InRange(go.transform.position.Y, 0.38f, 0.405f);
+        Assert.True(body.IsSleeping());
+    }
 }
