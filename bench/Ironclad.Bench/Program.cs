@@ -8,7 +8,9 @@ switch (command)
         return CrowdPhysicsBench.Run(args.AsSpan(1));
     case "demo-alloc":
         return DemoAllocBench.Run(args.AsSpan(1));
+    case "arms-alloc":
+        return ArmsAllocBench.Run();
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc");
         return 2;
 }

@@ -39,6 +39,7 @@ public class MonsterManager : Behaviour
     public List<Monster> hitMonster = new();
 
     private int waveCount;
+    private bool won;
 
     // The spawns of one wave share this record and its callback.
     private sealed class WaveSpawn
@@ -78,15 +79,18 @@ public class MonsterManager : Behaviour
         var level = GameManger.levelTmp;
         m.TotalMonsterNumber = 0;
         m.monsterNumber = Parse(level?.monsterNumber);
-        foreach (var n in m.monsterNumber) m.TotalMonsterNumber += n;
         m.monsterId = Parse(level?.monsterId);
         m.refreshTime = Parse(level?.refreshTime);
         // Waves beyond the shortest list have nothing to spawn.
         m.waveCount = Math.Min(level?.wave ?? 0, Math.Min(m.monsterNumber.Count, Math.Min(m.monsterId.Count, m.refreshTime.Count)));
         if (level is null) Log.Warning("MonsterManager: no level record, no waves");
         else if (m.waveCount < level.wave) Log.Warning($"MonsterManager: level {level.key} lists fewer than {level.wave} waves");
+        // Only monsters that can appear are counted, so a faulty record cannot make the level unwinnable.
+        for (int i = 0; i < m.waveCount; i++)
+            if (MonsterTemplate.Tem(m.monsterId[i]) is not null) m.TotalMonsterNumber += m.monsterNumber[i];
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
+        m.won = false;
         m.verificationCode = Random.Range(1, 1_000_000_000);
         if (m.waveCount > 0) m.DoWave();
     }
@@ -125,6 +129,7 @@ public class MonsterManager : Behaviour
         if (template is null)
         {
             Log.Warning($"MonsterManager: no template {MonsterPath}{tmp.resId}");
+            CountDown();
             return;
         }
         var angle = Random.Range(0f, radian);
@@ -137,6 +142,7 @@ public class MonsterManager : Behaviour
         {
             Log.Warning($"MonsterManager: template {MonsterPath}{tmp.resId} has no Monster");
             Object.Destroy(go);
+            CountDown();
             return;
         }
         monster.SetTmp(tmp);
@@ -148,12 +154,20 @@ public class MonsterManager : Behaviour
     {
         var m = Inst;
         if (!m.IsAlive()) return;
-        m.monsterList.Remove(monster);
         var go = monster.gameObject;
         DelayDoSomeThing.DoThing(CorpseTime, () => Object.Destroy(go));
-        m.TotalMonsterNumber--;
-        LevelUI.MonsterDead(m.TotalMonsterNumber);
-        if (m.TotalMonsterNumber > 0) return;
+        // Only a monster of the living list was counted; any other must not count the level down.
+        if (m.monsterList.Remove(monster)) m.CountDown();
+    }
+
+    // One counted monster fewer; the last one wins the match.
+    private void CountDown()
+    {
+        TotalMonsterNumber--;
+        LevelUI.MonsterDead(TotalMonsterNumber);
+        // Once per match, and never for a car already lost (a last bullet may land after its death).
+        if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDie)) return;
+        won = true;
         DeadLimit.GameFinish();
         StopCreateMonster();
         DelayDoSomeThing.DoThing(1.5f, static () =>

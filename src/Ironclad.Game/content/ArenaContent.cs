@@ -38,6 +38,7 @@ public static class ArenaContent
     public static void Place()
     {
         var arena = new GameObject("Arena");
+        PlaceDaylight(arena.transform);
         PlaceGround(arena.transform);
         PlaceWalls(arena.transform);
         PlaceZone();
@@ -58,6 +59,19 @@ public static class ArenaContent
     }
 
     // ---- arena -------------------------------------------------------------------------------------------------
+
+    // A warm sun from over the player's shoulder, so the pale ground stays bright, not grey; fog only far off.
+    private static void PlaceDaylight(Transform parent)
+    {
+        var look = Engine.Current.RenderSettings;
+        look.fogStartDistance = 45f;
+        look.fogEndDistance = 110f;
+        var sun = Child(parent, "Sun", Vector3.Zero);
+        sun.transform.rotation = MathEx.Euler(52f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.84f);
+        light.intensity = 0.6f;
+    }
 
     private static void PlaceGround(Transform parent)
     {
@@ -143,7 +157,7 @@ public static class ArenaContent
         var danger = Child(zone.transform, "Danger", new Vector3(0f, 0.03f, 0f));
         var dr = danger.AddComponent<MeshRenderer>();
         dr.mesh = AnnulusMesh(1f, 10f);
-        dr.sharedMaterial = Glass("ZoneDanger", new Color(0.95f, 0.18f, 0.25f, 0.30f));
+        dr.sharedMaterial = Glass("ZoneDanger", new Color(0.95f, 0.18f, 0.25f, 0.22f));
 
         limit.HideGo = RimSet(zone.transform, "Shrinking", new Color(1f, 0.62f, 0.12f));
         limit.ShowGo = RimSet(zone.transform, "Closed", new Color(0.95f, 0.15f, 0.30f));
@@ -156,7 +170,7 @@ public static class ArenaContent
         var set = Child(zone, name, Vector3.Zero);
         var rim = Child(set.transform, "Rim", new Vector3(0f, 0.05f, 0f));
         var rr = rim.AddComponent<MeshRenderer>();
-        rr.mesh = AnnulusMesh(0.975f, 1f);
+        rr.mesh = AnnulusMesh(0.965f, 1f);
         var rimMat = new Material(colour, name + "Rim") { unlit = true };
         rr.sharedMaterial = rimMat;
         var wall = Child(set.transform, "Wall", Vector3.Zero);
@@ -369,7 +383,7 @@ public static class ArenaContent
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         var box = root.AddComponent<BoxCollider>();
         // Kept small: the attack ray (1 unit from the centre) must reach past it even on the biggest kind.
-        box.size = new Vector3(0.5f, 0.7f, 0.5f);
+        box.size = new Vector3(0.6f, 0.7f, 0.6f);
         box.center = new Vector3(0f, 0.42f, 0f);
         root.AddComponent<Animator>().runtimeAnimatorController = MonsterController();
 
@@ -468,10 +482,10 @@ public static class ArenaContent
                 Part(horn, Color.FromHex("#2E9AA6"), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(0.3f, 0.72f, 0f), new Vector3(0f, 0f, -50f));
                 Eyes(0.58f, 0.29f, 0.12f, 0.14f);
                 break;
-            case 9: // olive shell-back: slow and tougher
-                Part(ball, Color.FromHex("#7E9A3A"), new Vector3(0.9f, 0.55f, 0.95f), new Vector3(0f, 0.35f, -0.05f));
-                Part(ball, Color.FromHex("#A9C25A"), new Vector3(0.78f, 0.18f, 0.82f), new Vector3(0f, 0.14f, -0.05f));
-                Part(ball, Color.FromHex("#C4D97A"), new Vector3(0.38f), new Vector3(0f, 0.36f, 0.46f));
+            case 9: // slate shell-back: slow and tougher
+                Part(ball, Color.FromHex("#56688F"), new Vector3(0.9f, 0.55f, 0.95f), new Vector3(0f, 0.35f, -0.05f));
+                Part(ball, Color.FromHex("#9AADD4"), new Vector3(0.78f, 0.18f, 0.82f), new Vector3(0f, 0.14f, -0.05f));
+                Part(ball, Color.FromHex("#F0D2A8"), new Vector3(0.38f), new Vector3(0f, 0.36f, 0.46f));
                 Eyes(0.44f, 0.6f, 0.09f, 0.11f);
                 break;
             default: // lavender with long ears

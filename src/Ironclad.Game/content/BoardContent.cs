@@ -46,8 +46,7 @@ public static class BoardContent
     {
         var board = BuildBoard();
         board.GetComponent<UI3D>()!.fitToCamera = true;
-        var canvas = FindCanvas();
-        if (canvas is not null) BuildFinger(canvas);
+        BuildFinger(null);
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
@@ -58,13 +57,7 @@ public static class BoardContent
         UIPos.Choose = null;
         UIPos.ChoosePos = null;
         UIPos.dragPos = null;
-    }
-
-    private static RectTransform? FindCanvas()
-    {
-        foreach (var root in Engine.Current.Scenes.Active.RootObjects)
-            if (root.name == GameSceneContent.CanvasName) return root.transform as RectTransform;
-        return null;
+        materials.Clear();
     }
 
     private static Material Mat(Color c)
@@ -156,7 +149,8 @@ public static class BoardContent
         ui.wheel = made[1];
         ui.carHead = made[2];
 
-        BuildBuyButton(rt, new Vector3(0f, panelY - height * 0.5f - 0.55f, -0.05f));
+        // Bottom left: the Go button takes the bottom right of the garage view.
+        BuildBuyButton(rt, new Vector3(-1.45f, panelY - height * 0.5f - 0.6f, -0.05f));
 
         var fx = Child(rt, "MergeFx", Vector3.Zero).AddComponent<ParticleSystem>();
         fx.loop = false;
@@ -165,15 +159,16 @@ public static class BoardContent
         fx.startLifetime = 0.55f;
         fx.startSpeed = 3.2f;
         fx.startSpeedRandom = 1.5f;
-        fx.startSize = 0.16f;
+        fx.startSize = 0.13f;
         fx.endSizeMultiplier = 0.2f;
-        fx.startColor = Color.FromBytes(255, 230, 120);
-        fx.startColorMax = Color.white;
-        fx.endColor = new Color(1f, 0.6f, 0.2f, 0f);
+        fx.startColor = Color.FromBytes(255, 214, 70);
+        fx.startColorMax = Color.FromBytes(255, 140, 50);
+        fx.endColor = new Color(1f, 0.35f, 0.15f, 0f);
         fx.spreadAngle = 180f;
         fx.gravityModifier = 0.6f;
         fx.additive = true;
         fx.maxParticles = 64;
+        ui.mergeFx = fx;
         return root;
     }
 
@@ -186,7 +181,7 @@ public static class BoardContent
         Part(slot.transform, "Tile", MeshFactory.BevelledBox(new Vector3(Cell - 0.12f, Cell - 0.12f, 0.1f), 0.06f),
             Mat(TileColor), new Vector3(0f, 0f, -0.02f));
         var uiPos = slot.AddComponent<UIPos>();
-        var lv = Label(slot.transform, "Lv", "", new Vector3(0f, -0.38f, -0.5f), 0.16f, Color.white);
+        var lv = Label(slot.transform, "Lv", "", new Vector3(0f, -0.4f, -0.5f), 0.3f, Color.white);
         lv.gameObject.SetActive(false);
         uiPos.lv = lv;
     }
@@ -210,7 +205,7 @@ public static class BoardContent
         toggle.sp = sp;
         // A small copy of the kind's first item tells the tabs apart.
         var icon = Child(tab.transform, "Icon", new Vector3(0f, 0.05f, -0.12f));
-        icon.transform.localScale = new Vector3(0.42f);
+        icon.transform.localScale = new Vector3(0.55f);
         BuildItemLook(icon.transform, (Grid.GridType)kind, 1, false, badge: false);
         return toggle;
     }
@@ -224,18 +219,19 @@ public static class BoardContent
         mr.sharedMaterial = Mat(BuyColor);
         button.AddComponent<BoxCollider>().size = new Vector3(2.3f, 0.75f, 0.3f);
         button.AddComponent<BuyUI>();
-        var coin = Child(button.transform, "Coin", new Vector3(-0.45f, 0f, -0.17f)).AddComponent<SpriteRenderer>();
-        coin.sprite = Sprite.Coin;
-        coin.size = new Vector2(0.45f, 0.45f);
-        coin.color = Color.FromBytes(255, 210, 60);
-        Label(button.transform, "Price", BuyUI.Price.ToString(), new Vector3(0.3f, 0f, -0.2f), 0.3f, Color.white);
-        Label(button.transform, "Plus", "+", new Vector3(-0.85f, 0f, -0.2f), 0.3f, Color.white);
+        Part(button.transform, "Coin", MeshFactory.Cylinder(0.24f, 0.08f, 16), Glow(Color.FromBytes(255, 200, 40)),
+            new Vector3(-0.35f, 0f, -0.2f), new Vector3(90f, 0f, 0f));
+        Part(button.transform, "CoinRim", MeshFactory.Torus(0.24f, 0.035f, 16, 5), Mat(Color.FromBytes(230, 150, 20)),
+            new Vector3(-0.35f, 0f, -0.22f), new Vector3(90f, 0f, 0f));
+        Label(button.transform, "Price", BuyUI.Price.ToString(), new Vector3(0.35f, 0f, -0.25f), 0.5f, Color.white);
+        Label(button.transform, "Plus", "+", new Vector3(-0.82f, 0f, -0.25f), 0.5f, Color.white);
     }
 
-    internal static void BuildFinger(RectTransform canvas)
+    /// <summary>The finger cursor; without a canvas given it finds the scene's "Canvas" when it wakes.</summary>
+    internal static void BuildFinger(RectTransform? canvas)
     {
         var holder = new GameObject("FingerUI", rect: true);
-        holder.transform.SetParent(canvas, false);
+        if (canvas is not null) holder.transform.SetParent(canvas, false);
         var hrt = (RectTransform)holder.transform;
         hrt.Stretch();
         var finger = holder.AddComponent<FingerUI>();
@@ -333,7 +329,9 @@ public static class BoardContent
                 if (i == 2) Part(t, "Cap", MeshFactory.Sphere(0.08f, 4, 8), Glow(Color.FromBytes(255, 240, 150)), new Vector3(0f, 0f, -0.07f));
                 break;
             case Grid.GridType.carHead:
-                Part(t, "Plate", MeshFactory.BevelledBox(new Vector3(0.56f, 0.3f, 0.14f), 0.05f), metal, new Vector3(0f, -0.06f, 0f));
+                // The top plate is red hot rather than gold, so it stands out from its gold badge.
+                var plate = i == 2 ? Glow(Color.FromBytes(235, 70, 45)) : metal;
+                Part(t, "Plate", MeshFactory.BevelledBox(new Vector3(0.56f, 0.3f, 0.14f), 0.05f), plate, new Vector3(0f, -0.06f, 0f));
                 int spikes = 2 + i;
                 for (int s = 0; s < spikes; s++)
                 {

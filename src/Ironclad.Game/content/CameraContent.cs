@@ -7,9 +7,9 @@ namespace Ironclad.Game;
 public static class CameraContent
 {
     /// <summary>Garage view: the car up front, the board below it on screen.</summary>
-    public static readonly Vector3 GaragePosition = new(0f, 7f, -8.5f);
+    public static readonly Vector3 GaragePosition = new(0f, 10f, -16.5f);
     /// <summary>Garage view angles in degrees.</summary>
-    public static readonly Vector3 GarageAngles = new(48f, 0f, 0f);
+    public static readonly Vector3 GarageAngles = new(42f, 0f, 0f);
     /// <summary>Match view: higher and steeper, so the ring of monsters around the car is in sight.</summary>
     public static readonly Vector3 MatchPosition = new(0f, 17f, -11f);
     /// <summary>Match view angles in degrees.</summary>

@@ -17,7 +17,7 @@ public static class MatchContent
     /// <summary>Where the match camera stands relative to the car's garage place (world axes).</summary>
     public static readonly Vector3 MatchCameraOffset = new(0f, 21f, -12f);
 
-    private static readonly Color Gold = new(1f, 0.78f, 0.12f);
+    private static readonly Color Gold = new(0.98f, 0.66f, 0.05f);
     private static readonly Color GoGreen = new(0.2f, 0.85f, 0.32f);
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
@@ -44,36 +44,42 @@ public static class MatchContent
         CoinManager.Inst = null;
         SpeedGrowManager.Inst = null;
         AdornManager.Inst = null;
+        GoUI.Shown = null;
     }
 
+    // The garage place of the car and the two camera views are the car's and the camera's own anchors; the car
+    // template is the car's. Where one is missing (a reduced scene), the manager gets an anchor of its own that
+    // it lines up with what the scene placed when it wakes.
     private static void PlaceDataManager()
     {
         var root = new GameObject("DataManager");
-        var carPos = new GameObject("CarPos").transform;
-        carPos.SetParent(root.transform, false);
-        var cam1 = new GameObject("CameraPos1").transform;
-        cam1.SetParent(root.transform, false);
-        cam1.position = new Vector3(0f, 9f, -11f);
-        cam1.LookAt(new Vector3(0f, 0.5f, 1.5f));
-        var cam2 = new GameObject("CameraPos2").transform;
-        cam2.SetParent(root.transform, false);
         var dm = root.AddComponent<DataManager>();
-        dm.CarPos = carPos;
-        dm.CameraPos1 = cam1;
-        dm.CameraPos2 = cam2;
+        dm.CarPos = CarContent.CarPos ?? OwnAnchor(root, "CarPos");
+        dm.CameraPos1 = CameraContent.GarageAnchor ?? OwnAnchor(root, "CameraPos1");
+        dm.CameraPos2 = CameraContent.MatchAnchor ?? OwnAnchor(root, "CameraPos2");
+        if (CarContent.PlacedCar is not null) dm.car = Resources.Load(CarContent.CarPath)?.GetComponent<Car>();
         dm.adoptScenePlacement = true;
-        PlaceGoButton(cam1);
+        PlaceGoButton(dm.CameraPos1);
     }
 
-    // The button rides on the garage camera anchor, low on the right of the garage view, so it leaves the screen
+    private static Transform OwnAnchor(GameObject root, string name)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(root.transform, false);
+        return t;
+    }
+
+    // The button rides on the garage camera anchor, to the right of the car in the garage view (the board fills the
+    // lower half) and close to the camera, in front of everything else, so it leaves the screen
     // with the camera when the match starts. Its mount turns the parent's x axis into the view direction: the
     // press pushes the button away from the player.
     private static void PlaceGoButton(Transform garageCamera)
     {
         var mount = new GameObject("GoButtonMount").transform;
         mount.SetParent(garageCamera, false);
-        mount.localPosition = new Vector3(1.55f, -3.35f, 9f);
+        mount.localPosition = new Vector3(1.28f, 1.02f, 6f);
         mount.localRotation = MathEx.Euler(0f, -90f, 0f);
+        mount.localScale = new Vector3(0.52f);
 
         var button = new GameObject("GoButton");
         button.transform.SetParent(mount, false);
@@ -91,7 +97,7 @@ public static class MatchContent
             new Vector3(-0.29f, 0.38f, 0.3f), MathEx.Euler(0f, 0f, 90f));
         var label = new GameObject("Label");
         label.transform.SetParent(button.transform, false);
-        label.transform.localPosition = new Vector3(-0.45f, 0f, 0f);
+        label.transform.localPosition = new Vector3(-0.3f, 0f, 0f);
         var text = label.AddComponent<TextMesh>();
         text.text = "GO";
         text.characterSize = 0.55f;
@@ -144,16 +150,18 @@ public static class MatchContent
         m.tree = new AdornItem { Tree = template, TreeNumbert = TreesPerMatch };
     }
 
-    // A pool template copy kept inactive in the scene, so it never wakes.
+    // A pool template copy kept inactive in the scene, so it never wakes. It is built straight from the template
+    // (no inert original is needed while the scene is built).
     private static GameObject? InstantiateTemplate(string path, Transform parent)
     {
-        var asset = Resources.Load(path);
-        if (asset is null)
+        var templates = Engine.Current.Templates;
+        var t = templates.Get(path);
+        if (t is null)
         {
             Log.Warning($"MatchContent: template '{path}' is missing");
             return null;
         }
-        var go = Object.Instantiate(asset, parent, false);
+        var go = templates.Instantiate(t, parent);
         go.SetActive(false);
         return go;
     }
@@ -166,11 +174,14 @@ public static class MatchContent
         spin.transform.SetParent(root.transform, false);
         var disc = Part(spin.transform, "Disc", MeshFactory.Cylinder(0.36f, 0.09f, 18), Gold, Vector3.Zero,
             MathEx.Euler(90f, 0f, 0f));
-        Glow(disc, new Color(0.35f, 0.22f, 0f));
+        Glow(disc, new Color(0.2f, 0.1f, 0f));
         disc.castsBlobShadow = true;
-        var face = Part(spin.transform, "Face", MeshFactory.Cylinder(0.24f, 0.11f, 18), new Color(1f, 0.9f, 0.4f),
+        // A darker rim and a raised lighter face read as a minted coin from any side.
+        Part(spin.transform, "Rim", MeshFactory.Torus(0.34f, 0.05f, 18, 5), new Color(0.8f, 0.42f, 0.02f),
             Vector3.Zero, MathEx.Euler(90f, 0f, 0f));
-        Glow(face, new Color(0.4f, 0.3f, 0.05f));
+        var face = Part(spin.transform, "Face", MeshFactory.Cylinder(0.22f, 0.12f, 18), new Color(1f, 0.84f, 0.25f),
+            Vector3.Zero, MathEx.Euler(90f, 0f, 0f));
+        Glow(face, new Color(0.3f, 0.2f, 0.02f));
         var glint = new GameObject("Glint");
         glint.transform.SetParent(root.transform, false);
         glint.transform.localPosition = new Vector3(0.12f, 0.18f, -0.1f);
@@ -247,12 +258,14 @@ public static class MatchContent
         trigger.center = new Vector3(0f, 1.5f, 0f);
         root.AddComponent<Tree_Item>();
 
-        Piece(root.transform, "Trunk", MeshFactory.Prism(0.28f, 0.2f, 1.3f, 6), new Color(0.55f, 0.34f, 0.18f),
-            new Vector3(0f, 0.65f, 0f));
-        Piece(root.transform, "CrownLow", MeshFactory.Cone(1.15f, 1.5f, 7), new Color(0.2f, 0.62f, 0.26f),
-            new Vector3(0f, 1.8f, 0f));
-        Piece(root.transform, "CrownHigh", MeshFactory.Cone(0.85f, 1.3f, 7), new Color(0.36f, 0.78f, 0.32f),
-            new Vector3(0f, 2.55f, 0f));
+        Piece(root.transform, "Trunk", MeshFactory.Prism(0.26f, 0.18f, 1.1f, 6), new Color(0.5f, 0.3f, 0.16f),
+            new Vector3(0f, 0.55f, 0f));
+        Piece(root.transform, "CrownLow", MeshFactory.Cone(0.78f, 1.1f, 8), new Color(0.1f, 0.45f, 0.22f),
+            new Vector3(0f, 1.45f, 0f));
+        Piece(root.transform, "CrownMid", MeshFactory.Cone(0.6f, 0.95f, 8), new Color(0.14f, 0.55f, 0.25f),
+            new Vector3(0f, 2.0f, 0f));
+        Piece(root.transform, "CrownTop", MeshFactory.Cone(0.4f, 0.8f, 8), new Color(0.2f, 0.64f, 0.28f),
+            new Vector3(0f, 2.5f, 0f));
         return root;
     }
 

@@ -50,8 +50,8 @@ public static class SoldierContent
             int lv = level;
             engine.Templates.Register(Soldier.TemplatePath + lv, () => BuildSoldier(lv));
         }
-        engine.Templates.Register(HandBulletPath, () => BuildBullet("HandBullet", 24f, 0.18f, new Color(1f, 0.9f, 0.3f), 0.055f));
-        engine.Templates.Register(BulletPath, () => BuildBullet("Bullet", 32f, 0.22f, new Color(1f, 0.45f, 0.2f), 0.075f));
+        engine.Templates.Register(HandBulletPath, () => BuildBullet("HandBullet", 24f, 0.18f, new Color(1f, 0.9f, 0.3f), 0.07f));
+        engine.Templates.Register(BulletPath, () => BuildBullet("Bullet", 32f, 0.22f, new Color(1f, 0.45f, 0.2f), 0.09f));
         engine.Templates.Register(BombPath, BuildThrownBomb);
         engine.Templates.Register(BombEffectPath, BuildExplosion);
         engine.Templates.Register(BombBlackEffectPath, BuildScorch);
@@ -103,7 +103,8 @@ public static class SoldierContent
         var uniform = Uniform[i];
         var dark = Shade(uniform, 0.6f);
         var root = new GameObject("Soldier" + level) { layer = LayerMask.NameToLayer("soldier") };
-        float size = 1f + 0.12f * i;
+        // Sized for the car's mounts (about 0.7 units apart); each level stands a little taller.
+        float size = 0.6f + 0.08f * i;
         root.transform.localScale = new Vector3(size);
         var soldier = root.AddComponent<Soldier>();
         soldier.id = level;
@@ -117,8 +118,12 @@ public static class SoldierContent
         Part(root.transform, "base", MeshFactory.Cylinder(0.34f, 0.06f, 12), Mat(Steel), new Vector3(0, 0.03f, 0));
         if (level == 3) Part(root.transform, "ring", MeshFactory.Torus(0.34f, 0.04f, 16, 6), Mat(new Color(1f, 0.85f, 0.3f), 0.3f), new Vector3(0, 0.06f, 0));
 
+        // Everything above the base turns to the target; the root with its collider stays still on the car.
+        var aimPart = new GameObject("aim").transform;
+        aimPart.SetParent(root.transform, false);
+        soldier.turnPart = aimPart;
         var body = new GameObject("body").transform;
-        body.SetParent(root.transform, false);
+        body.SetParent(aimPart, false);
         Part(body, "legL", MeshFactory.Capsule(0.085f, 0.44f), Mat(Boots), new Vector3(-0.09f, 0.26f, 0));
         Part(body, "legR", MeshFactory.Capsule(0.085f, 0.44f), Mat(Boots), new Vector3(0.09f, 0.26f, 0));
         Part(body, "torso", MeshFactory.Capsule(0.2f, 0.5f), Mat(uniform), new Vector3(0, 0.64f, 0));
@@ -144,7 +149,7 @@ public static class SoldierContent
 
         var gunPos = new Vector3(0.12f, 0.72f, 0.2f);
         var gun = new GameObject("gun");
-        gun.transform.SetParent(root.transform, false);
+        gun.transform.SetParent(aimPart, false);
         gun.transform.localPosition = gunPos;
         float recoil;
         float clip;
@@ -215,15 +220,15 @@ public static class SoldierContent
     {
         var back = gunPos - new Vector3(0, -0.02f, recoil);
         var idle = new AnimationClip("idle", 1.2f, loop: true)
-            .Keys("body", AnimatedProperty.Scale,
+            .Keys("aim/body", AnimatedProperty.Scale,
                 new Keyframe(0f, Vector3.One), new Keyframe(0.6f, new Vector3(1f, 1.03f, 1f)), new Keyframe(1.2f, Vector3.One));
         var shoot = new AnimationClip("shoot", clipLength)
-            .Keys("gun", AnimatedProperty.Position,
+            .Keys("aim/gun", AnimatedProperty.Position,
                 new Keyframe(0f, gunPos), new Keyframe(0.05f, back), new Keyframe(clipLength, gunPos))
             .Event(0.04f, nameof(Soldier.DoFire))
             .Event(clipLength, nameof(Soldier.FireFinish));
         var aim = new AnimationClip("aim", 1f, loop: true)
-            .Keys("gun", AnimatedProperty.Position, new Keyframe(0f, gunPos), new Keyframe(1f, gunPos));
+            .Keys("aim/gun", AnimatedProperty.Position, new Keyframe(0f, gunPos), new Keyframe(1f, gunPos));
         return new RuntimeAnimatorController("Soldier")
             .State("idle", idle)
             .State("shoot", shoot)
@@ -243,13 +248,11 @@ public static class SoldierContent
         bullet.Speed = speed;
         bullet.colliderRadius = sweepRadius;
         bullet.collideOffset = 0.15f;
-        var body = root.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.mass = 0.05f;
+        // No rigid body: the bullet flies itself, so reusing it costs the physics world nothing.
         Part(root.transform, "slug", MeshFactory.Capsule(thickness, thickness * 5f), Glow(colour), Vector3.Zero, Lie());
         var trail = root.AddComponent<TrailRenderer>();
-        trail.time = 0.08f;
-        trail.startWidth = thickness * 1.6f;
+        trail.time = 0.12f;
+        trail.startWidth = thickness * 2f;
         trail.endWidth = 0f;
         trail.startColor = colour.WithAlpha(0.9f);
         trail.endColor = colour.WithAlpha(0f);

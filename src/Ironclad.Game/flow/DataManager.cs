@@ -1,4 +1,5 @@
 using Ironclad.Platform;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Ironclad.Game;
@@ -97,29 +98,32 @@ public class DataManager : Behaviour
         AdornManager.Finish();
         if (d.CameraPos1.IsAlive()) CameraManager.SetPos(d.CameraPos1, GoHomeTime);
         UI3D.Show(GoHomeTime);
+        GoUI.Return(GoHomeTime);
         d.away = false;
         d.matchRunning = false;
     }
 
-    // The car and the main camera are placed before this manager wakes: their placement is the garage's. The car's
-    // template is the one the placed car was built from; the match view stands above the car's garage place.
+    // Anchors of the manager's own (children of it) stand in for ones the scene did not supply: they take the
+    // placement of the car and the main camera placed before this manager wakes, and the match view stands above
+    // the car's garage place. Without a template set, the car's template is the one the placed car was built from.
     private void AdoptScenePlacement()
     {
         var placed = Car.Inst;
-        if (placed.IsAlive())
-        {
-            if (!car.IsAlive() && placed.gameObject.Template is { } t) car = Resources.Load(t.Path)?.GetComponent<Car>();
-            CarPos?.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
-        }
-        var cam = Camera.main;
-        if (cam.IsAlive()) CameraPos1?.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
-        if (CameraPos2 is not null && CarPos is not null)
+        if (placed.IsAlive() && !car.IsAlive() && placed.gameObject.Template is { } t)
+            car = Resources.Load(t.Path)?.GetComponent<Car>();
+        if (Own(CarPos) && placed.IsAlive())
+            CarPos.SetPositionAndRotation(placed.transform.position, placed.transform.rotation);
+        if (Own(CameraPos1) && Camera.main is { } cam)
+            CameraPos1.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
+        if (Own(CameraPos2) && CarPos is not null)
         {
             var at = CarPos.position;
             CameraPos2.position = at + MatchContent.MatchCameraOffset;
             CameraPos2.LookAt(at + new Vector3(0f, 0f, 1.5f));
         }
     }
+
+    private bool Own([NotNullWhen(true)] Transform? anchor) => anchor is not null && anchor.IsChildOf(transform);
 
     private void PlaceNewCar()
     {

@@ -13,6 +13,28 @@ public class GoUI : ButtonUI
     /// <summary>How far the garage board slides down.</summary>
     public const float HideY = -8f;
 
+    // The button in the scene, so that the return to the garage can bring it back.
+    internal static GoUI? Shown;
+
+    private float restY;
+    private bool hasRest;
+    private Transform? mount;
+    private Tween? slide;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        Shown = this;
+        mount = transform.parent;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Shown == this) Shown = null;
+    }
+
     /// <summary>Locks the car, moves the garage and camera away and starts the match shortly after.</summary>
     protected override void ButtonEvent()
     {
@@ -20,9 +42,30 @@ public class GoUI : ButtonUI
         if (!DataManager.LeaveHome()) return;
         if (Car.Inst.IsAlive()) Car.Inst.SetNoDrag();
         UI3D.Hide(HideY, GoTime);
+        SlideTo(HideY, GoTime);
         var anchor = DataManager.GetCameraPos2();
         if (anchor.IsAlive()) CameraManager.SetPos(anchor, GoTime);
         DataManager.SetPendingStart(DelayDoSomeThing.DoThing(StartDelay, StartMatch));
+    }
+
+    /// <summary>Brings the button back up with the garage.</summary>
+    internal static void Return(float time)
+    {
+        if (Shown.IsAlive()) Shown.SlideTo(0f, time);
+    }
+
+    // The button leaves with the garage board, down out of the arena's view, and comes back with it.
+    private void SlideTo(float offsetY, float time)
+    {
+        if (!mount.IsAlive()) return;
+        // The resting height is read at the first press, when the garage view has settled.
+        if (!hasRest)
+        {
+            restY = mount.position.Y;
+            hasRest = true;
+        }
+        slide?.Kill();
+        slide = mount.TweenPositionY(restY + offsetY, time);
     }
 
     private static void StartMatch()

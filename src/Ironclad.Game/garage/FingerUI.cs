@@ -16,11 +16,23 @@ public class FingerUI : Behaviour
     public RectTransform? rt;
 
     /// <inheritdoc />
-    protected override void Awake() => rt = transform as RectTransform;
+    protected override void Awake()
+    {
+        rt = transform as RectTransform;
+        // Built beside the canvas while the scene is made; it joins the canvas once everything is awake.
+        if (transform.parent is null && GameObject.Find(GameSceneContent.CanvasName) is { } canvas)
+        {
+            transform.SetParent(canvas.transform, false);
+            rt?.Stretch();
+        }
+    }
 
     /// <inheritdoc />
     protected override void Update()
     {
+        // Screens opened later must not cover the cursor.
+        var parent = transform.parent;
+        if (parent is not null && transform.GetSiblingIndex() != parent.childCount - 1) transform.SetAsLastSibling();
         if (group is not null && rt is not null)
             group.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), rt);
         if (Input.GetMouseButtonDown(0)) SetPressed(true);

@@ -25,10 +25,14 @@ public class UI3D : Behaviour
 
     /// <summary>Stand the board square to the main camera in the lower part of the view when the scene starts.</summary>
     public bool fitToCamera;
-    /// <summary>Width of the board in its own units, used to fit it to the view.</summary>
-    public float fitWidth = 5.4f;
-    /// <summary>Screen point (viewport pixels) where the board's centre lands when fitted.</summary>
-    public Vector2 fitScreenPoint = new(540f, 600f);
+    /// <summary>Board units that span the full width of the view once fitted (the board itself is 5.3 wide).</summary>
+    public float fitWidth = 7.7f;
+    /// <summary>Screen point (viewport pixels) where the board's origin lands when fitted; the strip below it is left
+    /// to the buy and Go buttons.</summary>
+    public Vector2 fitScreenPoint = new(540f, 808f);
+    /// <summary>Distance from the camera at which the fitted board stands, scaled to keep its size on screen; near
+    /// enough that the car never cuts into it.</summary>
+    public float fitDepth = 7f;
 
     private Tween? slide;
 
@@ -52,11 +56,12 @@ public class UI3D : Behaviour
         if (cam is null) return;
         var ct = cam.transform;
         float halfTan = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
-        float depth = fitWidth / (0.94f * 2f * halfTan * cam.aspect);
+        float depth = fitWidth / (2f * halfTan * cam.aspect);
         var ray = cam.ScreenPointToRay(fitScreenPoint);
         float along = Vector3.Dot(ray.direction, ct.forward);
-        if (along < 0.1f) return;
-        transform.SetPositionAndRotation(ray.origin + ray.direction * (depth / along), ct.rotation);
+        if (along < 0.1f || depth <= 0f) return;
+        transform.SetPositionAndRotation(ray.origin + ray.direction * (fitDepth / along), ct.rotation);
+        transform.localScale = new Vector3(fitDepth / depth);
         normalY = transform.position.Y;
     }
 

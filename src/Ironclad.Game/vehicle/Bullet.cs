@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>A pooled bullet that sweeps ahead of itself each physics step.</summary>
-/// <remarks>The sweep covers exactly the distance the body is about to travel this step, so a fast bullet cannot
-/// pass through a thin monster between two steps.</remarks>
+/// <remarks>The sweep covers exactly the distance the bullet is about to travel this step, so a fast bullet cannot
+/// pass through a thin monster between two steps. A bullet without a rigid body flies itself after the sweep: the
+/// game's templates have none, because a pooled body is rebuilt in the physics world at every reuse.</remarks>
 public class Bullet : Behaviour
 {
     /// <summary>Seconds of flight after which a bullet that hit nothing is retired.</summary>
@@ -31,6 +32,7 @@ public class Bullet : Behaviour
     public float HideTime;
 
     private TrailRenderer? trail;
+    private Vector3 flight;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -56,18 +58,22 @@ public class Bullet : Behaviour
         HideTime = 0f;
         // A reused bullet must not draw a streak from where it was parked.
         trail?.Clear();
-        if (rigi is not null) rigi.velocity = transform.forward * Speed;
+        var v = transform.forward * Speed;
+        if (rigi is not null) rigi.velocity = v;
+        else flight = v;
     }
+
+    /// <summary>Current flight velocity.</summary>
+    public Vector3 Velocity => rigi is not null ? rigi.velocity : flight;
 
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (rigi is null) return;
         float dt = Time.deltaTime;
-        var v = rigi.velocity;
+        var v = Velocity;
         float speed = v.Length();
         if (speed > 1e-6f) transform.rotation = MathEx.LookRotation(v, Vector3.UnitY);
-        var d = rigi.useGravity ? v + Physics.gravity * dt : v;
+        var d = rigi is not null && rigi.useGravity ? v + Physics.gravity * dt : v;
         d = MathEx.Normalized(d);
         if (d != Vector3.Zero && Physics.SphereCast(transform.position, radius, d, out var hit, speed * dt, mask))
         {
@@ -89,7 +95,9 @@ public class Bullet : Behaviour
         {
             HideTime = 0f;
             Retire();
+            return;
         }
+        if (rigi is null) transform.position += v * dt;
     }
 
     private void Retire()

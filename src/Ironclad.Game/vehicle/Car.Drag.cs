@@ -145,14 +145,13 @@ public partial class Car
                 if (pos.SoliderIn(id) == -1 && soldierObject.IsAlive()) soldierObject.SetActive(true);
                 break;
             case Grid.GridType.wheel:
+                SetWheel(id, true);
+                break;
             case Grid.GridType.carHead:
-                InstallPart(gridId, id);
+                SetCarHead(id, true);
                 break;
         }
     }
-
-    // Until the car's own part setters land here, a wheel set or car head coming back is not installed.
-    private void InstallPart(Grid.GridType gridId, int id) { }
 
     private void DragReset()
     {

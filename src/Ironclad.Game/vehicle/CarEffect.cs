@@ -12,10 +12,14 @@ public class CarEffect : Behaviour
     public MeshRenderer[] mrList = [];
 
     private int chain;
+    private int pendingChain;
+    private bool nextOn;
+    private Action? step;
 
     /// <inheritdoc />
     protected override void Awake()
     {
+        step = Step;
         mrList = GetComponentsInChildren<MeshRenderer>(true);
         gameObject.SetActive(false);
     }
@@ -34,12 +38,15 @@ public class CarEffect : Behaviour
     private void Blink(bool on)
     {
         SetGlow(on);
-        int current = ++chain;
-        DelayDoSomeThing.DoThing(BlinkGap, () =>
-        {
-            if (!this.IsAlive() || !gameObject.activeInHierarchy || current != chain) return;
-            Blink(!on);
-        });
+        nextOn = !on;
+        pendingChain = ++chain;
+        DelayDoSomeThing.DoThing(BlinkGap, step);
+    }
+
+    private void Step()
+    {
+        if (!this.IsAlive() || !gameObject.activeInHierarchy || pendingChain != chain) return;
+        Blink(nextOn);
     }
 
     private void SetGlow(bool on)

@@ -44,6 +44,10 @@ public class Soldier : Behaviour, IAnimationEventReceiver
     public float shootSpeed = 1f;
     /// <summary>World point aimed at by the shot in progress.</summary>
     public Vector3 targetPos;
+    /// <summary>The part that turns to the target; the soldier's own transform when unset.</summary>
+    /// <remarks>The templates turn a child and keep the collider still: the collider belongs to the car's body, which
+    /// would be rebuilt each frame the collider turned.</remarks>
+    public Transform? turnPart;
 
     /// <summary>Creates a soldier of the given level from its template; null (logged) when there is none.</summary>
     public static Soldier? GetSoldier(int id)
@@ -91,7 +95,8 @@ public class Soldier : Behaviour, IAnimationEventReceiver
             return;
         }
         var aim = AimPoint(target);
-        if (Vector3.DistanceSquared(aim, transform.position) > 1e-8f) transform.LookAt(aim, Vector3.UnitY);
+        var turner = Turner();
+        if (Vector3.DistanceSquared(aim, turner.position) > 1e-8f) turner.LookAt(aim, Vector3.UnitY);
         shootTime += Time.deltaTime;
         if (shootTime >= shootGap)
         {
@@ -161,8 +166,10 @@ public class Soldier : Behaviour, IAnimationEventReceiver
         SetAction(State.idle);
         shootTime = shootGap;
         weapon?.Reset();
-        transform.localRotation = Quaternion.Identity;
+        Turner().localRotation = Quaternion.Identity;
     }
+
+    private Transform Turner() => turnPart.IsAlive() ? turnPart : transform;
 
     private static bool CarIsDown()
     {

@@ -6,10 +6,18 @@ public sealed class ArenaFixture : IDisposable
     public ArenaFixture(bool withCar = true)
     {
         World = new TestWorld().Load(GameContent.GameScenePath).Step();
+        // The scene's own car (with its soldiers and head) would join in; the tests use a bare one.
+        if (Car.Inst.IsAlive())
+        {
+            Object.Destroy(Car.Inst.gameObject);
+            Car.Inst = null;
+            World.Step();
+        }
         if (withCar)
         {
             var go = new GameObject("TestCar");
             Car = go.AddComponent<Car>();
+            Car.blood = Car.NowBlood = 100_000;
             var target = new GameObject("Target") { layer = LayerMask.NameToLayer("attackCar") };
             target.transform.SetParent(go.transform, false);
             Target = target.AddComponent<BoxCollider>();

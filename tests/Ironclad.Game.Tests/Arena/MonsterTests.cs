@@ -107,6 +107,7 @@ public sealed class MonsterTests
         Assert.Same(m.flashMat, smr.sharedMaterial);
         f.World.Seconds(0.2f);
         Assert.NotSame(m.flashMat, smr.sharedMaterial);
+        var at = m.transform.position;
         Assert.True(m.Hit(6));
         Assert.Same(EffectManager.GetMonsterDeadMat(), smr.sharedMaterial);
         Assert.True(m.gameObject.activeSelf);
@@ -114,7 +115,7 @@ public sealed class MonsterTests
         Assert.True(m.GetComponent<Rigidbody>()!.isKinematic);
         var stain = ActiveChild(EffectManager.Inst!, "Bloodstain");
         Assert.NotNull(stain);
-        Assert.Equal((3f, 0.02f, -2f), (stain!.transform.position.X, stain.transform.position.Y, stain.transform.position.Z));
+        Assert.Equal((at.X, 0.02f, at.Z), (stain!.transform.position.X, stain.transform.position.Y, stain.transform.position.Z));
         Assert.Null(ActiveChild(EffectManager.Inst!, "Shibao"));
         f.World.Step();
         Assert.Equal("dead", m.GetComponent<Animator>()!.currentStateName);

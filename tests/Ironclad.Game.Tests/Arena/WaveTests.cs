@@ -150,6 +150,53 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void A_record_naming_a_missing_kind_counts_only_monsters_that_can_appear()
+    {
+        using var f = new ArenaFixture();
+        GameManger.levelTmp = Level("2,4", "1,99", "0,0");
+        MonsterManager.LoadGame();
+        Assert.Equal(2, f.Manager.TotalMonsterNumber);
+        DeadLimit.GameStart();
+        f.World.Seconds(0.5f);
+        Assert.Equal(2, f.Manager.monsterList.Count);
+        foreach (var m in f.Manager.monsterList.ToList()) m.Hit(100);
+        Assert.Equal(0, f.Manager.verificationCode);
+        f.World.Seconds(21f);
+        Assert.False(DeadLimit.Inst!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_last_death_after_the_car_is_lost_is_no_win()
+    {
+        using var f = new ArenaFixture();
+        GameManger.levelTmp = Level("1", "1", "0");
+        MonsterManager.LoadGame();
+        DeadLimit.GameStart();
+        f.World.Seconds(0.2f);
+        f.Car!.IsDie = true;
+        f.Manager.monsterList[0].Hit(100);
+        Assert.Equal(0, f.Manager.TotalMonsterNumber);
+        Assert.NotEqual(0, f.Manager.verificationCode);
+        // The zone is left to the car's own death sequence.
+        f.World.Seconds(20.5f);
+        Assert.True(DeadLimit.Inst!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_monster_the_spawner_never_counted_does_not_count_the_level_down()
+    {
+        using var f = new ArenaFixture(withCar: false);
+        var counted = f.Spawn(1, new Vector3(5f, 0f, 5f));
+        var stray = Object.Instantiate(Resources.Load("Prefab/Monster/2")!, new Vector3(-5f, 0f, 5f), Quaternion.Identity)
+            .GetComponent<Monster>()!;
+        stray.SetTmp(MonsterTemplate.Tem(2)!);
+        Assert.True(stray.Hit(100));
+        Assert.Equal(1, f.Manager.TotalMonsterNumber);
+        Assert.True(counted.Hit(100));
+        Assert.Equal(0, f.Manager.TotalMonsterNumber);
+    }
+
+    [Fact]
     public void GetMonster_takes_the_nearest_in_range_and_the_earlier_on_a_tie()
     {
         using var f = new ArenaFixture(withCar: false);

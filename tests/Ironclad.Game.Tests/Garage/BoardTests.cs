@@ -169,4 +169,42 @@ public sealed class BoardTests
         foreach (var pos in Page(kind).list)
             Assert.Equal(afterPlay[((int)kind, pos.id)], Shown(pos));
     }
+
+    [Fact]
+    public void A_merge_pops_the_new_item_and_bursts_sparks_without_touching_what_is_saved()
+    {
+        using var w = new TestWorld();
+        UserData.SetItem(0, 1, 1);
+        var g = new GarageScene(w).Load();
+        var fx = Board.mergeFx!;
+        Assert.Equal(0, fx.particleCount);
+
+        w.Press(At(K.gun, 1)).Drag(At(K.gun, 0), 4).Release(At(K.gun, 0));
+
+        var made = Slot(K.gun, 0).GetItem()!;
+        Assert.True(fx.particleCount > 0);
+        Assert.True(made.model!.localScale.X < 1f);
+        Assert.Equal(Vector3.One, made.transform.localScale);
+        w.Seconds(0.4f);
+        Assert.Equal(1f, made.model.localScale.X, 3);
+        Assert.Equal(2, UserData.GetItem(0, 0));
+        Assert.Equal(0, UserData.GetItem(0, 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_kind_and_level_has_its_template_with_the_level_as_its_id(bool soldierGuns)
+    {
+        using var w = new TestWorld();
+        for (int kind = 0; kind < 3; kind++)
+        for (int lv = 1; lv <= UIPos.MaxItemLv; lv++)
+        {
+            var path = Item.PathOf(kind, lv, soldierGuns);
+            Assert.Equal(soldierGuns && kind == 0 ? $"Prefab/Item/Soldier/item_0_{lv}" : $"Prefab/Item/item_{kind}_{lv}", path);
+            var template = Resources.Load(path);
+            Assert.NotNull(template);
+            Assert.Equal(lv, template.GetComponent<Item>()!.id);
+        }
+    }
 }

@@ -9,12 +9,10 @@ public sealed class ControlsTests
     private static Vector2 TabAt(int id) => ScreenOf(Tab(id).transform.position);
     private static ToggleUI Tab(int id) => id switch { 0 => Board.gun!, 1 => Board.wheel!, _ => Board.carHead! };
 
-    // The button's press handling comes with the match's ButtonUI; these run once it is on main.
-    private const string NeedsButton = "waits for ButtonUI's press handling";
 
     private static int Filled(K kind) => Page(kind).list.Count(p => p.HasItem());
 
-    [Theory(Skip = NeedsButton)]
+    [Theory]
     // coins, presses -> items bought, coins left
     [InlineData(30, 4, 3, 0)]
     [InlineData(9, 1, 0, 9)]
@@ -38,7 +36,7 @@ public sealed class ControlsTests
         Assert.Equal(0, UserData.GetItem(0, bought + 1));
     }
 
-    [Fact(Skip = NeedsButton)]
+    [Fact]
     public void On_a_full_page_the_price_is_paid_and_no_item_is_added()
     {
         using var w = new TestWorld();
@@ -52,7 +50,7 @@ public sealed class ControlsTests
         Assert.All(Page(K.gun).list, p => Assert.Equal(2, Shown(p)));
     }
 
-    [Fact(Skip = NeedsButton)]
+    [Fact]
     public void Buying_fills_the_page_shown()
     {
         using var w = new TestWorld();
@@ -115,6 +113,13 @@ public sealed class ControlsTests
         Assert.Equal(y - 8f, Board.transform.position.Y, 3);
         UI3D.Show(0.5f);
         w.Seconds(0.55f);
+        Assert.Equal(y, Board.transform.position.Y, 3);
+
+        // Called back while still sliding out, the board comes home without the old slide dragging it away again.
+        UI3D.Hide(-8f, 1f);
+        w.Seconds(0.3f);
+        UI3D.Show(0.5f);
+        w.Seconds(1.2f);
         Assert.Equal(y, Board.transform.position.Y, 3);
     }
 

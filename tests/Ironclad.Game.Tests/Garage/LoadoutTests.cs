@@ -5,9 +5,6 @@ using K = Grid.GridType;
 
 public sealed class LoadoutTests
 {
-    // The loadout's installing half (Car.PutItemIn, the part setters, the soldier mounts) is built alongside; these
-    // run once it is on main.
-    private const string NeedsCar = "waits for the car's loadout and the soldier mounts on main";
 
     private static Car TheCar => Car.Inst!;
 
@@ -64,7 +61,7 @@ public sealed class LoadoutTests
         return ScreenOf(collider.bounds.center);
     }
 
-    [Theory(Skip = NeedsCar)]
+    [Theory]
     // kind, installed (per mount for guns), item level -> slot after, installed after
     [InlineData(K.wheel, "0", 1, 0, "1")]
     [InlineData(K.wheel, "1", 2, 1, "2")]
@@ -94,7 +91,7 @@ public sealed class LoadoutTests
         Assert.False(TheCar.wheelOnUi!.activeSelf);
     }
 
-    [Fact(Skip = NeedsCar)]
+    [Fact]
     public void While_a_gun_is_dragged_the_markers_show_the_free_mounts()
     {
         using var w = new TestWorld();
@@ -108,7 +105,7 @@ public sealed class LoadoutTests
         Assert.False(TheCar.solderOnUi.activeSelf);
     }
 
-    [Theory(Skip = NeedsCar)]
+    [Theory]
     // kind, level on the car, item on the slot (0 = empty) -> slot after, car after
     [InlineData(K.wheel, 1, 0, 1, 0)]
     [InlineData(K.wheel, 2, 2, 3, 0)]
@@ -155,7 +152,7 @@ public sealed class LoadoutTests
         }
     }
 
-    [Theory(Skip = NeedsCar)]
+    [Theory]
     [InlineData(K.wheel)]
     [InlineData(K.carHead)]
     [InlineData(K.gun)]
@@ -165,7 +162,15 @@ public sealed class LoadoutTests
         Garage(w, kind, kind == K.gun ? "2,0" : "2", 0);
         int items = Board.GetComponentsInChildren<Item>(true).Length;
 
-        w.Press(PartOnCar(kind)).Drag(Ground, 4).Release(Ground).Step();
+        w.Press(PartOnCar(kind)).Drag(Ground, 4);
+        // Over nothing at all the dragged part waits where it was.
+        var dragged = TheCar.dragItem!;
+        var onGround = dragged.transform.position;
+        Assert.Equal(-6f, onGround.Y, 2);
+        Assert.Equal(TheCar.ItemOutScale, dragged.transform.localScale);
+        w.Drag(Sky, 1);
+        Assert.Equal(onGround, dragged.transform.position);
+        w.Drag(Ground, 1).Release(Ground).Step();
 
         Assert.Equal(2, OnCar(kind)[0]);
         Assert.Equal(2, Installed(kind)[0]);
@@ -184,7 +189,7 @@ public sealed class LoadoutTests
         Assert.True(part.activeSelf);
     }
 
-    [Fact(Skip = NeedsCar)]
+    [Fact]
     public void After_Go_neither_the_car_nor_the_board_takes_drags()
     {
         using var w = new TestWorld();

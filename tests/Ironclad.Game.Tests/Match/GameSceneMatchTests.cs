@@ -10,6 +10,12 @@ public sealed class GameSceneMatchTests
         var w = new TestWorld(forceLog: true);
         w.Load(GameContent.GameScenePath);
         w.Step(2);
+        // The first HUD of a run waits for a tap before the garage takes input.
+        if (LevelUI.IsFirstIn)
+        {
+            w.Press(new Vector2(540f, 1500f));
+            w.Release(new Vector2(540f, 1500f));
+        }
         return w;
     }
 
@@ -23,7 +29,7 @@ public sealed class GameSceneMatchTests
     private static void AssertNoFault(TestWorld w) =>
         Assert.DoesNotContain(w.Lines, l => l.StartsWith("Error", StringComparison.OrdinalIgnoreCase));
 
-    [Fact(Skip = NeedsPieces)]
+    [Fact]
     public void Go_moves_the_camera_by_one_second_and_starts_the_car_at_one_point_one()
     {
         using var w = OpenGame();
@@ -45,7 +51,7 @@ public sealed class GameSceneMatchTests
         AssertNoFault(w);
     }
 
-    [Fact(Skip = NeedsPieces)]
+    [Fact]
     public void GoHome_brings_a_fresh_car_the_camera_and_the_board_back()
     {
         using var w = OpenGame();
@@ -70,7 +76,7 @@ public sealed class GameSceneMatchTests
         AssertNoFault(w);
     }
 
-    [Fact(Skip = NeedsPieces)]
+    [Fact]
     public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
     {
         using var w = OpenGame();
@@ -95,9 +101,20 @@ public sealed class GameSceneMatchTests
         var won = !Car.Inst!.IsDead();
         w.Input.Up(centre);
         w.Step();
-        if (won) GameManger.NextLevel();
-        else GameManger.Replay();
+        // The result screen's own button leads back to the garage: next level after a win, replay after a loss.
+        w.Seconds(2f);
+        var result = GameResult.Inst!;
+        var button = won ? result.ccnext_Button : result.ccfailreplay_Button;
+        Assert.NotNull(button);
+        var at = ((RectTransform)button.transform).GetScreenRect().center;
+        w.Press(at);
+        w.Release(at);
         w.Seconds(1f);
+        Assert.Equal(won ? 1002 : 1001, GameManger.LevelId);
+        Assert.Empty(MonsterManager.Inst!.monsterList);
+        Assert.Empty(CoinManager.Inst!.coinList);
+        Assert.Equal(0, MatchScene.Out(AdornManager.Inst!.tree.treeCache));
+        Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst!.cache));
         Assert.False(DataManager.IsAway());
         Assert.True(Car.Inst.IsAlive());
         Assert.False(Car.Inst.GameStart);

@@ -48,8 +48,12 @@ public sealed class GoTests
     {
         using var s = new MatchScene();
         var garageCar = s.Car;
+        var mount = s.GoButton.parent!;
+        var restY = mount.position.Y;
         s.PressGo();
         s.World.Seconds(1.2f);
+        // The button leaves with the garage board.
+        Assert.Equal(restY + GoUI.HideY, mount.position.Y, 3);
         SpeedGrowManager.Inst!.AllShow = true;
         SpeedGrowManager.StartGame();
         s.Car.transform.position = new Vector3(300f, 0f, 300f);
@@ -66,6 +70,8 @@ public sealed class GoTests
         Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst.cache));
         Assert.Equal(0, TreesOut());
         Assert.False(SpeedGrowManager.Inst.IsStart);
+        s.World.Seconds(DataManager.GoHomeTime);
+        Assert.Equal(restY, mount.position.Y, 3);
 
         // Back in the garage, Go starts the next match.
         Assert.False(DataManager.IsAway());

@@ -24,6 +24,8 @@ public static class ArmsFixture
         hit.localPosition = new Vector3(0, hitHeight, 0);
         var m = go.AddComponent<Monster>();
         m.HitPos = hit;
+        // A kind of its own: without one the monster counts as not spawned and takes no damage.
+        m.tmp = new MonsterTemplate { key = "test", Blood = 100 };
         m.nowBlood = 100;
         return m;
     }

@@ -26,7 +26,8 @@ public sealed class CameraTests
         Assert.Equal(offset, CameraManager.Inst.dir);
         car.transform.position = new Vector3(4f, 0f, -3f);
         w.Step();
-        Assert.True(Vector3.Distance(new Vector3(4f, 0f, -3f) + offset, cam.position) < 1e-3f);
+        Assert.True(Vector3.Distance(car.transform.position, Vector3.Zero) > 3f);
+        Assert.True(Vector3.Distance(car.transform.position + offset, cam.position) < 1e-3f);
         var rot = cam.rotation;
         car.Destroy();
         w.Step(2);
@@ -104,6 +105,38 @@ public sealed class CameraTests
         Assert.False(m.CarEatSpeedBuffTry1TryEffectIng);
         Assert.True(Vector3.Distance(offset, m.dir) < 1e-3f);
         Assert.True(Vector3.Distance(car.transform.position + offset, m.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_second_lag_during_the_catch_up_still_ends_at_the_match_offset()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1);
+        var m = CameraManager.Inst!;
+        var offset = m.dir;
+        CameraManager.CarEatSpeedBuffTry1TryEffect();
+        car.transform.position = new Vector3(0f, 0f, 6f);
+        w.Seconds(2.5f);
+        CameraManager.CarEatSpeedBuffTry1TryEffect();
+        car.transform.position = new Vector3(3f, 0f, 9f);
+        w.Seconds(4.2f);
+        Assert.False(m.CarEatSpeedBuffTry1TryEffectIng);
+        Assert.Same(car.transform, m.target);
+        Assert.True(Vector3.Distance(car.transform.position + offset, m.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void SetPos_cancels_a_lag_in_its_freeze_and_the_camera_stays_at_the_anchor()
+    {
+        using var w = new TestWorld();
+        CarScene.Start(w, 1);
+        var m = CameraManager.Inst!;
+        CameraManager.CarEatSpeedBuffTry1TryEffect();
+        w.Seconds(0.5f);
+        CameraManager.SetPos(CameraContent.GarageAnchor!, 0f);
+        w.Seconds(2.5f);
+        Assert.Null(m.target);
+        Assert.True(Vector3.Distance(CameraContent.GarageAnchor!.position, m.transform.position) < 1e-3f);
     }
 
     [Fact]

@@ -5,7 +5,11 @@ public sealed class CarHeadTests
     private static Monster Monster(string name = "monster")
     {
         var go = new GameObject(name) { tag = "Monster" };
-        return go.AddComponent<Monster>();
+        var m = go.AddComponent<Monster>();
+        m.SetTmp(MonsterTemplate.Tem(1)!);
+        // Tough enough to outlast every grind here.
+        m.nowBlood = 1_000_000;
+        return m;
     }
 
     // Stands in for a contact the physics would report.
@@ -15,35 +19,66 @@ public sealed class CarHeadTests
         if (head.monsterList.Count == 1) car.SetCarHeadHitMonst(CarHead.DebuffSpeed);
     }
 
-    [Fact]
-    public void A_monster_pushed_into_the_head_slows_the_car_until_it_backs_off()
+    private static (Car car, CarHead head, Rigidbody rb) PushRig(TestWorld w)
     {
-        using var w = new TestWorld();
         var car = CarScene.Open(w, 2, 1);
         car.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         car.StartGame();
         var head = car.NowCarHead!;
-        Assert.True(head.GetComponent<Rigidbody>()!.isKinematic);
-
         var m = Monster();
         var rb = m.gameObject.AddComponent<Rigidbody>();
         rb.useGravity = false;
         m.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
         m.transform.position = head.transform.position + new Vector3(0f, 0f, 1.6f);
-        for (int i = 0; i < 40 && head.monsterList.Count == 0; i++)
+        return (car, head, rb);
+    }
+
+    private static void PushUntilTouching(TestWorld w, Rigidbody rb, Func<bool> touching)
+    {
+        for (int i = 0; i < 40 && !touching(); i++)
         {
             rb.velocity = new Vector3(0f, 0f, -3f);
             w.Step();
         }
-        Assert.Equal(new[] { m }, head.monsterList);
-        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
-        Assert.Equal(6.5f - 4f, car.CurrentSpeed);
+    }
 
-        m.transform.position = head.transform.position + new Vector3(0f, 0f, 6f);
+    private static void BackOff(TestWorld w, CarHead head, Rigidbody rb)
+    {
+        rb.transform.position = head.transform.position + new Vector3(0f, 0f, 6f);
         rb.velocity = Vector3.Zero;
         w.Step(3);
+    }
+
+    [Fact]
+    public void A_monster_pushed_into_the_head_slows_the_car_until_it_backs_off()
+    {
+        using var w = new TestWorld();
+        var (car, head, rb) = PushRig(w);
+        Assert.True(head.GetComponent<Rigidbody>()!.isKinematic);
+        PushUntilTouching(w, rb, () => head.monsterList.Count > 0);
+        Assert.Equal(new[] { rb.GetComponent<Monster>() }, head.monsterList);
+        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
+        Assert.Equal(6.5f - 4f, car.CurrentSpeed);
+        Assert.Equal(Vector3.Zero, car.transform.position);
+
+        BackOff(w, head, rb);
         Assert.Empty(head.monsterList);
         Assert.Equal(0f, car.debuffSpeed);
+    }
+
+    [Fact]
+    public void A_monster_that_touched_during_a_boost_and_leaves_after_it_does_not_speed_the_car_up()
+    {
+        using var w = new TestWorld();
+        var (car, head, rb) = PushRig(w);
+        car.SetSpeedGrow();
+        PushUntilTouching(w, rb, () => Vector3.Distance(rb.transform.position, head.transform.position) < 1.2f);
+        w.Step(3);
+        Assert.Empty(head.monsterList);
+        car.SpeedGrowFinish();
+        BackOff(w, head, rb);
+        Assert.Equal(0f, car.debuffSpeed);
+        Assert.Equal(6.5f, car.CurrentSpeed);
     }
 
     [Theory]
@@ -62,6 +97,29 @@ public sealed class CarHeadTests
         head.monsterList.Clear();
         w.Seconds(1f);
         Assert.Equal(head.Blood - 10, head.nowBlood);
+    }
+
+    [Fact]
+    public void A_monster_ground_to_death_is_dropped_in_that_tick_and_the_slowdown_lifts()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1, 1);
+        var head = car.NowCarHead!;
+        var weak = Monster("weak");
+        weak.nowBlood = 12;
+        var tough = Monster("tough");
+        Touch(head, car, weak);
+        Touch(head, car, tough);
+        w.Step(19);
+        Assert.Equal(new[] { tough }, head.monsterList);
+        Assert.True(weak.IsDie);
+        Assert.Equal(4f, car.debuffSpeed);
+        Assert.Equal(1_000_000 - 5 * 3, tough.nowBlood);
+        head.monsterList.Remove(tough);
+        head.monsterList.Add(weak);
+        w.Step(7);
+        Assert.Empty(head.monsterList);
+        Assert.Equal(0f, car.debuffSpeed);
     }
 
     [Fact]

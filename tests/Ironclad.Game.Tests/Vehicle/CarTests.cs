@@ -125,6 +125,10 @@ public sealed class CarTests
         Assert.Equal(0, car.NowBlood);
         car.Hit(10);
         Assert.Equal(0, car.NowBlood);
+        var dead = EffectManager.GetMonsterDeadMat();
+        Assert.NotNull(dead);
+        Assert.NotEmpty(car.Deadbody);
+        Assert.All(car.Deadbody, r => Assert.Same(dead, r.sharedMaterial));
         w.Seconds(1.2f);
         Assert.True(car.IsDead());
     }
@@ -150,6 +154,32 @@ public sealed class CarTests
         Assert.Equal(5f, car.CurrentSpeed);
         car.Hit(300);
         Assert.Equal(200, car.NowBlood);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void During_a_boost_a_monster_touching_the_body_dies_at_once(bool boost)
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Open(w, 1);
+        car.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        car.StartGame();
+        if (boost) car.SetSpeedGrow();
+        var go = new GameObject("monster") { tag = "Monster" };
+        var m = go.AddComponent<Monster>();
+        m.SetTmp(MonsterTemplate.Tem(1)!);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        go.transform.position = new Vector3(2.2f, 0.8f, 0f);
+        for (int i = 0; i < 30 && !m.IsDie; i++)
+        {
+            if (rb.IsAlive()) rb.velocity = new Vector3(-3f, 0f, 0f);
+            w.Step();
+        }
+        Assert.Equal(boost, m.IsDie);
+        if (!boost) Assert.InRange(go.transform.position.X, 0.9f, 1.7f);
     }
 
     [Fact]

@@ -47,7 +47,9 @@ public sealed class ProjectileTests
         var other = handGun ? pools.bulletCache : pools.handBulletCache;
         var bullet = Assert.Single(own.list);
         // 10 units a step: the 0.1-thick monster lies between two steps' positions.
-        bullet.GetComponent<Bullet>()!.GetComponent<Rigidbody>()!.velocity = Vector3.UnitZ * 600f;
+        var b = bullet.GetComponent<Bullet>()!;
+        b.Speed = 600f;
+        b.Shoot(13, handGun);
 
         w.Step(4);
         Assert.False(bullet.activeSelf);
@@ -56,14 +58,14 @@ public sealed class ProjectileTests
         Assert.Empty(other.cacheList);
         var impact = Assert.Single(pools.impactParticleCache.list);
         Assert.InRange(impact.transform.position.Z, 11f, 12f);
-        Assert.Single(pools.muzzleParticleCache.list);
+        Assert.Equal(2, pools.muzzleParticleCache.list.Count);
 
         // The parked bullet is the one the next shot gets.
         gun.Shoot(new Vector3(0, 1, -12f), 13);
         Assert.Same(bullet, Assert.Single(own.list));
     }
 
-    [Fact(Skip = "waits for the monster's Hit from the arena branch")]
+    [Fact]
     public void A_bullet_hits_the_monster_it_touches_once_with_the_soldiers_attack()
     {
         using var w = new TestWorld();
@@ -96,11 +98,30 @@ public sealed class ProjectileTests
         float speed = bullet.GetComponent<Bullet>()!.Speed;
         w.Seconds(1.9f);
         Assert.True(bullet.activeSelf);
+        Assert.InRange(Vector3.Distance(new Vector3(0, 1, 0), bullet.transform.position), speed * 1.88f, speed * 1.92f);
         w.Seconds(0.15f);
         Assert.False(bullet.activeSelf);
         Assert.Empty(pools.bulletCache.list);
         Assert.Equal(pools.bulletOutPos, bullet.transform.position);
-        Assert.True(speed * 2f > 39f);
+    }
+
+    [Fact]
+    public void A_level_one_soldier_from_its_template_turns_and_hits_its_target_with_pooled_hand_gun_rounds()
+    {
+        using var w = new TestWorld();
+        var pools = PlacePools();
+        MakeCar();
+        var soldier = Soldier.GetSoldier(1)!;
+        var monster = MakeMonster(new Vector3(4f, 0, 0), hitHeight: 0.6f, thickness: 0.6f);
+        soldier.target = monster;
+        w.Seconds(1f);
+
+        Assert.Equal(Quaternion.Identity, soldier.transform.rotation);
+        Assert.True(soldier.turnPart!.forward.X > 0.95f);
+        Assert.NotEmpty(pools.handBulletCache.cacheList);
+        Assert.Empty(pools.bulletCache.cacheList);
+        Assert.NotEmpty(pools.impactParticleCache.list.Concat(pools.impactParticleCache.cacheList));
+        Assert.All(pools.impactParticleCache.list, fx => Assert.InRange(fx.transform.position.X, 3.2f, 3.8f));
     }
 
     [Theory]
@@ -177,6 +198,27 @@ public sealed class ProjectileTests
         Assert.Same(fx, again);
         Assert.True(light.enabled);
         Assert.Equal(2f, light.intensity);
+    }
+
+    [Fact]
+    public void The_game_scene_holds_one_manager_whose_seven_pools_hand_out_live_objects()
+    {
+        using var w = new TestWorld();
+        w.Load(GameContent.GameScenePath).Step();
+        Assert.True(BulletManager.Inst.IsAlive());
+        Assert.NotNull(BulletManager.GetHandBullet()!.GetComponent<Bullet>());
+        Assert.NotNull(BulletManager.GetBullet()!.GetComponent<Bullet>());
+        Assert.NotNull(BulletManager.GetBomb()!.GetComponent<Rigidbody>());
+        Assert.NotNull(BulletManager.GetBombEffect()!.GetComponent<BombEffect>());
+        // Effects that only the pool's own timer hands back carry the self-return component.
+        foreach (var fx in new[] { BulletManager.GetImpactParticle()!, BulletManager.GetMuzzleParticle()!, BulletManager.GetBombBlackEffect()! })
+        {
+            Assert.True(fx.activeInHierarchy);
+            Assert.NotNull(fx.GetComponent<GameObjectRecycle>());
+        }
+        w.Seconds(3f);
+        Assert.All(new[] { BulletManager.Inst!.impactParticleCache, BulletManager.Inst.muzzleParticleCache, BulletManager.Inst.bombBlackEffectCache },
+            pool => Assert.Empty(pool.list));
     }
 
     [Fact]

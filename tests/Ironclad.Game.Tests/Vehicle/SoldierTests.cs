@@ -25,6 +25,37 @@ public sealed class SoldierTests
     }
 
     [Theory]
+    [InlineData(new[] { 4.9f }, 0)]
+    [InlineData(new[] { 5.1f }, -1)]
+    [InlineData(new[] { 3f, 3f }, 0)]
+    [InlineData(new[] { 4f, 2f, 6f }, 1)]
+    public void The_target_is_the_nearest_monster_in_range_taken_in_one_frame_and_shot_in_the_next(float[] distances, int expected)
+    {
+        using var w = new TestWorld();
+        MakeCar();
+        var spawner = new GameObject("spawner").AddComponent<MonsterManager>();
+        var (soldier, weapon) = MakeSoldier(gap: 0.5f, radius: 5f);
+        for (int i = 0; i < distances.Length; i++)
+        {
+            // Spread round the soldier so that equal distances are different monsters in different places.
+            float a = i * 1.3f;
+            spawner.monsterList.Add(MakeMonster(new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * distances[i]));
+        }
+        w.Step();
+        if (expected < 0)
+        {
+            Assert.Null(soldier.target);
+            w.Seconds(1f);
+            Assert.Empty(weapon.Shots);
+            return;
+        }
+        Assert.Same(spawner.monsterList[expected], soldier.target);
+        Assert.Empty(weapon.Shots);
+        w.Step();
+        Assert.Single(weapon.Shots);
+    }
+
+    [Theory]
     [InlineData(1.0f, 0.5f, 2.0f)]
     [InlineData(0.3f, 0.5f, 1.0f)]
     public void Shoot_clip_longer_than_the_gap_plays_faster_to_fit(float clip, float gap, float speed)
