@@ -31,6 +31,7 @@ public sealed class AutoPlayer : IInputSource
     private int garageMoves;
     private AutoBoardMove lastMove;
     private int repeats;
+    private int lastPrint;
     private bool steering;
     private Vector2 pointer;
     private Vector2 heading;
@@ -109,6 +110,7 @@ public sealed class AutoPlayer : IInputSource
         if (!r.IsAlive()) return;
         // Next after a win, replay after a loss.
         var button = r.IsWin ? r.ccnext : r.ccfailreplay;
+        Log.Info(r.IsWin ? "autoplay: won, pressing next" : "autoplay: lost, pressing replay");
         if (button is not null && button.activeInHierarchy && ScreenOf(button) is { } at) gesture.Tap(at);
     }
 
@@ -121,9 +123,11 @@ public sealed class AutoPlayer : IInputSource
         if (!ui.IsAlive() || !car.IsAlive()) return;
         ReadBoard(ui, car);
         var move = garageMoves >= MaxGarageMoves ? AutoBoardMove.Go : AutoBoard.Decide(board);
-        // A move that keeps coming back has not worked (missed drop, refused part): give up and play.
-        repeats = move == lastMove ? repeats + 1 : 0;
+        // A move that leaves the garage as it was has not worked (missed drop, refused part); a few of those and it plays.
+        int print = Fingerprint();
+        repeats = move == lastMove && print == lastPrint ? repeats + 1 : 0;
         lastMove = move;
+        lastPrint = print;
         if (repeats >= 3 && move.Kind != AutoBoardMoveKind.Go) move = AutoBoardMove.Go;
         garageMoves++;
         Log.Info($"autoplay: garage move {move}");
@@ -176,6 +180,19 @@ public sealed class AutoPlayer : IInputSource
         for (int i = 0; i < mounts.Length; i++)
             board.Mounts[i] = mounts[i].IsAlive() && mounts[i].soldier.IsAlive() ? mounts[i].soldier!.id : 0;
         board.Coins = UserData.Coin.GetInt();
+    }
+
+    private int Fingerprint()
+    {
+        var h = new HashCode();
+        foreach (var page in board.Pages)
+            foreach (var lv in page) h.Add(lv);
+        foreach (var lv in board.Mounts) h.Add(lv);
+        h.Add(board.Shown);
+        h.Add(board.WheelRate);
+        h.Add(board.HeadRate);
+        h.Add(board.Coins);
+        return h.ToHashCode();
     }
 
     private static Vector2? SlotScreen(UI3D ui, Grid.GridType page, int slot)
@@ -265,7 +282,7 @@ public sealed class AutoPlayer : IInputSource
 
     // A screen point where a press lands on the object itself: the first thing the pointer's ray meets must be it,
     // so a target partly hidden (behind the ground, under another part) is pressed where it shows.
-    private static Vector2? AimAt(GameObject target)
+    internal static Vector2? AimAt(GameObject target)
     {
         var cam = Camera.main;
         if (cam is null) return null;
