@@ -15,7 +15,7 @@ public static class GameBoot
     }
 
     /// <summary>Reads the game's state for --state-out.</summary>
-    public static IGameStateReporter CreateStateReporter() => new PrefsStateReporter();
+    public static IGameStateReporter CreateStateReporter() => new GameStateReporter();
 
     /// <summary>The built-in player.</summary>
     public static IAutoplay? CreateAutoplay() => new GameAutoplay();

@@ -81,6 +81,22 @@ public class CoinManager : Behaviour
         m.coinCache.RecycleAll();
     }
 
+    /// <summary>Counts the coins on their way into the car and hands them back at once (the car is about to go).</summary>
+    internal static void LandFlying()
+    {
+        var m = Inst;
+        if (!m.IsAlive() || m.coinCache is null) return;
+        m.scratch.Clear();
+        m.scratch.AddRange(m.coinCache.list);
+        foreach (var go in m.scratch)
+        {
+            if (!go.IsAlive() || go.GetComponent<Coin>() is not { IsFlying: true } c) continue;
+            c.Park();
+            RecycleCoin(c);
+        }
+        m.scratch.Clear();
+    }
+
     private void Drop(Vector3 pos)
     {
         var go = coinCache?.Create(true);

@@ -272,6 +272,8 @@ public static class CarContent
             var mount = Child(groupGo.transform, "SoldierPos" + i, p, layer);
             Part(mount.transform, "pad", MeshFactory.Cylinder(0.24f, 0.06f, 10), pad, Vector3.Zero, layer);
             list[i] = mount.AddComponent<SoldierPos>();
+            // Each mount saves its soldier under its own key.
+            list[i].id = i;
         }
         group.posList = list;
         return group;
@@ -335,11 +337,11 @@ public static class CarContent
         int layer = root.gameObject.layer;
         var off = new Color(1f, 1f, 1f, 0.55f);
         var on = new Color(0.3f, 1f, 0.45f, 0.9f);
-        car.solderOffUi = Marker(root, "solderOffUi", new Vector3(0f, 1.56f, -0.35f), new Vector2(1.5f, 1.4f), off, layer);
-        car.wheelOffUi = Marker(root, "wheelOffUi", new Vector3(0f, 0.05f, 0f), new Vector2(2.9f, 3.2f), off, layer);
-        car.carHeadOffUi = Marker(root, "carHeadOffUi", new Vector3(0f, 0.3f, 2.0f), new Vector2(2.2f, 1.0f), off, layer);
-        car.wheelOnUi = Marker(root, "wheelOnUi", new Vector3(0f, 0.06f, 0f), new Vector2(2.9f, 3.2f), on, layer);
-        car.carHeadOnUi = Marker(root, "carHeadOnUi", new Vector3(0f, 0.31f, 2.0f), new Vector2(2.2f, 1.0f), on, layer);
+        car.solderOffUi = Marker(root, "solderOffUi", new Vector3(0f, 1.56f, -0.35f), [Vector3.Zero], 1.5f, off, layer);
+        car.wheelOffUi = Marker(root, "wheelOffUi", new Vector3(0f, 0.05f, 0f), WheelSpots, 1.3f, off, layer);
+        car.carHeadOffUi = Marker(root, "carHeadOffUi", new Vector3(0f, 0.3f, 2.1f), [Vector3.Zero], 1.6f, off, layer);
+        car.wheelOnUi = Marker(root, "wheelOnUi", new Vector3(0f, 0.06f, 0f), WheelSpots, 1.3f, on, layer);
+        car.carHeadOnUi = Marker(root, "carHeadOnUi", new Vector3(0f, 0.31f, 2.1f), [Vector3.Zero], 1.6f, on, layer);
 
         // One ring per mount, in mount order; left shown so its component runs at creation and hides it.
         var soldiers = new GameObject("solderOnUi") { layer = layer };
@@ -358,14 +360,23 @@ public static class CarContent
         car.solderOnUi = soldiers;
     }
 
-    private static GameObject Marker(Transform root, string name, Vector3 at, Vector2 size, Color colour, int layer)
+    private static readonly Vector3[] WheelSpots =
+        [new(-1.5f, 0.4f, 1f), new(1.5f, 0.4f, 1f), new(-1.5f, 0.4f, -1f), new(1.5f, 0.4f, -1f)];
+
+    // A glowing ring lying on the car at each spot where a dragged part would go.
+    private static GameObject Marker(Transform root, string name, Vector3 at, Vector3[] spots, float size, Color colour, int layer)
     {
         var go = Child(root, name, at, layer);
-        go.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = Sprite.RoundedRectangle(0.2f);
-        sr.color = colour;
-        sr.size = size;
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var ring = Child(go.transform, "ring" + i, spots[i], layer);
+            // Wheel rings stand upright beside their wheels; the others lie flat.
+            ring.transform.localEulerAngles = spots[i].X != 0f ? new Vector3(0f, 90f, 0f) : new Vector3(90f, 0f, 0f);
+            var sr = ring.AddComponent<SpriteRenderer>();
+            sr.sprite = Sprite.Ring(0.24f);
+            sr.color = colour;
+            sr.size = new Vector2(size, size);
+        }
         go.SetActive(false);
         return go;
     }

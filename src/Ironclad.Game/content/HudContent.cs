@@ -36,6 +36,8 @@ public static class HudContent
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
     public static void ResetStatics()
     {
+        GameResult.Wins = 0;
+        GameResult.Losses = 0;
         LevelUI.Inst = null;
         LevelUI.IsFirstIn = true;
         BloodUI.Inst = null;

@@ -300,12 +300,12 @@ public static class SoldierContent
         fire.startSpeedRandom = 4f;
         fire.startSize = 0.55f;
         fire.endSizeMultiplier = 0.2f;
-        fire.startColor = new Color(1f, 0.95f, 0.45f);
-        fire.startColorMax = new Color(1f, 0.55f, 0.15f);
-        fire.endColor = new Color(0.6f, 0.15f, 0.05f, 0f);
+        // Plain blending: added light washes out to white over the bright arena floor.
+        fire.startColor = new Color(1f, 0.8f, 0.2f);
+        fire.startColorMax = new Color(1f, 0.35f, 0.08f);
+        fire.endColor = new Color(0.35f, 0.3f, 0.28f, 0f);
         fire.spreadAngle = 85f;
         fire.drag = 2f;
-        fire.additive = true;
         return root;
     }
 

@@ -59,6 +59,20 @@ public class DataManager : Behaviour
     /// <summary>True once the delayed start of the match has run, until the return to the garage.</summary>
     public static bool IsMatchRunning() => Inst.IsAlive() && Inst.matchRunning;
 
+    /// <summary>Where the game stands: "garage", "starting" (Go pressed), "match", "ending" (won or lost, result not yet
+    /// shown) or "result".</summary>
+    public static string Phase()
+    {
+        if (GameResult.Inst.IsAlive()) return "result";
+        if (!IsAway()) return "garage";
+        if (!Inst!.matchRunning) return "starting";
+        var car = Car.Inst;
+        var monsters = MonsterManager.Inst;
+        bool lost = car.IsAlive() && car.IsDead();
+        bool won = monsters.IsAlive() && monsters.TotalMonsterNumber <= 0;
+        return lost || won ? "ending" : "match";
+    }
+
     /// <summary>Marks the car as leaving the garage; false when it has already left (the press is to be ignored).</summary>
     public static bool LeaveHome()
     {
@@ -89,6 +103,8 @@ public class DataManager : Behaviour
         DelayDoSomeThing.Cancel(d.pendingStart);
         d.pendingStart = default;
 
+        // Coins flying into the car ride on it: they count now rather than go down with it.
+        CoinManager.LandFlying();
         if (Car.Inst.IsAlive()) Car.Inst.Destroy();
         d.PlaceNewCar();
         MonsterManager.KillAllMonster();

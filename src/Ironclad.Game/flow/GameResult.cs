@@ -84,6 +84,12 @@ public class GameResult : Behaviour
     /// <summary>The open result screen, or null.</summary>
     public static GameResult? Inst;
 
+    /// <summary>Result screens opened on a win since start (for run reports).</summary>
+    public static int Wins;
+
+    /// <summary>Result screens opened on a loss since start (for run reports).</summary>
+    public static int Losses;
+
     /// <summary>True when the screen shows a win.</summary>
     public bool IsWin => iswin;
 
@@ -101,6 +107,8 @@ public class GameResult : Behaviour
         if (copy is null) return null;
         Inst = copy.AddComponent<GameResult>();
         Inst.iswin = _iswin;
+        if (_iswin) Wins++;
+        else Losses++;
         return Inst;
     }
 

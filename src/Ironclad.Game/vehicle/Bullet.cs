@@ -32,6 +32,8 @@ public class Bullet : Behaviour
     public float HideTime;
 
     private TrailRenderer? trail;
+    // Shared by every bullet: filled and cleared within one physics step.
+    private static readonly Collider[] overlap = new Collider[4];
     private Vector3 flight;
 
     /// <inheritdoc />
@@ -77,17 +79,20 @@ public class Bullet : Behaviour
         d = MathEx.Normalized(d);
         if (d != Vector3.Zero && Physics.SphereCast(transform.position, radius, d, out var hit, speed * dt, mask))
         {
-            transform.position = hit.point + hit.normal * collideOffset;
-            var impact = BulletManager.GetImpactParticle();
-            if (impact is not null)
-            {
-                impact.transform.position = transform.position;
-                impact.transform.rotation = MathEx.FromToRotation(Vector3.UnitY, hit.normal);
-                BulletManager.Replay(impact);
-            }
-            HideTime = 0f;
-            Retire();
-            HitMonster(hit)?.Hit(attack);
+            Impact(hit.collider, hit.point, hit.normal);
+            return;
+        }
+        // A sweep that starts inside a collider reports nothing: a monster pressed against the muzzle, or one that
+        // walked onto the bullet, is hit where the bullet stands.
+        if (Physics.OverlapSphereNonAlloc(transform.position, radius, overlap, mask) > 0 && overlap[0].IsAlive())
+        {
+            var c = overlap[0];
+            var pos = transform.position;
+            var point = c.ClosestPoint(pos);
+            var normal = MathEx.Normalized(pos - point);
+            if (normal == Vector3.Zero) normal = -d;
+            Array.Clear(overlap);
+            Impact(c, point, normal);
             return;
         }
         HideTime += dt;
@@ -100,19 +105,34 @@ public class Bullet : Behaviour
         if (rigi is null) transform.position += v * dt;
     }
 
+    private void Impact(Collider? collider, Vector3 point, Vector3 normal)
+    {
+        transform.position = point + normal * collideOffset;
+        var impact = BulletManager.GetImpactParticle();
+        if (impact is not null)
+        {
+            impact.transform.position = transform.position;
+            impact.transform.rotation = MathEx.FromToRotation(Vector3.UnitY, normal);
+            BulletManager.Replay(impact);
+        }
+        HideTime = 0f;
+        Retire();
+        HitMonster(collider)?.Hit(attack);
+    }
+
     private void Retire()
     {
         if (IsHandBullet) BulletManager.RecycleHandBullet(gameObject);
         else BulletManager.RecycleBullet(gameObject);
     }
 
-    private static Monster? HitMonster(in RaycastHit hit)
+    private static Monster? HitMonster(Collider? collider)
     {
-        var own = hit.collider?.gameObject;
+        var own = collider?.gameObject;
         if (own is not null && own.CompareTag("Monster"))
             return own.GetComponent<Monster>() ?? own.GetComponentInParent<Monster>();
         // A monster's collider may sit on a child of the tagged body.
-        var body = hit.rigidbody?.gameObject;
+        var body = collider?.attachedRigidbody?.gameObject;
         if (body is not null && body.CompareTag("Monster")) return body.GetComponent<Monster>();
         return null;
     }

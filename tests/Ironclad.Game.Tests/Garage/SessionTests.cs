@@ -41,7 +41,7 @@ public sealed class SessionTests
         Assert.Equal(finger.transform.parent!.childCount - 1, finger.transform.GetSiblingIndex());
     }
 
-    [Fact(Skip = "the car template leaves every SoldierPos.id at 0, so all mounts restore the one saved soldier")]
+    [Fact]
     public void After_a_restart_the_garage_and_the_car_come_back_as_left()
     {
         using var w = new TestWorld();

@@ -57,17 +57,20 @@ public sealed class CoinTests
         Assert.Equal(!collected, coin.CheakCar);
     }
 
-    [Fact]
-    public void A_monster_drops_its_kind_times_the_level_multiplier()
+    [Theory]
+    [InlineData("5", 1, 2)]
+    [InlineData("1", 1, 1)]
+    [InlineData("5", 3, 6)]
+    public void A_monster_drops_its_kind_times_the_level_multiplier_and_a_tree_one(string kind, int levelDrop, int coins)
     {
         using var s = new MatchScene();
         var monster = new GameObject("m").AddComponent<Monster>();
-        monster.tmp = new MonsterTemplate { dropCoin = 2 };
-        GameManger.levelTmp = new LevelTemplate { dropCoin = 3 };
+        monster.tmp = MonsterTemplate.Tem(kind);
+        GameManger.levelTmp = new LevelTemplate { dropCoin = levelDrop };
         CoinManager.CreateCoin(monster);
-        Assert.Equal(6, CoinManager.Inst!.coinList.Count);
+        Assert.Equal(coins, CoinManager.Inst!.coinList.Count);
         CoinManager.CreateCoin(s.Car.transform, 5);
-        Assert.Equal(7, CoinManager.Inst.coinList.Count);
+        Assert.Equal(coins + 1, CoinManager.Inst.coinList.Count);
     }
 
     [Fact]

@@ -77,11 +77,34 @@ public sealed class GameSceneMatchTests
     }
 
     [Fact]
-    public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
+    public void The_car_breaks_a_tree_and_takes_a_boost_it_drives_into()
     {
         using var w = OpenGame();
         w.Press(GoPoint());
         w.Release(GoPoint());
+        w.Seconds(1.2f);
+        var car = Car.Inst!;
+        var tree = AdornManager.Inst!.tree.treeCache!.list[0].GetComponent<Tree_Item>()!;
+        tree.transform.position = car.transform.position + new Vector3(0f, 0f, 0.5f);
+        SpeedGrowManager.Inst!.AllShow = true;
+        SpeedGrowManager.StartGame();
+        var pickup = SpeedGrowManager.Inst.cache!.list[0];
+        pickup.transform.position = car.transform.position + new Vector3(0f, 0f, -0.5f);
+        w.Step(3);
+        Assert.True(tree.IsBroken);
+        Assert.False(pickup.activeSelf);
+        Assert.True(SpeedGrowManager.Inst.speedGrowTime > 3.5f);
+        AssertNoFault(w);
+    }
+
+    [Fact]
+    public void A_scripted_match_driven_in_circles_ends_in_a_win_or_a_loss_without_a_fault()
+    {
+        using var w = OpenGame();
+        var phases = new List<string> { DataManager.Phase() };
+        w.Press(GoPoint());
+        w.Release(GoPoint());
+        phases.Add(DataManager.Phase());
         w.Seconds(1.2f);
         Assert.True(Car.Inst!.GameStart);
 
@@ -95,6 +118,7 @@ public sealed class GameSceneMatchTests
             var a = f * 0.03f;
             w.Input.Move(centre + 220f * new Vector2(MathF.Cos(a), MathF.Sin(a)));
             w.Step();
+            if (DataManager.Phase() != phases[^1]) phases.Add(DataManager.Phase());
             ended = GameResult.Inst.IsAlive();
         }
         Assert.True(ended, "the match never reached its result screen");
@@ -111,6 +135,8 @@ public sealed class GameSceneMatchTests
         w.Release(at);
         w.Seconds(1f);
         Assert.Equal(won ? 1002 : 1001, GameManger.LevelId);
+        Assert.Equal("garage", DataManager.Phase());
+        Assert.Equal(new[] { "garage", "starting", "match", "ending", "result" }, phases);
         Assert.Empty(MonsterManager.Inst!.monsterList);
         Assert.Empty(CoinManager.Inst!.coinList);
         Assert.Equal(0, MatchScene.Out(AdornManager.Inst!.tree.treeCache));

@@ -56,9 +56,13 @@ public sealed class GoTests
         Assert.Equal(restY + GoUI.HideY, mount.position.Y, 3);
         SpeedGrowManager.Inst!.AllShow = true;
         SpeedGrowManager.StartGame();
+        var start = s.Coins;
         s.Car.transform.position = new Vector3(300f, 0f, 300f);
+        // One coin lies far from the car; another is on its way into the car when the match ends.
+        CoinManager.CreateCoin(new GameObject("far").transform, 1);
         CoinManager.CreateCoin(s.Car.transform, 1);
         s.World.Seconds(1.1f);
+        Assert.Contains(CoinManager.Inst!.coinList, c => c.IsFlying);
 
         DataManager.GoHome(isWin);
         s.World.Step();
@@ -67,6 +71,7 @@ public sealed class GoTests
         Assert.Equal(MatchScene.GaragePlace, Car.Inst.transform.position);
         Assert.Equal(30f, Car.Inst.transform.eulerAngles.Y, 2);
         Assert.Equal(isWin ? 1 : 0, CoinManager.Inst!.coinList.Count);
+        Assert.Equal(start + 1, s.Coins);
         Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst.cache));
         Assert.Equal(0, TreesOut());
         Assert.False(SpeedGrowManager.Inst.IsStart);

@@ -80,6 +80,18 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void A_monster_pressed_against_the_muzzle_is_still_hit()
+    {
+        using var w = new TestWorld();
+        PlacePools();
+        // The box spans z -0.2 .. 0.8 round the muzzle at z 0: the round starts inside it.
+        var monster = MakeMonster(new Vector3(0, 0.5f, 0.3f), hitHeight: 0.5f, thickness: 1f);
+        MakeGun(true).Shoot(new Vector3(0, 1, 5f), 13);
+        w.Step(3);
+        Assert.Equal(100 - 13, monster.nowBlood);
+    }
+
+    [Fact]
     public void A_bullet_that_meets_a_wall_shows_sparks_in_front_of_it_and_one_that_meets_nothing_retires_after_two_seconds()
     {
         using var w = new TestWorld();

@@ -1,0 +1,29 @@
+using Ironclad.Game;
+using Ironclad.Platform;
+
+namespace Ironclad;
+
+/// <summary>Reads the running game for --state-out: saved level and coins, the match phase, the car and the crowd.</summary>
+public sealed class GameStateReporter : IGameStateReporter
+{
+    /// <inheritdoc />
+    public GameStateSnapshot Capture(Engine engine)
+    {
+        var car = Car.Inst;
+        var monsters = MonsterManager.Inst;
+        int alive = 0;
+        if (monsters.IsAlive())
+            foreach (var m in monsters.monsterList)
+                if (m.IsAlive() && !m.IsDead()) alive++;
+        return new GameStateSnapshot
+        {
+            LevelId = engine.Prefs.GetInt("LevelId", PrefsStateReporter.FirstLevelId),
+            Coin = engine.Prefs.GetInt("Coin", PrefsStateReporter.StartCoin),
+            Phase = DataManager.Phase(),
+            Wins = GameResult.Wins,
+            Losses = GameResult.Losses,
+            CarHealth = car.IsAlive() ? car.NowBlood : 0,
+            MonstersAlive = alive,
+        };
+    }
+}
