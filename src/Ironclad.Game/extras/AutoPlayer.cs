@@ -10,7 +10,7 @@ namespace Ironclad.Game;
 public sealed class AutoPlayer : IInputSource
 {
     /// <summary>Frames a screen must stand still before the player presses on it (its entry animation ends).</summary>
-    public const int SettleFrames = 30;
+    public const int SettleFrames = 40;
     /// <summary>Frames of rest after each gesture, so the game answers before the next decision.</summary>
     public const int RestFrames = 8;
     /// <summary>Most garage moves per visit; then Go, whatever is left.</summary>
@@ -110,7 +110,7 @@ public sealed class AutoPlayer : IInputSource
         if (!r.IsAlive()) return;
         // Next after a win, replay after a loss.
         var button = r.IsWin ? r.ccnext : r.ccfailreplay;
-        Log.Info(r.IsWin ? "autoplay: won, pressing next" : "autoplay: lost, pressing replay");
+        Log.Info(r.IsWin ? $"autoplay: won {GameManger.LevelId}, pressing next" : $"autoplay: lost {GameManger.LevelId}, pressing replay");
         if (button is not null && button.activeInHierarchy && ScreenOf(button) is { } at) gesture.Tap(at);
     }
 
