@@ -79,7 +79,7 @@ public sealed class AutoPlayer : IInputSource
                 PressResult();
                 break;
             case AutoPlayerState.StartOverlay when frame - stateSince >= SettleFrames:
-                if (Find("click") is { } click && ScreenOf(click) is { } at) gesture.Tap(at);
+                if (StartOverlay() is { } click && ScreenOf(click) is { } at) gesture.Tap(at);
                 break;
             case AutoPlayerState.Garage when frame - stateSince >= SettleFrames:
                 Garage();
@@ -96,12 +96,19 @@ public sealed class AutoPlayer : IInputSource
     private static AutoPlayerState Read()
     {
         if (GameResult.Inst.IsAlive()) return AutoPlayerState.Result;
-        if (Find("click") is not null) return AutoPlayerState.StartOverlay;
+        if (StartOverlay() is not null) return AutoPlayerState.StartOverlay;
         var car = Car.Inst;
         if (!car.IsAlive()) return AutoPlayerState.Waiting;
         if (car.GameStart && !car.IsDie) return AutoPlayerState.Match;
         if (!car.GameStart && !DataManager.IsAway() && UI3D.Inst.IsAlive()) return AutoPlayerState.Garage;
         return AutoPlayerState.Waiting;
+    }
+
+    // The HUD's tap-to-start node while it shows.
+    private static GameObject? StartOverlay()
+    {
+        var hud = LevelUI.Inst;
+        return hud.IsAlive() && hud.ccclick is { activeInHierarchy: true } click ? click : null;
     }
 
     private void PressResult()
@@ -110,8 +117,9 @@ public sealed class AutoPlayer : IInputSource
         if (!r.IsAlive()) return;
         // Next after a win, replay after a loss.
         var button = r.IsWin ? r.ccnext : r.ccfailreplay;
+        if (button is null || !button.activeInHierarchy || ScreenOf(button) is not { } at) return;
         Log.Info(r.IsWin ? $"autoplay: won {GameManger.LevelId}, pressing next" : $"autoplay: lost {GameManger.LevelId}, pressing replay");
-        if (button is not null && button.activeInHierarchy && ScreenOf(button) is { } at) gesture.Tap(at);
+        gesture.Tap(at);
     }
 
     // ---- garage ----
