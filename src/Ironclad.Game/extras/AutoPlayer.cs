@@ -42,9 +42,6 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>What the player thinks the screen is.</summary>
     public AutoPlayerState State => state;
 
-    /// <summary>Garage moves made since the last Go.</summary>
-    public int GarageMoves => garageMoves;
-
     /// <inheritdoc />
     public void Poll(InputSystem input, int frame)
     {
