@@ -221,6 +221,7 @@ public partial class Car : Behaviour
     {
         if (IsDie || Boosting) return;
         NowBlood -= value;
+        CameraManager.HitShake();
         if (NowBlood <= 0)
         {
             SetDead();
