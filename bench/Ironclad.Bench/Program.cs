@@ -10,7 +10,11 @@ switch (command)
         return DemoAllocBench.Run(args.AsSpan(1));
     case "arms-alloc":
         return ArmsAllocBench.Run();
+    case "sim":
+        return SimBench.Run(args.AsSpan(1));
+    case "crowd":
+        return CrowdBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] | crowd N [--soldier L]");
         return 2;
 }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ironclad.Game;
+using Ironclad.Platform;
+
+namespace Ironclad.Bench;
+
+/// <summary>N live monsters of level 1001's kinds, built from the game's templates, chase the car in the real game scene
+/// while four mounts of soldiers fire at them: whole-frame simulation time.</summary>
+internal static class CrowdBench
+{
+    private const float Dt = 1f / 60f;
+    private static readonly int[] Kinds = [9, 4, 5, 10, 1];
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int count = 500, soldier = 3, sections = 5, frames = 300, warm = 300;
+        int a = 0;
+        if (a < args.Length && int.TryParse(args[a], out var n)) { count = n; a++; }
+        for (; a + 1 < args.Length; a += 2)
+        {
+            if (args[a] == "--soldier") soldier = int.Parse(args[a + 1]);
+            else if (args[a] == "--sections") sections = int.Parse(args[a + 1]);
+            else if (args[a] == "--frames") frames = int.Parse(args[a + 1]);
+        }
+
+        using var engine = MatchScript.Boot(60 * 120, e =>
+        {
+            for (int m = 0; m < 4; m++) e.Prefs.SetInt(SaveKeys.Soldier(m), soldier);
+        });
+        int frame = 0;
+        while (frame < 60 * 30 && DataManager.Phase() != "match")
+        {
+            engine.RunFrame(Dt);
+            frame++;
+        }
+        if (DataManager.Phase() != "match" || !Car.Inst.IsAlive() || !MonsterManager.Inst.IsAlive())
+        {
+            Console.Error.WriteLine($"crowd: the match did not start (phase {DataManager.Phase()})");
+            return 1;
+        }
+        var car = Car.Inst!;
+        var manager = MonsterManager.Inst!;
+        // Only our crowd: no waves, and neither side can die.
+        MonsterManager.StopCreateMonster();
+        car.NowBlood = int.MaxValue / 2;
+        var rng = new System.Random(7);
+        var carPos = car.transform.position;
+        for (int i = 0; i < count; i++)
+        {
+            var tmp = MonsterTemplate.Tem(Kinds[i % Kinds.Length])!;
+            var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture))!;
+            float angle = (float)(rng.NextDouble() * Math.Tau), r = 6f + (float)rng.NextDouble() * 24f;
+            var pos = new Vector3(carPos.X + MathF.Cos(angle) * r, 0f, carPos.Z + MathF.Sin(angle) * r);
+            Terrain.CheakPos(ref pos);
+            var go = Object.Instantiate(template, pos, Quaternion.Identity);
+            var monster = go.GetComponent<Monster>()!;
+            monster.SetTmp(tmp);
+            monster.nowBlood = int.MaxValue / 2;
+            manager.monsterList.Add(monster);
+        }
+        manager.TotalMonsterNumber = count + 1;
+
+        for (int i = 0; i < warm; i++) engine.RunFrame(Dt);
+        var p50 = new List<double>();
+        var p99 = new List<double>();
+        var times = new double[frames];
+        long bytes = 0;
+        for (int s = 0; s < sections; s++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                engine.RunFrame(Dt);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            p50.Add(Stats.Quantile(times, 0.5));
+            p99.Add(Stats.Quantile(times, 0.99));
+        }
+        int alive = manager.monsterList.Count(m => m.IsAlive() && !m.IsDead());
+        int manned = car.soldierGroup?.posList.Count(p => p.GetSoldier() is not null) ?? 0;
+        int aiming = car.soldierGroup?.posList.Count(p => p.GetSoldier()?.target.IsAlive() == true) ?? 0;
+        Console.WriteLine($"crowd {count}: {alive} live monsters, {manned} mounts of level-{soldier} soldiers ({aiming} with a target), phase {DataManager.Phase()}, " +
+                          $"median of {sections} sections of {frames} frames after {warm} warm frames");
+        Console.WriteLine($"crowd {count} frame ms p50: {Stats.Median(p50):0.000}");
+        Console.WriteLine($"crowd {count} frame ms p99: {Stats.Median(p99):0.000}");
+        Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#}");
+        return 0;
+    }
+}

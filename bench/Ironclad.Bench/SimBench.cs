@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Ironclad.Game;
+using Ironclad.Platform;
+
+namespace Ironclad.Bench;
+
+/// <summary>A whole level-1001 match played headless from the boot scene with the fixed script: frame time, speed,
+/// allocation and gen-0 collections, over the match (from Go's start of play to the result screen).</summary>
+internal static class SimBench
+{
+    private const float Dt = 1f / 60f;
+    private const int MaxFrames = 60 * 600;
+    /// <summary>Pools fill in the first seconds of the match; allocation is counted as warm after this.</summary>
+    private const int WarmFrames = 600;
+
+    private sealed record Result(double P50, double P99, double Fps, double WarmAvg, long WarmMax, int Gen0, int Frames, string End);
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int runs = 5;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+            if (args[i] == "--runs") runs = int.Parse(args[i + 1]);
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+
+        PlayOnce(false); PlayOnce(false); // warm-up: JIT and tiering
+        var results = new List<Result>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = PlayOnce(trace && r == 0);
+            results.Add(res);
+            Console.Error.WriteLine($"  run {r + 1}: {res}");
+        }
+        var f = results[0];
+        Console.WriteLine($"sim: level 1001, seed {MatchScript.Seed}, {f.Frames} match frames ({f.Frames / 60.0:0.#} s, ends {f.End}), median of {runs} matches after two warm-up matches");
+        Console.WriteLine($"sim frame ms p50: {Med(results, x => x.P50):0.000}");
+        Console.WriteLine($"sim frame ms p99: {Med(results, x => x.P99):0.000}");
+        Console.WriteLine($"sim frames per second: {Med(results, x => x.Fps):0} ({Med(results, x => x.Fps) / 60:0}x real time)");
+        Console.WriteLine($"sim warm bytes per frame average: {Med(results, x => x.WarmAvg):0.#}");
+        Console.WriteLine($"sim warm bytes per frame max: {Med(results, x => x.WarmMax):0}");
+        Console.WriteLine($"sim gen0 collections in the match: {Med(results, x => x.Gen0):0}");
+        return 0;
+    }
+
+    private static double Med(List<Result> rs, Func<Result, double> f) => Stats.Median(rs.Select(f).ToArray());
+
+    private static Result PlayOnce(bool trace)
+    {
+        using var engine = MatchScript.Boot(MaxFrames);
+        int frame = 0;
+        // Garage, then Go and the camera move.
+        while (frame < MaxFrames && DataManager.Phase() is "garage" or "starting")
+        {
+            engine.RunFrame(Dt);
+            frame++;
+        }
+        var times = new List<double>(MaxFrames);
+        long warmTotal = 0, warmMax = 0;
+        int warmCount = 0;
+        int gen0 = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        string phase = DataManager.Phase();
+        while (frame < MaxFrames && phase is "match" or "ending")
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(Dt);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            times.Add(ms);
+            if (times.Count > WarmFrames)
+            {
+                warmTotal += bytes;
+                warmMax = Math.Max(warmMax, bytes);
+                warmCount++;
+                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B");
+            }
+            frame++;
+            phase = DataManager.Phase();
+        }
+        double seconds = wall.Elapsed.TotalSeconds;
+        gen0 = GC.CollectionCount(0) - gen0;
+        return new Result(Stats.Quantile(times, 0.5), Stats.Quantile(times, 0.99), times.Count / seconds,
+            warmCount > 0 ? warmTotal / (double)warmCount : 0, warmMax, gen0, times.Count, phase);
+    }
+}
