@@ -5,6 +5,10 @@ using Ironclad.Platform;
 namespace Ironclad.Bench;
 
 /// <summary>300 upright bodies chase a moving body on a static floor, with triggers and 50 sphere casts a step.</summary>
+/// <remarks>
+/// The chasers are upright capsules (radius 0.4, 1.6 tall), as the game's monsters are; <c>--shape box</c> (0.8 x 1.6 x
+/// 0.8, the first version of this benchmark) and <c>--shape sphere</c> remain for comparison.
+/// </remarks>
 internal static class CrowdPhysicsBench
 {
     private const float Dt = 1f / 60f;
@@ -12,7 +16,7 @@ internal static class CrowdPhysicsBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int steps = 1200, warmup = 600;
-        string shape = "box";
+        string shape = "capsule";
         int solver = 6, relax = 4;
         bool aux = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -33,6 +37,7 @@ internal static class CrowdPhysicsBench
 
         var times = new double[steps];
         engine.Physics.Timings.Reset();
+        scene.Caster.Ticks = 0;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -53,7 +58,7 @@ internal static class CrowdPhysicsBench
         Console.WriteLine($"  stages (mean ms): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):F3}, world step {PhysicsTimings.Ms(t.World, t.Steps):F3}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):F3}; contacts {engine.Physics.ContactCount}");
         var names = engine.Physics.StageNames().Split(',');
         Console.WriteLine("  world stages (mean ms): " + string.Join(", ", names.Take(t.Stages.Length).Select((n, i) => $"{n} {t.Stages[i] / t.Steps:F3}")));
-        Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts} ({scene.Caster.Bytes / (double)scene.Caster.Casts:F1} bytes a cast); trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");
+        Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts} ({scene.Caster.Bytes / (double)scene.Caster.Casts:F1} bytes a cast, {PhysicsTimings.Ms(scene.Caster.Ticks, steps):F3} ms a step); trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");
         Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (inside the solver {t.AllocWorld / (double)t.Steps:F1}, rest of physics {t.AllocOutside / (double)t.Steps:F1}), gen0 collections {gcs}");
         Console.WriteLine($"  state hash {Hash(scene):x16}");
         return 0;
@@ -194,12 +199,13 @@ internal static class CrowdPhysicsBench
     {
         public int Mask;
         public int Casts, Hits;
-        public long Bytes;
+        public long Bytes, Ticks;
         private int step;
 
         protected override void FixedUpdate()
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
             var origin = transform.position + new Vector3(0, 0.3f, 0);
             for (int i = 0; i < 50; i++)
             {
@@ -209,6 +215,7 @@ internal static class CrowdPhysicsBench
                 if (Physics.SphereCast(origin + dir * 2f, 0.2f, dir, out _, 25f * Time.fixedDeltaTime * 6f, Mask)) Hits++;
             }
             step++;
+            Ticks += Stopwatch.GetTimestamp() - t0;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
     }

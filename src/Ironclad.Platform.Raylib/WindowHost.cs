@@ -54,7 +54,10 @@ public static class WindowHost
             foreach (var extra in options.ExtraInput) engine.Input.AddSource(extra);
             engine.Renderer = renderer;
 
-            bool focused = IsWindowFocused();
+            // Focus starts as not had: the first frame with focus is told as a gain, so the game knows the
+            // window has had it before it takes a loss for a pause.
+            bool focused = false;
+            engine.App.SetFocus(false);
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
@@ -65,7 +68,7 @@ public static class WindowHost
                     targetFps = engine.Time.TargetFrameRate;
                     SetTargetFPS(Math.Max(0, targetFps));
                 }
-                bool nowFocused = IsWindowFocused();
+                bool nowFocused = IsWindowFocused() && !IsWindowMinimized();
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;

@@ -17,6 +17,6 @@ public static class GameBoot
     /// <summary>Reads the game's state for --state-out.</summary>
     public static IGameStateReporter CreateStateReporter() => new GameStateReporter();
 
-    /// <summary>The built-in player, or null while the game has none.</summary>
-    public static IAutoplay? CreateAutoplay() => null;
+    /// <summary>The built-in player.</summary>
+    public static IAutoplay? CreateAutoplay() => new GameAutoplay();
 }

@@ -87,6 +87,8 @@ public static class Program
             else extraInput.Add(player.CreateSource(engine));
         }
 
+        // A built-in player or a run without a window must never stop because a desktop window lost focus.
+        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && !o.Headless;
         GameBoot.Start(engine);
 
         int code;

@@ -62,7 +62,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
     public float attackGapTime = 0f;
 
     private Rigidbody? rigi;
-    private BoxCollider? boxCollider;
+    private Collider? boxCollider;
     private Animator? animator;
     private Material? bodyMat;
     private float flashLeft;
@@ -72,7 +72,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
     protected override void Awake()
     {
         rigi = gameObject.GetComponent<Rigidbody>();
-        boxCollider = gameObject.GetComponent<BoxCollider>();
+        boxCollider = gameObject.GetComponent<Collider>();
         animator = gameObject.GetComponent<Animator>();
         attackMask = LayerMask.GetMask("attackCar", "wheel");
         bodyMat = smr?.sharedMaterial;

@@ -23,5 +23,6 @@ public static class GameContent
         MatchContent.Register(engine);
         BoardContent.Register(engine);
         HudContent.Register(engine);
+        SettingsContent.Register(engine);
     }
 }

@@ -23,6 +23,7 @@ public static class GameSceneContent
         MatchContent.Place();
         BoardContent.Place();
         HudContent.Place();
+        SettingsContent.Place();
         // The entry comes last so that every manager above is awake when it picks the level.
         new GameObject("GameScene").AddComponent<GameScene>().IsTest = isTest;
     }

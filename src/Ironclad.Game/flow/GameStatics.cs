@@ -22,5 +22,6 @@ public static class GameStatics
         BoardContent.ResetStatics();
         HudContent.ResetStatics();
         AudioContent.ResetStatics();
+        SettingsContent.ResetStatics();
     }
 }

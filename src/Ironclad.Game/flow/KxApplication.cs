@@ -10,6 +10,15 @@ public class KxApplication : Behaviour
     public const string DuplicateMessage = "_LibraryVexel_: There can be only one instance for KxApplication.";
 
     private static KxApplication? s_instance;
+    private static bool s_hadFocus;
+    private static bool s_paused;
+    private static float s_scaleBeforePause = 1f;
+
+    /// <summary>Whether losing window focus pauses the game; off for autoplay and headless runs.</summary>
+    public static bool PauseOnFocusLoss = true;
+
+    /// <summary>The game is paused because the window lost focus.</summary>
+    public static bool IsFocusPaused => s_paused;
 
     /// <summary>Told when the application goes to the background.</summary>
     public static event Action? onApplicationDidEnterBackground;
@@ -22,6 +31,10 @@ public class KxApplication : Behaviour
     internal static void ResetStatics()
     {
         s_instance = null;
+        s_hadFocus = false;
+        s_paused = false;
+        s_scaleBeforePause = 1f;
+        PauseOnFocusLoss = true;
         onApplicationDidEnterBackground = null;
         onApplicationWillEnterForeground = null;
     }
@@ -81,11 +94,31 @@ public class KxApplication : Behaviour
     /// <summary>Every frame after the back-key check.</summary>
     protected virtual void SuperLateUpdate() { }
 
-    /// <summary>Tells the background subscribers.</summary>
-    public virtual void ApplicationDidEnterBackground() => onApplicationDidEnterBackground?.Invoke();
+    /// <summary>Pauses the game (time and sound) and tells the background subscribers.</summary>
+    public virtual void ApplicationDidEnterBackground()
+    {
+        if (PauseOnFocusLoss && !s_paused)
+        {
+            s_paused = true;
+            s_scaleBeforePause = Time.timeScale;
+            Time.timeScale = 0f;
+            Voice.PauseGlobalVoice();
+        }
+        onApplicationDidEnterBackground?.Invoke();
+    }
 
-    /// <summary>Tells the foreground subscribers.</summary>
-    public virtual void ApplicationWillEnterForeground() => onApplicationWillEnterForeground?.Invoke();
+    /// <summary>Resumes a game paused by <see cref="ApplicationDidEnterBackground"/> and tells the foreground
+    /// subscribers.</summary>
+    public virtual void ApplicationWillEnterForeground()
+    {
+        if (s_paused)
+        {
+            s_paused = false;
+            Time.timeScale = s_scaleBeforePause;
+            Voice.ResumeGlobalVoice();
+        }
+        onApplicationWillEnterForeground?.Invoke();
+    }
 
     /// <summary>Hook for a subclass, run before the first frame.</summary>
     protected virtual void OnApplicationStart() { }
@@ -95,7 +128,12 @@ public class KxApplication : Behaviour
 
     private void OnFocusChanged(bool focused)
     {
-        if (focused) ApplicationWillEnterForeground();
-        else ApplicationDidEnterBackground();
+        if (focused)
+        {
+            s_hadFocus = true;
+            ApplicationWillEnterForeground();
+        }
+        // A window that never had focus is still starting up (or shown without a desktop): not a pause.
+        else if (s_hadFocus) ApplicationDidEnterBackground();
     }
 }

@@ -33,6 +33,9 @@ public class FingerUI : Behaviour
         // Screens opened later must not cover the cursor.
         var parent = transform.parent;
         if (parent is not null && transform.GetSiblingIndex() != parent.childCount - 1) transform.SetAsLastSibling();
+        // The cursor belongs to the garage and the result screen; in a match it would sit on the joystick.
+        bool shown = !DataManager.IsAway() || GameResult.Inst.IsAlive();
+        if (group is not null && group.gameObject.activeSelf != shown) group.gameObject.SetActive(shown);
         if (group is not null && rt is not null)
             group.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), rt);
         if (Input.GetMouseButtonDown(0)) SetPressed(true);

@@ -41,6 +41,22 @@ public class CameraManager : Behaviour
     /// <summary>A lag effect is under way.</summary>
     public bool CarEatSpeedBuffTry1TryEffectIng = false;
 
+    /// <summary>Largest shake offset, in world units, a hit on the car gives.</summary>
+    public float HitShakeStrength = 0.18f;
+    /// <summary>Seconds a hit shake takes to die away.</summary>
+    public float HitShakeTime = 0.18f;
+
+    /// <summary>The shake offset drawn this frame on top of the follow position (zero when still).</summary>
+    public Vector3 ShakeOffset => shakeApplied;
+
+    // The shake is for the eye only: it is added after the follow step and taken off again at the start of the next
+    // LateUpdate, so the follow position and whatever reads it never see it.
+    private float shakeLeft;
+    private float shakeAmp;
+    private float shakeTotal = 1f;
+    private Vector3 shakeApplied;
+    private Vector3 shakenPosition;
+
     // The offset taken by SetTarget: a lag that starts while another is still catching up returns to this, not to
     // the half-closed gap of the moment.
     private Vector3 restDir;
@@ -78,6 +94,13 @@ public class CameraManager : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        RemoveShake();
+        Follow();
+        ApplyShake();
+    }
+
+    private void Follow()
+    {
         if (target is null) return;
         if (!target.IsAlive())
         {
@@ -85,6 +108,45 @@ public class CameraManager : Behaviour
             return;
         }
         transform.position = target.position + dir;
+    }
+
+    /// <summary>Starts a short render-only shake; a stronger one already running is kept.</summary>
+    public static void Shake(float strength, float time)
+    {
+        var m = Inst;
+        if (!m.IsAlive() || strength <= 0f || time <= 0f) return;
+        float now = m.shakeLeft > 0f ? m.shakeAmp * m.shakeLeft / m.shakeTotal : 0f;
+        if (now >= strength) return;
+        m.shakeAmp = strength;
+        m.shakeLeft = time;
+        m.shakeTotal = time;
+    }
+
+    /// <summary>The shake of a hit on the car.</summary>
+    public static void HitShake()
+    {
+        if (Inst.IsAlive()) Shake(Inst.HitShakeStrength, Inst.HitShakeTime);
+    }
+
+    private void RemoveShake()
+    {
+        // Taken off only when nothing moved the camera since: a tween or a jump that set it already dropped it.
+        if (shakeApplied != Vector3.Zero && transform.position == shakenPosition) transform.position -= shakeApplied;
+        shakeApplied = Vector3.Zero;
+    }
+
+    private void ApplyShake()
+    {
+        if (shakeLeft <= 0f) return;
+        shakeLeft -= Time.deltaTime;
+        if (shakeLeft <= 0f) return;
+        float k = shakeAmp * shakeLeft / shakeTotal;
+        // A fixed wobble, not the game's random stream, so a shake never changes what happens next.
+        float t = Time.time * 60f;
+        var local = new Vector3(MathF.Sin(t * 1.7f), MathF.Cos(t * 2.3f), 0f) * k;
+        shakeApplied = Vector3.Transform(local, transform.rotation);
+        transform.position += shakeApplied;
+        shakenPosition = transform.position;
     }
 
     /// <summary>The interface camera, or null.</summary>

@@ -95,6 +95,9 @@ public partial class Car : Behaviour
 
     private Action? bloodHide;
 
+    // The arrows or WASD are steering (no pointer drag is).
+    private bool keySteering;
+
     private bool Boosting => tf is not null && tf.enabled;
 
     /// <inheritdoc />
@@ -143,24 +146,45 @@ public partial class Car : Behaviour
         {
             mousePos = Input.mousePosition;
             IsMouseDowm = true;
+            keySteering = false;
             LevelUI.RockerOpen();
         }
         if (Input.GetMouseButton(0) && IsMouseDowm)
         {
             LevelUI.RockerMove();
-            dir = SteerDirection(mousePos, Input.mousePosition);
-            if (dir != Vector3.Zero)
-            {
-                transform.rotation = MathEx.LookRotation(dir);
-                if (wheelRate > 0 && NowWheel.IsAlive()) NowWheel.Move();
-            }
+            Steer(SteerDirection(mousePos, Input.mousePosition));
         }
         if (Input.GetMouseButtonUp(0))
         {
             StopMove();
             LevelUI.RockerClose();
         }
+        if (!IsMouseDowm) SteerByKeys();
         if (rigi is not null) rigi.velocity = GetSpeed() * dir;
+    }
+
+    // The keys stand for a drag from the screen origin to (horizontal, vertical); letting go of them is a lifted finger.
+    private void SteerByKeys()
+    {
+        float h = Input.GetAxisRaw("Horizontal"), v = Input.GetAxisRaw("Vertical");
+        if (h != 0f || v != 0f)
+        {
+            keySteering = true;
+            Steer(SteerDirection(Vector3.Zero, new Vector3(h, v, 0f)));
+        }
+        else if (keySteering)
+        {
+            keySteering = false;
+            StopMove();
+        }
+    }
+
+    private void Steer(Vector3 direction)
+    {
+        dir = direction;
+        if (dir == Vector3.Zero) return;
+        transform.rotation = MathEx.LookRotation(dir);
+        if (wheelRate > 0 && NowWheel.IsAlive()) NowWheel.Move();
     }
 
     /// <summary>World direction on the ground plane for a drag from one screen point to another: screen right is
@@ -197,6 +221,7 @@ public partial class Car : Behaviour
     {
         if (IsDie || Boosting) return;
         NowBlood -= value;
+        CameraManager.HitShake();
         if (NowBlood <= 0)
         {
             SetDead();

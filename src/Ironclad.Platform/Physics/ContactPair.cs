@@ -9,7 +9,6 @@ internal struct ContactPair
     public long Key;
     public PhysicsBody A, B;
     public Collider? CA, CB;
-    public ulong K1, K2;
     public Vector3 Point, NormalForA, RelativeVelocity;
     /// <summary>Only during collection: the solver recycles arbiters once contacts end.</summary>
     public Arbiter? Arbiter;

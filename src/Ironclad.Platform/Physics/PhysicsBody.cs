@@ -23,6 +23,10 @@ internal sealed class PhysicsBody
     public readonly List<Collider> Colliders = new(2);
     public RigidBody? Jitter;
     public int ListIndex = -1;
+    /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
+    public int Slot = -1;
+    /// <summary>Whether the body was dynamic when contacts were last collected.</summary>
+    public bool Dynamic;
     /// <summary>Colliders on objects below the owner: their placement relative to the body is watched.</summary>
     public int ChildColliders;
     public int TransformVersion = int.MinValue;
@@ -31,6 +35,30 @@ internal sealed class PhysicsBody
     public bool HasMovePosition, HasMoveRotation, RestoreVelocity, LevelMove;
     public Vector3 MovePosition, SavedVelocity, SavedAngular;
     public Quaternion MoveRotation;
+
+    /// <summary>Arbiters, seen at the last contact collection, in which this body is the second body.</summary>
+    /// <remarks>A short list searched in order; a body in many contacts (a wall made after the crowd) just stops adding.</remarks>
+    private readonly Arbiter?[] arbiters = new Arbiter?[8];
+    public int ArbiterCount;
+
+    public void Remember(Arbiter arbiter)
+    {
+        if (ArbiterCount < arbiters.Length) arbiters[ArbiterCount++] = arbiter;
+    }
+
+    /// <summary>The arbiter for a shape pair if it is still the one remembered, else null.</summary>
+    public Arbiter? FindArbiter(RigidBody body1, RigidBody body2, ulong shape1, ulong shape2)
+    {
+        for (int i = 0; i < ArbiterCount; i++)
+        {
+            var a = arbiters[i]!;
+            // A returned arbiter has lost its bodies; a reused one has other bodies or other shapes.
+            if (!ReferenceEquals(a.Body1, body1) || !ReferenceEquals(a.Body2, body2)) continue;
+            ref var key = ref a.Handle.Data.Key;
+            if (key.Key1 == shape1 && key.Key2 == shape2) return a;
+        }
+        return null;
+    }
 
     public bool IsStatic => Component is null;
     public Transform Transform => Owner.transform;

@@ -9,7 +9,6 @@ namespace Ironclad.Platform;
 // Contact and trigger begin/end, found by comparing each step's pairs with the last step's, per pair of bodies.
 public sealed partial class PhysicsSystem
 {
-    private Dictionary<long, ContactPair> contactsNow = new(), contactsBefore = new();
     private Dictionary<long, TriggerPair> triggersNow = new(), triggersBefore = new();
     private readonly List<ContactPair> contactEnters = new(), contactExits = new();
     private readonly List<TriggerPair> triggerEnters = new(), triggerExits = new();
@@ -24,9 +23,31 @@ public sealed partial class PhysicsSystem
         var cb = ColliderOf(sb);
         if (ca is null || cb is null) return true;
         if (!LayersCollide(ca.owner!.layer, cb.owner!.layer)) return false;
-        if (!ca.isTrigger && !cb.isTrigger) return true;
+        if (!ca.isTrigger && !cb.isTrigger) return !PrimitiveContact.Handles(sa, sb) || !DetectPrimitive(sa, sb);
         ReportTrigger(sa, ca, sb, cb);
         return false;
+    }
+
+    // Round shapes get their contact in closed form here, in the order and under the conditions the solver's own test
+    // uses; true when done, false to leave the pair to the solver (swept bodies).
+    private bool DetectPrimitive(RigidBodyShape sa, RigidBodyShape sb)
+    {
+        if (sb.ShapeId < sa.ShapeId) (sa, sb) = (sb, sa);
+        var ja = sa.RigidBody;
+        var jb = sb.RigidBody;
+        if (ja.EnableCcd || jb.EnableCcd) return false;
+        if (!ja.IsActive && !jb.IsActive) return true;
+        if (ja.MotionType != MotionType.Dynamic && jb.MotionType != MotionType.Dynamic) return true;
+        int found = PrimitiveContact.Detect(sa, sb, ja.Position, ja.Orientation, jb.Position, jb.Orientation,
+            out var pA, out var pB, out var normal);
+        if (found == PrimitiveContact.Unanswered) return false;
+        if (found == PrimitiveContact.Apart) return true;
+        // A lasting contact reuses the arbiter seen at the last collection, which skips the world's locked lookup.
+        if (jb.Tag is PhysicsBody pb && pb.FindArbiter(ja, jb, sa.ShapeId, sb.ShapeId) is { } arb)
+            world.RegisterContact(arb, pA, pB, normal);
+        else
+            world.RegisterContact(sa.ShapeId, sb.ShapeId, ja, jb, pA, pB, normal);
+        return true;
     }
 
     // Most bodies carry one collider; only compounds need the shape table.
@@ -69,66 +90,172 @@ public sealed partial class PhysicsSystem
     {
         var ja = a.RigidBody;
         var jb = b.RigidBody;
+        if (PrimitiveContact.Handles(a, b))
+        {
+            int found = PrimitiveContact.Detect(a, b, ja.Position, ja.Orientation, jb.Position, jb.Orientation, out _, out _, out _);
+            if (found != PrimitiveContact.Unanswered) return found == PrimitiveContact.Touching;
+        }
         return NarrowPhase.Overlap(a, b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
     }
 
+    // Contact pairs are kept grouped by the slot of their older body and sorted by the other body's id within a
+    // group, so this step's pairs and the last step's walk side by side with no hashing per contact.
+    private ContactPair[] gathered = new ContactPair[256], pairsNow = new ContactPair[256], pairsBefore = new ContactPair[256];
+    private int[] runStartNow = new int[64], runCountNow = new int[64], runStartBefore = new int[64], runCountBefore = new int[64];
+    private int gatheredStale, nowStale, countBefore, slotsBefore;
+
     private void CollectContacts()
     {
-        contactsNow.Clear();
+        int slots = nextSlot;
+        if (runStartNow.Length < slots)
+        {
+            int size = Math.Max(slots, runStartNow.Length * 2);
+            Array.Resize(ref runStartNow, size);
+            Array.Resize(ref runCountNow, size);
+        }
+        // One read of each body's motion type, rather than one per contact.
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var j = b.Jitter!;
+            b.Dynamic = b.Jitter!.MotionType == MotionType.Dynamic;
+            b.ArbiterCount = 0;
+        }
+        int n = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
             // Every contact has a dynamic side, so the dynamic bodies' lists cover them all.
-            if (j.MotionType != MotionType.Dynamic) continue;
+            if (!b.Dynamic) continue;
+            var j = b.Jitter!;
             foreach (var arb in j.Contacts)
             {
-                var otherJ = ReferenceEquals(arb.Body1, j) ? arb.Body2 : arb.Body1;
+                var body1 = arb.Body1;
+                var otherJ = ReferenceEquals(body1, j) ? arb.Body2 : body1;
                 if (otherJ.Tag is not PhysicsBody ob) continue;
                 // A contact between two dynamic bodies is listed on both; take it from the older one.
-                if (ob.Id < b.Id && otherJ.MotionType == MotionType.Dynamic) continue;
+                if (ob.Id < b.Id && ob.Dynamic) continue;
+                (ReferenceEquals(body1, j) ? ob : b).Remember(arb);
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
-                long key = PairKey(pa.Id, pb.Id);
-                ref ContactData cd = ref arb.Handle.Data;
-                ulong k1 = cd.Key.Key1, k2 = cd.Key.Key2;
-                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(contactsNow, key, out bool exists);
-                // A compound body meets with several shape pairs; report the same one every run.
-                if (exists && (slot.K1 < k1 || (slot.K1 == k1 && slot.K2 <= k2))) continue;
-                slot.Key = key;
-                slot.A = pa;
-                slot.B = pb;
-                slot.K1 = k1;
-                slot.K2 = k2;
-                slot.Arbiter = arb;
+                if (n == gathered.Length) Array.Resize(ref gathered, n * 2);
+                ref var g = ref gathered[n++];
+                g.Key = PairKey(pa.Id, pb.Id);
+                g.A = pa;
+                g.B = pb;
+                g.Arbiter = arb;
             }
         }
+        if (gatheredStale > n) Array.Clear(gathered, n, gatheredStale - n);
+        gatheredStale = n;
+
+        // Group by the older body's slot, keeping the gathering order within a group.
+        Array.Clear(runCountNow, 0, slots);
+        for (int i = 0; i < n; i++) runCountNow[gathered[i].A.Slot]++;
+        for (int s = 0, at = 0; s < slots; s++)
+        {
+            runStartNow[s] = at;
+            at += runCountNow[s];
+            runCountNow[s] = 0;
+        }
+        if (pairsNow.Length < n) Array.Resize(ref pairsNow, Math.Max(n, pairsNow.Length * 2));
+        for (int i = 0; i < n; i++)
+        {
+            int s = gathered[i].A.Slot;
+            pairsNow[runStartNow[s] + runCountNow[s]++] = gathered[i];
+        }
+        // Sort each group by the other body; a compound body meets with several shape pairs, report the same one
+        // every run (the lowest shape ids).
+        int w = 0;
+        for (int s = 0; s < slots; s++)
+        {
+            int start = runStartNow[s], count = runCountNow[s];
+            SortRun(pairsNow, start, count);
+            runStartNow[s] = w;
+            for (int k = start; k < start + count; k++)
+            {
+                if (w > runStartNow[s] && pairsNow[w - 1].B == pairsNow[k].B) continue;
+                if (w != k) pairsNow[w] = pairsNow[k];
+                w++;
+            }
+            runCountNow[s] = w - runStartNow[s];
+        }
+        if (nowStale > w) Array.Clear(pairsNow, w, nowStale - w);
+
         contactEnters.Clear();
         contactExits.Clear();
         // Details are worked out only for new pairs; lasting pairs keep what they were reported with.
-        foreach (var kv in contactsNow)
+        for (int s = 0; s < slots || s < slotsBefore; s++)
         {
-            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(contactsNow, kv.Key);
-            ref var old = ref CollectionsMarshal.GetValueRefOrNullRef(contactsBefore, kv.Key);
-            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref old))
+            int i = s < slots ? runStartNow[s] : 0, iEnd = i + (s < slots ? runCountNow[s] : 0);
+            int k = s < slotsBefore ? runStartBefore[s] : 0, kEnd = k + (s < slotsBefore ? runCountBefore[s] : 0);
+            // A slot given to a new body: everything the old one touched has ended.
+            if (i < iEnd && k < kEnd && pairsBefore[k].A != pairsNow[i].A)
             {
-                pair.CA = old.CA;
-                pair.CB = old.CB;
-                pair.Point = old.Point;
-                pair.NormalForA = old.NormalForA;
-                pair.RelativeVelocity = old.RelativeVelocity;
+                for (; k < kEnd; k++) contactExits.Add(pairsBefore[k]);
             }
-            else
+            while (i < iEnd || k < kEnd)
             {
-                FillContact(ref pair);
-                contactEnters.Add(pair);
+                if (k == kEnd || (i < iEnd && pairsNow[i].B.Id < pairsBefore[k].B.Id))
+                {
+                    FillContact(ref pairsNow[i]);
+                    pairsNow[i].Arbiter = null;
+                    contactEnters.Add(pairsNow[i]);
+                    i++;
+                }
+                else if (i == iEnd || pairsBefore[k].B.Id < pairsNow[i].B.Id)
+                {
+                    contactExits.Add(pairsBefore[k]);
+                    k++;
+                }
+                else
+                {
+                    ref var pair = ref pairsNow[i];
+                    ref var old = ref pairsBefore[k];
+                    pair.CA = old.CA;
+                    pair.CB = old.CB;
+                    pair.Point = old.Point;
+                    pair.NormalForA = old.NormalForA;
+                    pair.RelativeVelocity = old.RelativeVelocity;
+                    pair.Arbiter = null;
+                    i++;
+                    k++;
+                }
             }
-            pair.Arbiter = null;
         }
-        foreach (var kv in contactsBefore)
-            if (!contactsNow.ContainsKey(kv.Key)) contactExits.Add(kv.Value);
-        (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
+        (pairsBefore, pairsNow) = (pairsNow, pairsBefore);
+        (runStartBefore, runStartNow) = (runStartNow, runStartBefore);
+        (runCountBefore, runCountNow) = (runCountNow, runCountBefore);
+        nowStale = countBefore;
+        countBefore = w;
+        slotsBefore = slots;
         PairOrder.Sort(contactEnters);
         PairOrder.Sort(contactExits);
+    }
+
+    // Insertion sort: groups are small, and the floor's long group arrives nearly in order.
+    private static void SortRun(ContactPair[] items, int start, int count)
+    {
+        for (int i = start + 1; i < start + count; i++)
+        {
+            if (!After(items[i - 1], items[i])) continue;
+            var item = items[i];
+            int j = i - 1;
+            while (j >= start && After(items[j], item))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private static bool After(in ContactPair x, in ContactPair y)
+    {
+        if (x.B.Id != y.B.Id) return x.B.Id > y.B.Id;
+        // Only compound bodies get here; their shape pairs order by shape ids.
+        var kx = x.Arbiter!.Handle.Data.Key;
+        var ky = y.Arbiter!.Handle.Data.Key;
+        if (kx.Key1 != ky.Key1) return kx.Key1 > ky.Key1;
+        return kx.Key2 > ky.Key2;
     }
 
     private void FillContact(ref ContactPair p)

@@ -25,17 +25,36 @@ public sealed partial class PhysicsSystem
         rayPre = Passes;
         rayPost = static r => !(r.Lambda <= 0f && r.Normal == JVector.Zero);
         rayCollect = CollectRay;
-        sweepPre = Passes;
+        sweepPre = PassesSweep;
         sweepPost = static r => !(r.Lambda <= 0f && r.Normal == JVector.Zero);
     }
 
     private bool Passes(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
+        if (proxy is not RigidBodyShape s || ColliderOf(s) is not { } c) return false;
         if (!queryTriggers && c.isTrigger) return false;
         if (queryIgnore is not null && c.body == queryIgnore) return false;
         return (queryMask & (1 << c.owner!.layer)) != 0;
     }
+
+    // Sphere targets are swept in closed form here and kept aside; the tree's general sweep handles the rest.
+    private bool PassesSweep(IDynamicTreeProxy proxy)
+    {
+        if (!Passes(proxy)) return false;
+        if (proxy.GetType() != typeof(SphereShape)) return true;
+        var s = (SphereShape)proxy;
+        if (PrimitiveContact.SweepSphere(sweepOrigin, sweepRadius, sweepDir, sweepBest, s.RigidBody.Position, s.Radius,
+                out float t) && (sweepHit is null || t < sweepBest))
+        {
+            sweepBest = t;
+            sweepHit = s;
+        }
+        return false;
+    }
+
+    private JVector sweepOrigin, sweepDir;
+    private float sweepRadius, sweepBest;
+    private SphereShape? sweepHit;
 
     private void BeginQuery(int mask, QueryTriggerInteraction triggers, PhysicsBody? ignore)
     {
@@ -46,7 +65,7 @@ public sealed partial class PhysicsSystem
         queryIgnore = ignore;
     }
 
-    private Collider OwnerOf(IDynamicTreeProxy proxy) => shapeOwners[((RigidBodyShape)proxy).ShapeId];
+    private Collider OwnerOf(IDynamicTreeProxy proxy) => ColliderOf((RigidBodyShape)proxy)!;
 
     /// <summary>The nearest collider along a ray within a distance, on the layers of a mask.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -129,9 +148,27 @@ public sealed partial class PhysicsSystem
         BeginQuery(layerMask, triggers, null);
         var tree = world.DynamicTree;
         JVector pos = origin, dir = direction;
+        sweepOrigin = pos;
+        sweepDir = dir;
+        sweepRadius = radius;
+        sweepBest = maxDistance;
+        sweepHit = null;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.SweepCastSphere(radius, pos, dir, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)
             : tree.SweepCastSphere(radius, pos, dir, maxDistance, sweepPre, sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        var sphere = sweepHit;
+        sweepHit = null;
+        if (sphere is not null && (!found || proxy is null || sweepBest < lambda))
+        {
+            var centre = (Vector3)sphere.RigidBody.Position;
+            var at = origin + direction * sweepBest;
+            var outward = Vector3.Normalize(at - centre);
+            hit = new RaycastHit
+            {
+                point = centre + outward * sphere.Radius, normal = outward, distance = sweepBest, collider = OwnerOf(sphere),
+            };
+            return true;
+        }
         if (!found || proxy is null) return false;
         var n = -(Vector3)normal;
         hit = new RaycastHit

@@ -22,7 +22,8 @@ public sealed partial class PhysicsSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly uint[] layerRows = new uint[32];
-    private int nextBodyId, nextColliderId;
+    private int nextBodyId, nextColliderId, nextSlot;
+    private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
 
     internal PhysicsSystem(Engine engine)
@@ -83,7 +84,7 @@ public sealed partial class PhysicsSystem
     internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
 
     /// <summary>Contacts between bodies at the last step.</summary>
-    public int ContactCount => contactsBefore.Count;
+    public int ContactCount => countBefore;
 
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => bodies.Count;
@@ -299,6 +300,7 @@ public sealed partial class PhysicsSystem
             b.StaticScale = t.lossyScale;
         }
         b.Jitter = j;
+        b.Slot = freeSlots.Count > 0 ? freeSlots.Pop() : nextSlot++;
         b.ListIndex = bodies.Count;
         bodies.Add(b);
     }
@@ -320,6 +322,8 @@ public sealed partial class PhysicsSystem
         moved.ListIndex = b.ListIndex;
         bodies.RemoveAt(last);
         b.ListIndex = -1;
+        freeSlots.Push(b.Slot);
+        b.Slot = -1;
     }
 
     private void RemoveShape(Collider c, PhysicsBody b)

@@ -111,7 +111,7 @@ public sealed class MonsterTests
         Assert.True(m.Hit(6));
         Assert.Same(EffectManager.GetMonsterDeadMat(), smr.sharedMaterial);
         Assert.True(m.gameObject.activeSelf);
-        Assert.False(m.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(m.GetComponent<Collider>()!.enabled);
         Assert.True(m.GetComponent<Rigidbody>()!.isKinematic);
         var stain = ActiveChild(EffectManager.Inst!, "Bloodstain");
         Assert.NotNull(stain);

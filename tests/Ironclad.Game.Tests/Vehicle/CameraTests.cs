@@ -149,6 +149,45 @@ public sealed class CameraTests
         Assert.True(Tweens.IsTweening(CameraManager.FovEffectId));
     }
 
+    [Fact]
+    public void A_hit_shakes_only_the_drawn_position_and_the_follow_position_is_untouched()
+    {
+        using var w = new TestWorld();
+        var car = CarScene.Start(w, 1);
+        var m = CameraManager.Inst!;
+        car.Hit(1);
+        bool shook = false;
+        for (int i = 0; i < 20; i++)
+        {
+            car.transform.position += new Vector3(0.05f, 0f, 0.1f);
+            w.Step();
+            shook |= m.ShakeOffset.Length() > 0.01f;
+            Assert.True(Vector3.Distance(car.transform.position + m.dir, m.transform.position - m.ShakeOffset) < 1e-4f);
+        }
+        Assert.True(shook, "a hit shakes the camera");
+        Assert.Equal(Vector3.Zero, m.ShakeOffset);
+        Assert.Equal(car.transform.position + m.dir, m.transform.position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shake_leaves_a_still_or_gliding_camera_where_it_would_be(bool glide)
+    {
+        using var w = new TestWorld();
+        CarScene.Start(w, 1);
+        var m = CameraManager.Inst!;
+        var anchor = CameraContent.GarageAnchor!;
+        if (glide) CameraManager.SetPos(anchor, 0.2f);
+        else CameraManager.CarEatSpeedBuffTry1TryEffect();
+        var still = m.transform.position;
+        CameraManager.HitShake();
+        w.Seconds(0.5f);
+        Assert.Equal(Vector3.Zero, m.ShakeOffset);
+        if (glide) Assert.True(Vector3.Distance(anchor.position, m.transform.position) < 1e-4f);
+        else Assert.Equal(still, m.transform.position);
+    }
+
     [Theory]
     [InlineData(1080, 2340, 1.21875f, 1.21875f)]
     [InlineData(720, 1600, 1.25f, 1.25f)]

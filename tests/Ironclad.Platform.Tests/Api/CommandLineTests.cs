@@ -138,12 +138,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Autoplay_without_a_player_says_so_and_runs_on()
+    public void Autoplay_plays_through_input_and_its_moves_reach_the_save()
     {
         using var dir = new TempFolder();
-        var (code, _, stderr) = Run("--headless", "--frames", "2", "--save-dir", dir.Path, "--autoplay");
+        // Earlier runs in this process leave the game's statics behind (overlay already tapped, level loaded).
+        Ironclad.Game.GameStatics.Reset();
+        var (code, _, stderr) = Run("--headless", "--frames", "400", "--seed", "1", "--save-dir", dir.Path, "--autoplay");
         Assert.Equal(0, code);
-        Assert.Contains("--autoplay is not available yet", stderr);
+        Assert.DoesNotContain("--autoplay is not available yet", stderr);
+        // By then it has tapped the overlay and dragged the starting wheel onto the car.
+        Assert.Contains("\"wheelRate\":{\"int\":1}", File.ReadAllText(dir.File("prefs.json")));
     }
 
     [Fact]

@@ -1,0 +1,93 @@
+using Ironclad.Platform;
+using System.Numerics;
+
+namespace Ironclad.Game;
+
+/// <summary>The garage's settings: a gear button that opens a panel of sound, music and vibration switches.</summary>
+public class SettingUI : Behaviour
+{
+    /// <summary>Template of the gear button and its panel.</summary>
+    public const string Path = "UI/SettingUI";
+    /// <summary>Knob offset from a switch's centre: right while on, left while off.</summary>
+    public const float KnobTravel = 52f;
+
+    /// <summary>The settings screen now in the scene.</summary>
+    public static SettingUI? Inst;
+
+    /// <summary>The round gear button, shown only in the garage.</summary>
+    public Button? gear;
+    /// <summary>The panel with the switches, hidden until the gear is pressed.</summary>
+    public GameObject? panel;
+    /// <summary>The panel's close button.</summary>
+    public Button? close;
+    /// <summary>Sound effects switch.</summary>
+    public Toggle? voiceToggle;
+    /// <summary>Music switch.</summary>
+    public Toggle? musicToggle;
+    /// <summary>Vibration switch.</summary>
+    public Toggle? hapticToggle;
+    /// <summary>The knobs of the three switches, in the order sound, music, vibration.</summary>
+    public RectTransform?[] knobs = new RectTransform?[3];
+
+    /// <summary>The panel is open.</summary>
+    public bool IsOpen => panel is not null && panel.activeSelf;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Inst = this;
+        // Built beside the canvas while the scene is made; it joins the canvas once everything is awake.
+        if (transform.parent is null && GameObject.Find(GameSceneContent.CanvasName) is { } canvas)
+        {
+            transform.SetParent(canvas.transform, false);
+            ((RectTransform)transform).Stretch();
+        }
+        gear?.onClick.AddListener(Open);
+        close?.onClick.AddListener(Close);
+        voiceToggle?.onValueChanged.AddListener(on => { Voice.SetVoice(on); ShowKnob(0, on); });
+        musicToggle?.onValueChanged.AddListener(on => { Voice.SetMusic(on, true); ShowKnob(1, on); });
+        hapticToggle?.onValueChanged.AddListener(on => { Voice.SetHaptic(on); ShowKnob(2, on); });
+        panel?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // Settings belong to the garage: the gear goes (and an open panel closes) once the car leaves.
+        bool home = DataManager.Phase() == "garage";
+        if (gear is not null && gear.gameObject.activeSelf != home) gear.gameObject.SetActive(home);
+        if (!home && IsOpen) Close();
+    }
+
+    /// <summary>Opens the panel with the switches showing the saved settings.</summary>
+    public void Open()
+    {
+        Sync(voiceToggle, 0, Voice.GetVoice());
+        Sync(musicToggle, 1, Voice.GetMusic());
+        Sync(hapticToggle, 2, Voice.GetHaptic());
+        // Screens made after this one (the HUD) would otherwise draw over the panel.
+        transform.SetAsLastSibling();
+        panel?.SetActive(true);
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => panel?.SetActive(false);
+
+    private void Sync(Toggle? toggle, int index, bool on)
+    {
+        toggle?.SetIsOnWithoutNotify(on);
+        ShowKnob(index, on);
+    }
+
+    private void ShowKnob(int index, bool on)
+    {
+        var knob = knobs[index];
+        if (knob is not null) knob.anchoredPosition = new Vector2(on ? KnobTravel : -KnobTravel, 0f);
+    }
+}
