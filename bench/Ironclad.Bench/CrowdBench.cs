@@ -63,6 +63,7 @@ internal static class CrowdBench
         manager.TotalMonsterNumber = count + 1;
 
         for (int i = 0; i < warm; i++) engine.RunFrame(Dt);
+        engine.Physics.Timings.Reset();
         var p50 = new List<double>();
         var p99 = new List<double>();
         var times = new double[frames];
@@ -88,6 +89,9 @@ internal static class CrowdBench
         Console.WriteLine($"crowd {count} frame ms p50: {Stats.Median(p50):0.000}");
         Console.WriteLine($"crowd {count} frame ms p99: {Stats.Median(p99):0.000}");
         Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#}");
+        var t = engine.Physics.Timings;
+        Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
+                          $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}");
         return 0;
     }
 }

@@ -50,11 +50,12 @@ internal static class MatchScript
 
     /// <summary>An engine running the game from its boot scene, fed by the script unless a window host will feed it
     /// (the window's own pointer must be polled first, so there the script goes in as extra input).</summary>
-    public static Engine Boot(int frames, Action<Engine>? beforeStart = null, bool addScript = true)
+    public static Engine Boot(int frames, Action<Engine>? beforeStart = null, bool addScript = true, bool autoplay = false)
     {
         GameStatics.Reset();
         var engine = new Engine(new EngineOptions { Seed = Seed });
-        if (addScript) engine.Input.AddSource(Source(frames));
+        if (autoplay) engine.Input.AddSource(GameBoot.CreateAutoplay()!.CreateSource(engine));
+        else if (addScript) engine.Input.AddSource(Source(frames));
         beforeStart?.Invoke(engine);
         GameBoot.Start(engine);
         return engine;

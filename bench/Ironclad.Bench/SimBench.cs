@@ -18,23 +18,26 @@ internal static class SimBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int runs = 5;
+        bool autoplay = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
             if (args[i] == "--runs") runs = int.Parse(args[i + 1]);
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--autoplay") autoplay = true;
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
 
-        PlayOnce(false); PlayOnce(false); // warm-up: JIT and tiering
+        PlayOnce(false, autoplay); PlayOnce(false, autoplay); // warm-up: JIT and tiering
         using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
         var results = new List<Result>();
         for (int r = 0; r < runs; r++)
         {
-            var res = PlayOnce(trace && r == 0, sampler);
+            var res = PlayOnce(trace && r == 0, autoplay, sampler);
             results.Add(res);
             Console.Error.WriteLine($"  run {r + 1}: {res}");
         }
         if (sampler is not null)
             foreach (var (type, samples) in sampler.Top().Take(15)) Console.Error.WriteLine($"  allocation samples {samples}: {type}");
         var f = results[0];
-        Console.WriteLine($"sim: level 1001, seed {MatchScript.Seed}, {f.Frames} match frames ({f.Frames / 60.0:0.#} s, ends {f.End}), median of {runs} matches after two warm-up matches");
+        Console.WriteLine($"sim: level 1001, seed {MatchScript.Seed}, {(autoplay ? "built-in player" : "input script")}, {f.Frames} match frames ({f.Frames / 60.0:0.#} s, ends {f.End}), median of {runs} matches after two warm-up matches");
         Console.WriteLine($"sim frame ms p50: {Med(results, x => x.P50):0.000}");
         Console.WriteLine($"sim frame ms p99: {Med(results, x => x.P99):0.000}");
         Console.WriteLine($"sim frames per second: {Med(results, x => x.Fps):0} ({Med(results, x => x.Fps) / 60:0}x real time)");
@@ -46,9 +49,9 @@ internal static class SimBench
 
     private static double Med(List<Result> rs, Func<Result, double> f) => Stats.Median(rs.Select(f).ToArray());
 
-    private static Result PlayOnce(bool trace, AllocationSampler? sampler = null)
+    private static Result PlayOnce(bool trace, bool autoplay, AllocationSampler? sampler = null)
     {
-        using var engine = MatchScript.Boot(MaxFrames);
+        using var engine = MatchScript.Boot(MaxFrames, autoplay: autoplay);
         int frame = 0;
         // Garage, then Go and the camera move.
         while (frame < MaxFrames && DataManager.Phase() is "garage" or "starting")
