@@ -7,13 +7,17 @@ public sealed class TestWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly string saveDir;
+    private readonly bool ownsSaveDir;
 
-    public TestWorld(bool forceLog = false)
+    /// <param name="saveDir">An existing save folder to start on (a restart); the caller deletes it. Null makes a
+    /// fresh one that goes with this world.</param>
+    public TestWorld(bool forceLog = false, string? saveDir = null)
     {
         GameStatics.Reset();
-        saveDir = Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saveDir);
-        Engine = new Engine(new EngineOptions { SaveDirectory = saveDir, ForceLog = forceLog });
+        ownsSaveDir = saveDir is null;
+        this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.saveDir);
+        Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog });
         Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
         Input = new TestInput();
         Engine.Input.AddSource(Input);
@@ -77,6 +81,7 @@ public sealed class TestWorld : IDisposable
     {
         Engine.Dispose();
         GameStatics.Reset();
+        if (!ownsSaveDir) return;
         try { Directory.Delete(saveDir, true); }
         catch (IOException) { }
     }

@@ -55,6 +55,9 @@ public static class CarContent
         foreach (var a in own)
             foreach (var b in own)
                 Physics.IgnoreLayerCollision(LayerMask.NameToLayer(a), LayerMask.NameToLayer(b));
+        // The car's height is locked, so the solver cannot push a wheel up out of the ground: broken wheels sag into
+        // it and the whole push went sideways, flinging the car off the map.
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("wheel"), LayerMask.NameToLayer("terrain"));
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>

@@ -50,10 +50,15 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_gear_is_only_in_the_garage_and_leaving_closes_the_panel()
+    public void The_open_panel_covers_the_garage_and_leaving_hides_the_gear_and_closes_it()
     {
         using var s = new SoundWorld();
         var ui = OpenPanel(s);
+        // The dimmed screen takes presses: Go behind it does not start the match.
+        var go = new Vector2(900, 1250);
+        s.World.Press(go).Release(go).Step(3);
+        Assert.False(DataManager.IsAway());
+
         Assert.True(DataManager.LeaveHome());
         s.Step();
         Assert.False(ui.IsOpen);

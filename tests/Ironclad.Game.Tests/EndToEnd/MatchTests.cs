@@ -1,0 +1,118 @@
+namespace Ironclad.Game.Tests.EndToEnd;
+
+/// <summary>Whole matches on the real boot scene, played through the pointer and the keyboard only.</summary>
+public sealed class MatchTests : IDisposable
+{
+    // One save folder per test, shared by the engines a test starts one after the other (a restart).
+    private readonly string saveDir = Path.Combine(Path.GetTempPath(), "ironclad-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(saveDir, true); }
+        catch (IOException) { }
+    }
+
+    private TestWorld Start() => new(saveDir: saveDir);
+
+    // A new player spends the starting coins on three more level-1 guns and puts all four on the car, with the
+    // starting wheel set: one gun alone does not clear the first level reliably before the zone closes in.
+    private static Player WinFirstLevel(TestWorld w)
+    {
+        var p = new Player(w).Boot();
+        Assert.Equal(1001, GameManger.LevelId);
+        p.TapToStart().Buy(3).Equip(0, 1, 2, 3);
+        Assert.Equal(0, UserData.Coin.GetInt());
+        Assert.Equal(new[] { 1, 1, 1, 1 }, Car.Inst!.soldierGroup!.posList.Select(s => s.GetSoliderId()));
+        Assert.Equal(1, Car.Inst.wheelRate);
+        p.Go();
+        Assert.True(p.DriveToResult(), "the first level was lost");
+        Assert.Equal("result", DataManager.Phase());
+        Assert.False(LevelUI.Inst.IsAlive());
+        return p;
+    }
+
+    private static void AssertGarageOn(int levelId)
+    {
+        Assert.Equal("garage", DataManager.Phase());
+        Assert.Equal(levelId, GameManger.LevelId);
+        Assert.Equal(levelId.ToString(), GameManger.levelTmp?.key);
+        Assert.True(LevelUI.Inst.IsAlive() && LevelUI.Inst.gameObject.activeInHierarchy, "no HUD in the garage");
+        Assert.Equal($"LEVEL {levelId - 1000}", LevelUI.Inst!.cclevel_Text!.text);
+        Assert.True(Car.Inst.IsAlive() && !Car.Inst.GameStart);
+    }
+
+    [Fact]
+    public void A_new_player_equips_wins_the_first_level_goes_on_and_after_a_restart_sees_the_second()
+    {
+        using (var w = Start())
+        {
+            var p = WinFirstLevel(w);
+            p.TapResult("next");
+            AssertGarageOn(1002);
+            // The loadout went home with the car.
+            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+        }
+        using (var w = Start())
+        {
+            new Player(w).Boot();
+            AssertGarageOn(1002);
+            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+            Assert.Equal(1, Car.Inst.wheelRate);
+            // The second level is the one that starts.
+            new Player(w).TapToStart().Go();
+            Assert.Equal("match", DataManager.Phase());
+            Assert.Equal(LevelTwoMonsters, MonsterManager.Inst!.TotalMonsterNumber);
+        }
+    }
+
+    // Sum of the second level's wave sizes.
+    private const int LevelTwoMonsters = 10 + 20 + 30 + 30 + 30;
+
+    // Two ways to lose: hands off, the car stands in the crowd (it breaks down there, and once was flung off the map);
+    // or driving up and right into the arena's corner, where the closing zone wears it down.
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 1f, true)]
+    public void A_lost_match_replays_the_same_level_from_the_garage_with_the_hud_back(float dx, float dy, bool outside)
+    {
+        using var w = Start();
+        var p = new Player(w).Boot().TapToStart().Equip();
+        p.Go();
+        Assert.False(p.HoldToResult(new Vector2(dx, dy)));
+        Assert.True(Car.Inst!.IsDead());
+        var at = Car.Inst.transform.position;
+        Assert.True(MathF.Abs(at.X) < ArenaContent.ArenaHalf && MathF.Abs(at.Z) < ArenaContent.ArenaHalf, $"the car died off the map, at {at}");
+        if (outside) Assert.True(DeadLimit.Inst!.IsOut);
+        p.ResultNode("fail");
+        Assert.False(GameResult.Inst!.ccwin!.activeSelf);
+
+        p.TapResult("failreplay");
+        AssertGarageOn(1001);
+        Assert.Equal(0, UserData.PassMaxLevelId.GetInt());
+        Assert.Equal(1, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+        Assert.Empty(MonsterManager.Inst!.monsterList);
+
+        // And the replay is a real match again.
+        p.Go();
+        Assert.Equal("match", DataManager.Phase());
+        Assert.True(Car.Inst!.GameStart);
+        Assert.True(MonsterManager.Inst!.TotalMonsterNumber > 0);
+    }
+
+    [Fact]
+    public void Quitting_on_the_win_screen_and_starting_again_resumes_at_the_next_level()
+    {
+        using (var w = Start())
+        {
+            WinFirstLevel(w);
+            w.TapKey(Key.Escape);
+            Assert.True(w.Engine.App.QuitRequested);
+        }
+        using (var w = Start())
+        {
+            new Player(w).Boot();
+            AssertGarageOn(1002);
+            Assert.Equal(1002, UserData.PassMaxLevelId.GetInt());
+        }
+    }
+}
