@@ -112,6 +112,8 @@ public static class ArenaContent
         return b.Build("ArenaGround");
     });
 
+    private const float WallDepth = 6f;
+
     private static void PlaceWalls(Transform parent)
     {
         var walls = Child(parent, "Walls", Vector3.Zero);
@@ -130,8 +132,10 @@ public static class ArenaContent
             side.layer = layer;
             var box = side.AddComponent<BoxCollider>();
             float length = 2f * at + 1f;
-            box.size = along == Vector3.UnitX ? new Vector3(length, 3f, 1f) : new Vector3(1f, 3f, length);
-            box.center = new Vector3(0f, 1.5f, 0f);
+            // Thick outwards (the inner face stays where the blocks stand), so a crowd pressing the car into the
+            // wall cannot squeeze it through.
+            box.size = along == Vector3.UnitX ? new Vector3(length, 3f, WallDepth) : new Vector3(WallDepth, 3f, length);
+            box.center = new Vector3(0f, 1.5f, 0f) + MathEx.Normalized(centre) * (WallDepth - 1f) * 0.5f;
             int n = (int)(length / 3f);
             for (int i = 0; i < n; i++)
             {
