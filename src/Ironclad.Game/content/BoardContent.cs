@@ -181,7 +181,9 @@ public static class BoardContent
         Part(slot.transform, "Tile", MeshFactory.BevelledBox(new Vector3(Cell - 0.12f, Cell - 0.12f, 0.1f), 0.06f),
             Mat(TileColor), new Vector3(0f, 0f, -0.02f));
         var uiPos = slot.AddComponent<UIPos>();
-        var lv = Label(slot.transform, "Lv", "", new Vector3(0f, -0.4f, -0.5f), 0.3f, Color.white);
+        // Larger and fully outlined: the label sits half on the pale item disc, half on the tile.
+        var lv = Label(slot.transform, "Lv", "", new Vector3(0f, -0.42f, -0.5f), 0.36f, Color.white);
+        lv.outlineColor = new Color(0.08f, 0.1f, 0.2f, 1f);
         lv.gameObject.SetActive(false);
         uiPos.lv = lv;
     }

@@ -166,10 +166,10 @@ public static class HudContent
         var bg = Node("startbg", root, Vector2.Zero, Mid, Vector2.Zero, Vector2.Zero);
         Rect(bg).Stretch();
         Img(bg, Sprite.Gradient, new Color(0.05f, 0.05f, 0.15f, 0.15f)).gradientColor = new Color(0.05f, 0.05f, 0.15f, 0.7f);
-        // A plate under the call to action keeps it readable over the busy garage board.
-        var plate = Node("startplate", bg, Mid, Mid, new Vector2(0, -330), new Vector2(760, 150));
+        // A plate under the call to action keeps it readable; it sits below the buy button so the board stays in view.
+        var plate = Node("startplate", bg, Mid, Mid, new Vector2(0, -770), new Vector2(760, 150));
         Img(plate, Sprite.RoundedRectangle(75), new Color(0.06f, 0.08f, 0.18f, 0.75f));
-        var label = Node("@1001", bg, Mid, Mid, new Vector2(0, -330), new Vector2(900, 120));
+        var label = Node("@1001", bg, Mid, Mid, new Vector2(0, -770), new Vector2(900, 120));
         Label(label, "TAP TO START", 84, Color.white, TextAnchor.MiddleCenter);
         label.AddComponent<Outline>().effectColor = Ink;
         label.GetComponent<Outline>()!.effectDistance = new Vector2(5, -5);
@@ -179,13 +179,13 @@ public static class HudContent
             t.localScale = new Vector3(s, s, 1f);
         });
         label.AddComponent<Animator>().runtimeAnimatorController = new RuntimeAnimatorController("breathe").State("breathe", breathe);
-        var finger = Node("finger", bg, Mid, new Vector2(0.3f, 0.9f), new Vector2(40, -520), new Vector2(170, 170));
+        var finger = Node("finger", bg, Mid, new Vector2(0.3f, 0.9f), new Vector2(300, -790), new Vector2(170, 170));
         Img(finger, Sprite.Finger, Color.white);
         // The finger taps: down and up, forever, until the overlay goes.
         var tap = new AnimationClip("tap", 0.9f, loop: true).Code((t, time) =>
         {
             float k = 0.5f - 0.5f * MathF.Cos(time / 0.9f * MathF.PI * 2f);
-            t.localPosition = new Vector3(40f - 10f * k, -520f - 40f * k, 0f);
+            t.localPosition = new Vector3(300f - 10f * k, -790f - 40f * k, 0f);
             float s = 1f - 0.1f * k;
             t.localScale = new Vector3(s, s, 1f);
         });

@@ -165,6 +165,8 @@ public class UIPos : Behaviour
         ChoosePos = null;
         MouseOverCar = false;
         item!.Lift(true);
+        // The level label travels with the item in the eye, so the emptied slot drops it until the item lands.
+        lv?.gameObject.SetActive(false);
         if (Car.Inst.IsAlive()) Car.Inst.SetDragUi(gridId);
     }
 

@@ -172,8 +172,9 @@ public class CameraManager : Behaviour
         Tweens.Kill(FovEffectId);
         if (time != 0f)
         {
-            m.transform.TweenPosition(target.position, time).SetEase(Ease.Linear);
-            m.transform.TweenRotation(target.rotation, time).SetEase(Ease.Linear);
+            // Eased at both ends: the view leaves and settles gently, arriving at the same moment as before.
+            m.transform.TweenPosition(target.position, time).SetEase(Ease.InOutQuad);
+            m.transform.TweenRotation(target.rotation, time).SetEase(Ease.InOutQuad);
         }
         else
         {

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Ironclad.Platform;
 
@@ -42,6 +43,8 @@ public sealed partial class PhysicsSystem
             out var pA, out var pB, out var normal);
         if (found == PrimitiveContact.Unanswered) return false;
         if (found == PrimitiveContact.Apart) return true;
+        float depth = JVector.Dot(pA - pB, normal);
+        if (!LockedAxisFilter.Fix(ja, jb, pA, pB, ref normal, ref depth)) return true;
         // A lasting contact reuses the arbiter seen at the last collection, which skips the world's locked lookup.
         if (jb.Tag is PhysicsBody pb && pb.FindArbiter(ja, jb, sa.ShapeId, sb.ShapeId) is { } arb)
             world.RegisterContact(arb, pA, pB, normal);

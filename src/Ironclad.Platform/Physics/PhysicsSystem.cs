@@ -37,6 +37,7 @@ public sealed partial class PhysicsSystem
             SolveMode = SolveMode.Deterministic, AllowDeactivation = true, EnableAuxiliaryContactPoints = false,
         };
         world.BroadPhaseFilter = new PairFilter(this);
+        world.NarrowPhaseFilter = new LockedAxisFilter(world.NarrowPhaseFilter);
         InitQueries();
     }
 

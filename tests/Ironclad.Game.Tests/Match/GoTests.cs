@@ -41,6 +41,25 @@ public sealed class GoTests
         Assert.Equal(MatchContent.TreesPerMatch, TreesOut());
     }
 
+    [Fact]
+    public void The_finger_cursor_shows_in_the_garage_only_and_comes_back_with_it()
+    {
+        using var s = new MatchScene();
+        var canvas = new GameObject("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        BoardContent.BuildFinger((RectTransform)canvas.transform);
+        var finger = canvas.GetComponentInChildren<FingerUI>()!;
+        s.World.Step();
+        Assert.True(finger.group!.gameObject.activeSelf);
+        s.PressGo();
+        s.World.Seconds(1.5f);
+        // In the arena it would sit on the joystick.
+        Assert.False(finger.group.gameObject.activeSelf);
+        DataManager.GoHome(false);
+        s.World.Step(2);
+        Assert.True(finger.group.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -23,14 +23,16 @@ public sealed class DependencyRulesTests
     private static string Rel(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
 
     [Theory]
-    [InlineData("Raylib_cs", "src/Ironclad.Platform.Raylib/")]
+    // The drawing benchmark issues raw raylib calls as its baseline, so it may speak to raylib too.
+    [InlineData("Raylib_cs", "src/Ironclad.Platform.Raylib/|bench/Ironclad.Bench/")]
     [InlineData("Jitter2", "src/Ironclad.Platform/Physics/")]
-    public void Only_one_folder_speaks_to_each_third_party_library(string ns, string allowed)
+    public void Only_one_folder_speaks_to_each_third_party_library(string ns, string allowedFolders)
     {
         var root = RepoRoot();
+        var allowed = allowedFolders.Split('|');
         var use = new Regex($@"(^\s*(global\s+)?using\s+(static\s+)?([A-Za-z_]+\s*=\s*)?{ns}\b)|(\b{ns}\.)", RegexOptions.Multiline);
         var offenders = Sources(root)
-            .Where(f => !Rel(root, f).StartsWith(allowed, StringComparison.Ordinal))
+            .Where(f => !allowed.Any(a => Rel(root, f).StartsWith(a, StringComparison.Ordinal)))
             .Where(f => !Rel(root, f).StartsWith("tests/Ironclad.Platform.Tests/Architecture/", StringComparison.Ordinal))
             .Where(f => use.IsMatch(File.ReadAllText(f)))
             .Select(f => Rel(root, f))
@@ -51,15 +53,16 @@ public sealed class DependencyRulesTests
     }
 
     [Theory]
-    [InlineData("Raylib-cs", "src/Ironclad.Platform.Raylib/Ironclad.Platform.Raylib.csproj")]
+    [InlineData("Raylib-cs", "bench/Ironclad.Bench/Ironclad.Bench.csproj|src/Ironclad.Platform.Raylib/Ironclad.Platform.Raylib.csproj")]
     [InlineData("Jitter2", "src/Ironclad.Platform/Ironclad.Platform.csproj")]
-    public void Only_one_project_takes_each_library_package(string package, string owner)
+    public void Only_one_product_project_takes_each_library_package(string package, string owners)
     {
         var root = RepoRoot();
         var takers = Directory.EnumerateFiles(root, "*.csproj", SearchOption.AllDirectories)
             .Where(f => Regex.IsMatch(File.ReadAllText(f), $@"PackageReference\s+Include=""{Regex.Escape(package)}"""))
             .Select(f => Rel(root, f))
+            .Order(StringComparer.Ordinal)
             .ToArray();
-        Assert.Equal(new[] { owner }, takers);
+        Assert.Equal(owners.Split('|'), takers);
     }
 }
