@@ -15,7 +15,7 @@ internal static class DrawBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int width = 540, height = 960;
-        bool raw = true;
+        bool raw = true, smooth = true;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -25,6 +25,7 @@ internal static class DrawBench
                 height = int.Parse(wh[1]);
             }
             else if (args[i] == "--raw") raw = args[i + 1] != "off";
+            else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
         }
         if (!WindowHost.HasDisplay())
         {
@@ -44,6 +45,7 @@ internal static class DrawBench
         var options = new WindowOptions
         {
             Width = width,
+            SmoothEdges = smooth,
             Height = height,
             Frames = 60 * 300,
             ExtraInput = [MatchScript.Source(60 * 300)],
@@ -97,7 +99,7 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height} lp {lp}";
+        string tag = $"draw {width}x{height} lp {lp}{(smooth ? "" : " no edge pass")}";
         Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");
