@@ -1,3 +1,4 @@
+using static Ironclad.Game.ScreenParts;
 using Ironclad.Platform;
 using System.Numerics;
 
@@ -321,14 +322,6 @@ public static class HudContent
 
     // ---- small builders ----
 
-    private static GameObject Node(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, false);
-        Rect(go).Place(anchor, anchor, pivot, pos, size);
-        return go;
-    }
-
     // A screen root is laid out at the canvas's full size while it is built, so that anchored children land where
     // they will sit once the root goes under the canvas.
     private static GameObject ScreenRoot(string name)
@@ -338,24 +331,4 @@ public static class HudContent
         return root;
     }
 
-    private static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
-
-    private static Image Img(GameObject go, Sprite sprite, Color colour, bool raycast = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = colour;
-        img.raycastTarget = raycast;
-        return img;
-    }
-
-    private static Text Label(GameObject go, string text, float size, Color colour, TextAnchor align)
-    {
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
-        t.alignment = align;
-        return t;
-    }
 }

@@ -1,3 +1,4 @@
+using static Ironclad.Game.ScreenParts;
 using Ironclad.Platform;
 using System.Numerics;
 
@@ -96,32 +97,4 @@ public static class SettingsContent
         return toggle;
     }
 
-    private static GameObject Node(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, false);
-        Rect(go).Place(anchor, anchor, pivot, pos, size);
-        return go;
-    }
-
-    private static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
-
-    private static Image Img(GameObject go, Sprite sprite, Color colour, bool raycast = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = colour;
-        img.raycastTarget = raycast;
-        return img;
-    }
-
-    private static Text Label(GameObject go, string text, float size, Color colour, TextAnchor align)
-    {
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
-        t.alignment = align;
-        return t;
-    }
 }

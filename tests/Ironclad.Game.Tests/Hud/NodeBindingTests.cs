@@ -3,10 +3,10 @@ namespace Ironclad.Game.Tests.Hud;
 public sealed class NodeBindingTests
 {
     // "r[a b[c]]": r has children a and b, b has child c; "!" before a name builds that node inactive.
-    private static GameObject Tree(string spec)
+    private static GameObject Tree(string layout)
     {
         int i = 0;
-        return Parse(spec, ref i);
+        return Parse(layout, ref i);
     }
 
     private static GameObject Parse(string s, ref int i)
