@@ -330,5 +330,4 @@ public static class HudContent
         Rect(root).Place(Mid, Mid, Mid, Vector2.Zero, new Vector2(1080, 1920));
         return root;
     }
-
 }

@@ -96,5 +96,4 @@ public static class SettingsContent
         ButtonSound.AddTo(track, ButtonSound.ButtonType.Toggle);
         return toggle;
     }
-
 }
