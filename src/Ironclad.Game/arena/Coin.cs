@@ -31,6 +31,9 @@ public class Coin : Behaviour
     private Tween? spinTween;
 
     private Tween? hop;
+    // The callbacks are made once: a method group passed on each drop or pickup is a new delegate each time.
+    private Action? landed, arrived;
+    private readonly List<Vector3> hopPoints = new(11);
     private Tween? flight;
     // One collection per drop: set by the first GetCoin, cleared by the next drop.
     private bool taken;
@@ -49,8 +52,9 @@ public class Coin : Behaviour
         var end = Api.GetCircleRandomPos(pos, HopRadius);
         var start = new Vector3(pos.X, coinY, pos.Z);
         transform.position = start;
-        var points = Api.CreatBezierCurveFromTwoPoint(start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
-        hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(Landed);
+        // The path tween copies the points, so one list serves every drop.
+        var points = Api.FillBezierCurveFromTwoPoint(hopPoints, start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
+        hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(landed ??= Landed);
     }
 
     /// <summary>Collects the coin: it flies into the car and adds one.</summary>
@@ -64,7 +68,7 @@ public class Coin : Behaviour
         hop?.Kill();
         hop = null;
         transform.SetParent(car.transform, true);
-        flight = transform.TweenLocalPosition(Vector3.Zero, FlyTime).OnComplete(Arrived);
+        flight = transform.TweenLocalPosition(Vector3.Zero, FlyTime).OnComplete(arrived ??= Arrived);
     }
 
     /// <summary>Stops the coin's movement before it goes back to the pool; a coin on its way into the car is counted

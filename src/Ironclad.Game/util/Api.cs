@@ -53,9 +53,20 @@ public static partial class Api
         CreatTwoBezierCurve(startPoint, endPoint, (startPoint + endPoint) * 0.5f + Up, nultiple);
 
     /// <summary>A quadratic Bézier sampled at t = i / <paramref name="nultiple"/> for i below it, then the end point.</summary>
-    public static List<Vector3> CreatTwoBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int nultiple)
+    public static List<Vector3> CreatTwoBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int nultiple) =>
+        FillTwoBezierCurve(new List<Vector3>(Math.Max(nultiple, 0) + 1), startPoint, endPoint, middlePoint, nultiple);
+
+    /// <summary><see cref="CreatBezierCurveFromTwoPoint"/> into a caller's list (cleared first), for callers that
+    /// drop many arcs and copy the points away.</summary>
+    public static List<Vector3> FillBezierCurveFromTwoPoint(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, float offY, int nultiple)
     {
-        var points = new List<Vector3>(Math.Max(nultiple, 0) + 1);
+        var mid = (startPoint + endPoint) * 0.5f;
+        return FillTwoBezierCurve(points, startPoint, endPoint, new Vector3(mid.X, startPoint.Y + offY, mid.Z), nultiple);
+    }
+
+    private static List<Vector3> FillTwoBezierCurve(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int nultiple)
+    {
+        points.Clear();
         for (int i = 0; i < nultiple; i++)
         {
             float t = (float)i / nultiple;

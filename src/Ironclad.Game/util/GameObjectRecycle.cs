@@ -8,6 +8,8 @@ public sealed class GameObjectRecycle : Behaviour
     public float RecycleTime = 10.0f;
 
     private GameObjectCache? cache;
+    private DelayedCall? timer;
+    private RoutineHandle running;
 
     /// <summary>The pool that made this copy.</summary>
     public void SetCache(GameObjectCache pool) => cache = pool;
@@ -15,12 +17,12 @@ public sealed class GameObjectRecycle : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (cache is not null && RecycleTime > 0f) StartCoroutine(RecycleLater());
+        if (cache is null || RecycleTime <= 0f) return;
+        // One timer per copy, restarted on each reuse: no allocation per shot once warm.
+        // A timer still running (the component was re-enabled, not reactivated) keeps its own; the new one is fresh.
+        if (timer is null || running.IsRunning) timer = new DelayedCall(RecycleNow);
+        running = StartCoroutine(timer.Restart(RecycleTime));
     }
 
-    private IEnumerator<object?> RecycleLater()
-    {
-        yield return new WaitForSeconds(RecycleTime);
-        cache?.Recycle(gameObject);
-    }
+    private void RecycleNow() => cache?.Recycle(gameObject);
 }

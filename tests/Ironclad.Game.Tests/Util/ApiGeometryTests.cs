@@ -28,6 +28,11 @@ public sealed class ApiGeometryTests
         var s = new Vector3(0, 0, 0);
         var e = new Vector3(4, 2, 0);
         Assert.Equal(Api.CreatTwoBezierCurve(s, e, new Vector3(2, 3, 0), 6), Api.CreatBezierCurveFromTwoPoint(s, e, 3, 6));
+        // A reused list is emptied first: a second, shorter arc leaves nothing of the first behind.
+        var reused = new List<Vector3>();
+        Api.FillBezierCurveFromTwoPoint(reused, e, s, 5, 10);
+        Assert.Same(reused, Api.FillBezierCurveFromTwoPoint(reused, s, e, 3, 6));
+        Assert.Equal(Api.CreatBezierCurveFromTwoPoint(s, e, 3, 6), reused);
         Assert.Equal(Api.CreatTwoBezierCurve(s, e, new Vector3(2, 2, 1), 6),
             Api.CreatBezierCurveFromTwoPointBySelfUp(s, e, new Vector3(0, 1, 1), 6));
         var cubic = Api.CreatThreeBezierCurve(s, new Vector3(3, 0, 0), new Vector3(1, 3, 0), new Vector3(2, 3, 0), 2);
