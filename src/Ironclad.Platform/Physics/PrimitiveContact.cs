@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 
 namespace Ironclad.Platform;
 
-/// <summary>Closed-form contacts and sweeps for spheres and capsules against each other and against boxes.</summary>
+/// <summary>Closed-form contacts and sweeps for spheres and capsules (bare or offset) against each other and against boxes.</summary>
 /// <remarks>
 /// The solver's general test walks the shapes' support functions until it converges, which on round shapes takes many
 /// rounds; a crowd of round monsters spends most of its step there. A sphere or capsule is a segment with a radius, so
@@ -20,32 +20,67 @@ internal static class PrimitiveContact
     /// <summary>A capsule's core inside a box: left to the general test.</summary>
     public const int Unanswered = -1;
 
-    /// <summary>True when the pair is one this class can answer (bare spheres, capsules and boxes, at least one round).</summary>
+    /// <summary>
+    /// True when the pair is one this class can answer: spheres and capsules (bare, or offset and turned without scale)
+    /// against each other and against bare boxes.
+    /// </summary>
     public static bool Handles(RigidBodyShape a, RigidBodyShape b)
     {
         bool ra = IsRound(a), rb = IsRound(b);
         return (ra && (rb || b.GetType() == typeof(BoxShape))) || (rb && a.GetType() == typeof(BoxShape));
     }
 
-    private static bool IsRound(RigidBodyShape s) => s.GetType() == typeof(SphereShape) || s.GetType() == typeof(CapsuleShape);
+    private static bool IsRound(RigidBodyShape s)
+    {
+        var t = s.GetType();
+        if (t == typeof(SphereShape) || t == typeof(CapsuleShape)) return true;
+        if (t != typeof(TransformedShape)) return false;
+        var ts = (TransformedShape)s;
+        var it = ts.OriginalShape.GetType();
+        return (it == typeof(SphereShape) || it == typeof(CapsuleShape)) && IsTurn(ts.Transformation);
+    }
 
-    // The core segment and radius of a sphere or capsule centred on its body; a capsule's axis is its local y.
+    // A rotation (or mirror) keeps a round shape round with the same radius; scale or shear would not.
+    private static bool IsTurn(in JMatrix m)
+    {
+        const float tol = 1e-4f;
+        float xx = m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31;
+        float yy = m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32;
+        float zz = m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33;
+        float xy = m.M11 * m.M12 + m.M21 * m.M22 + m.M31 * m.M32;
+        float xz = m.M11 * m.M13 + m.M21 * m.M23 + m.M31 * m.M33;
+        float yz = m.M12 * m.M13 + m.M22 * m.M23 + m.M32 * m.M33;
+        return MathF.Abs(xx - 1f) < tol && MathF.Abs(yy - 1f) < tol && MathF.Abs(zz - 1f) < tol
+            && MathF.Abs(xy) < tol && MathF.Abs(xz) < tol && MathF.Abs(yz) < tol;
+    }
+
+    // The core segment and radius of a sphere or capsule in world space; a capsule's axis is its local y, and an
+    // offset shape's core is moved and turned by its transform before the body's pose.
     private static void Core(RigidBodyShape s, in JVector pos, in JQuaternion ori, out JVector p0, out JVector p1, out float radius)
     {
+        var centre = pos;
+        var axis = new JVector(0, 1, 0);
+        if (s.GetType() == typeof(TransformedShape))
+        {
+            var ts = (TransformedShape)s;
+            centre = pos + JVector.Transform(ts.Translation, ori);
+            axis = JVector.Transform(axis, ts.Transformation);
+            s = ts.OriginalShape;
+        }
         if (s is SphereShape sphere)
         {
-            p0 = p1 = pos;
+            p0 = p1 = centre;
             radius = sphere.Radius;
             return;
         }
         var capsule = (CapsuleShape)s;
-        var half = JVector.Transform(new JVector(0, capsule.Length * 0.5f, 0), ori);
-        p0 = pos - half;
-        p1 = pos + half;
+        var half = JVector.Transform(axis * (capsule.Length * 0.5f), ori);
+        p0 = centre - half;
+        p1 = centre + half;
         radius = capsule.Radius;
     }
 
-    /// <summary>Contact between two shapes that <see cref="Handles"/> accepts, each centred on its body.</summary>
+    /// <summary>Contact between two shapes that <see cref="Handles"/> accepts, given their bodies' poses.</summary>
     public static int Detect(RigidBodyShape a, RigidBodyShape b, in JVector posA, in JQuaternion oriA,
         in JVector posB, in JQuaternion oriB, out JVector pointA, out JVector pointB, out JVector normal)
     {
