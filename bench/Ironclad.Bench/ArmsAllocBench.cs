@@ -33,17 +33,7 @@ internal static class ArmsAllocBench
             monster.nowBlood = int.MaxValue / 2;
             soldier.target = monster;
         }
-        for (int i = 0; i < Warmup; i++) engine.RunFrame(1f / 60);
-        long total = 0, max = 0;
-        for (int i = 0; i < Measured; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(1f / 60);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            max = Math.Max(max, bytes);
-            if (bytes > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"frame {i}: {bytes} B");
-        }
+        var (total, max) = WarmFrames.Allocation(engine, Warmup, Measured);
         Console.WriteLine($"arms-alloc: {total / (double)Measured:0.#} B/frame average, {max} B max over {Measured} warm frames of firing");
         return 0;
     }

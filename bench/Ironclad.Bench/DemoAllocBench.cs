@@ -21,17 +21,7 @@ internal static class DemoAllocBench
 
     private static int RunHeadless(Engine engine)
     {
-        for (int i = 0; i < Warmup; i++) engine.RunFrame(1f / 60);
-        long max = 0, total = 0;
-        for (int i = 0; i < Measured; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(1f / 60);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            max = Math.Max(max, bytes);
-            if (bytes > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"frame {i}: {bytes} B");
-        }
+        var (total, max) = WarmFrames.Allocation(engine, Warmup, Measured);
         Print("headless", total, max);
         return 0;
     }

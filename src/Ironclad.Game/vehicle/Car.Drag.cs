@@ -51,6 +51,17 @@ public partial class Car
         ItemOutScale = ItemInScale * 2f;
     }
 
+    // A part picked off the car: its page comes up, an item of its level follows the finger and the part hides.
+    private void PickOff(Grid.GridType kind, int level, GameObject part)
+    {
+        gridType = kind;
+        UI3D.SwitchGrid(kind);
+        dragItem = Item.GetItem(kind, level);
+        if (dragItem is null) return;
+        part.SetActive(false);
+        HideItem = part;
+    }
+
     /// <inheritdoc />
     protected override void OnMouseDown()
     {
@@ -61,34 +72,19 @@ public partial class Car
         {
             var soldier = hit.GetComponentInParent<Soldier>();
             if (soldier is null) return;
-            gridType = Grid.GridType.gun;
-            UI3D.SwitchGrid(Grid.GridType.gun);
-            dragItem = Item.GetItem(Grid.GridType.gun, soldier.id);
-            if (dragItem is null) return;
-            soldier.gameObject.SetActive(false);
-            HideItem = soldier.gameObject;
+            PickOff(Grid.GridType.gun, soldier.id, soldier.gameObject);
         }
         else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(wheelMask, PickLength)) is not null)
         {
             var set = hit.transform.parent?.gameObject.GetComponent<CarWheel>() ?? hit.GetComponentInParent<CarWheel>();
             if (set is null || !NowWheel.IsAlive()) return;
-            gridType = Grid.GridType.wheel;
-            UI3D.SwitchGrid(Grid.GridType.wheel);
-            dragItem = Item.GetItem(Grid.GridType.wheel, set.id);
-            if (dragItem is null) return;
-            NowWheel.gameObject.SetActive(false);
-            HideItem = NowWheel.gameObject;
+            PickOff(Grid.GridType.wheel, set.id, NowWheel.gameObject);
         }
         else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(CarHeadMask, PickLength)) is not null)
         {
             var head = hit.GetComponentInParent<CarHead>();
             if (head is null || !NowCarHead.IsAlive()) return;
-            gridType = Grid.GridType.carHead;
-            UI3D.SwitchGrid(Grid.GridType.carHead);
-            dragItem = Item.GetItem(Grid.GridType.carHead, head.id);
-            if (dragItem is null) return;
-            NowCarHead.gameObject.SetActive(false);
-            HideItem = NowCarHead.gameObject;
+            PickOff(Grid.GridType.carHead, head.id, NowCarHead.gameObject);
         }
         if (!dragItem.IsAlive()) return;
         SetDragUi(gridType);
