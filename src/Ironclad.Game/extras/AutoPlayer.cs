@@ -19,6 +19,9 @@ public sealed class AutoPlayer : IInputSource
     public static readonly Vector2 SteerAnchor = new(540f, 760f);
     /// <summary>How far the steering pointer stands from the anchor.</summary>
     public const float SteerReach = 180f;
+    /// <summary>Frames a match may go with monsters about and none killed before the player drives into them: a crowd
+    /// can chase a circling car for ever while every thrown bomb lands behind it.</summary>
+    public const int StallFrames = 1200;
 
     private readonly AutoGesture gesture = new();
     private readonly AutoBoardState board = new();
@@ -35,6 +38,8 @@ public sealed class AutoPlayer : IInputSource
     private bool steering;
     private Vector2 pointer;
     private Vector2 heading;
+    private int monstersLeft = -1;
+    private int quietSince;
 
     /// <summary>A player for the engine now running; its only randomness is the engine's seeded source.</summary>
     public AutoPlayer(Engine engine) => random = engine.Random;
@@ -52,11 +57,12 @@ public sealed class AutoPlayer : IInputSource
             stateSince = frame;
             Log.Info($"autoplay: frame {frame}: {seen}");
             if (seen == AutoPlayerState.Garage) garageMoves = 0;
+            if (seen == AutoPlayerState.Match) monstersLeft = -1;
         }
 
         if (steering)
         {
-            if (state == AutoPlayerState.Match) { Steer(input); return; }
+            if (state == AutoPlayerState.Match) { Steer(input, frame); return; }
             input.PointerUp(pointer);
             steering = false;
             restUntil = frame + RestFrames;
@@ -211,9 +217,17 @@ public sealed class AutoPlayer : IInputSource
 
     // ---- match ----
 
-    private void Steer(InputSystem input)
+    private void Steer(InputSystem input, int frame)
     {
         ReadMatch();
+        // Quiet time counts only while monsters are about: a gap between waves is no stall.
+        int left = MonsterManager.Inst.IsAlive() ? MonsterManager.Inst!.TotalMonsterNumber : 0;
+        if (left != monstersLeft || match.Monsters.Count == 0)
+        {
+            monstersLeft = left;
+            quietSince = frame;
+        }
+        match.Stalled = frame - quietSince >= StallFrames;
         var d = AutoSteering.Choose(match);
         // A touch of the seeded wobble now and then, so equal scenes do not lock the car into one line.
         if (random is not null && random.Range(0, 90) == 0)

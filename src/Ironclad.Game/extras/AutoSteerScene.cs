@@ -13,6 +13,8 @@ public sealed class AutoSteerScene
     public int HeadPower;
     /// <summary>A speed boost runs: the car flattens whatever it touches and takes no damage.</summary>
     public bool Boosting;
+    /// <summary>Monsters have been about for a while and none has died: drive into them rather than round them.</summary>
+    public bool Stalled;
     /// <summary>Live monsters.</summary>
     public readonly List<AutoMonsterView> Monsters = new();
     /// <summary>Coins lying on the ground.</summary>

@@ -71,7 +71,7 @@ public static class AutoSteering
     {
         var ms = s.Monsters;
         var m = ms[index];
-        if (s.Boosting) return true;
+        if (s.Boosting || s.Stalled) return true;
         if (s.HeadPower <= 0 || m.Blood > s.HeadPower) return false;
         int near = 0;
         for (int j = 0; j < ms.Count; j++)

@@ -36,6 +36,11 @@ public sealed class AutoSteeringTests
                 s.HeadPower = 50;
                 for (int i = 0; i < 5; i++) s.Monsters.Add(new AutoMonsterView(new Vector2(-3, i * 0.5f), 10));
                 break;
+            case "small monsters packed west, head on, stalled":
+                s.HeadPower = 50;
+                s.Stalled = true;
+                for (int i = 0; i < 5; i++) s.Monsters.Add(new AutoMonsterView(new Vector2(-3, i * 0.5f), 10));
+                break;
             case "boost south, coin north":
                 s.Boosts.Add(new Vector2(0, -8));
                 s.Coins.Add(new Vector2(0, 8));
@@ -59,6 +64,7 @@ public sealed class AutoSteeringTests
     [InlineData("small monster west, head on", "west")]
     [InlineData("small monster west, no head", "east")]
     [InlineData("small monsters packed west, head on", "east")]
+    [InlineData("small monsters packed west, head on, stalled", "west")]
     [InlineData("boost south, coin north", "south")]
     [InlineData("near the zone edge, coin outward", "south")]
     [InlineData("big crowd east while boosting", "east")]
