@@ -17,8 +17,8 @@ public class EffectManager : Behaviour
     /// <summary>The blast template's local scale.</summary>
     public Vector3 ShibaoNomalSacle;
 
-    private GameObjectCache? bloodstainCache;
-    private GameObjectCache? shibaoCache;
+    internal GameObjectCache? bloodstainCache;
+    internal GameObjectCache? shibaoCache;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -117,6 +117,25 @@ public sealed class SceneSystem
         return null;
     }
 
+    /// <summary>Objects in the loaded scenes, inactive ones included (walks the trees: for diagnostics, not per frame).</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var scene in Scenes())
+                foreach (var root in scene.roots) n += CountTree(root);
+            return n;
+        }
+    }
+
+    private static int CountTree(GameObject go)
+    {
+        int n = 1;
+        foreach (var c in go.transform.children) n += CountTree(c.gameObject);
+        return n;
+    }
+
     /// <summary>Every active object in the loaded scenes, depth first.</summary>
     public void CollectActive(List<GameObject> into)
     {

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Runtime.ExceptionServices;
+using Xunit.Abstractions;
+
+namespace Ironclad.Game.Tests.Robustness;
+
+/// <summary>The built-in player plays match after match in one engine, headless; every return to the garage must find
+/// the game as it was, with nothing piling up and nothing gone wrong.</summary>
+public sealed class SoakTests
+{
+    private const int Seed = 7;
+    /// <summary>Frames one match may take, garage visit included: about eleven minutes of game time, where a match with
+    /// the zone closing in lasts two or three.</summary>
+    private const int MatchFrameBudget = 40000;
+    /// <summary>Game time the garage is left alone at each return before counting: longer than every timer the game
+    /// starts (pooled effects go back within 10 s, corpses go after 5 s), so what the match left behind has settled.</summary>
+    private const float SettleSeconds = 12f;
+    /// <summary>Returns it takes to warm up the pools, the compiled code and the templates' originals.</summary>
+    private const int WarmReturns = 10;
+    /// <summary>How far the managed heap may stray from its warm figure.</summary>
+    private const double MemoryDrift = 0.05;
+
+    private readonly ITestOutputHelper output;
+
+    public SoakTests(ITestOutputHelper output) => this.output = output;
+
+    private static int Matches => ChildGame.LongRuns ? 200 : 4;
+
+    [Fact]
+    public void Matches_back_to_back_in_one_engine_come_home_to_the_same_counts_with_no_faults()
+    {
+        var wall = Stopwatch.StartNew();
+        int thread = Environment.CurrentManagedThreadId;
+        var thrown = new List<string>();
+        // Every exception thrown on the game's thread counts, also one the game or the engine caught itself.
+        EventHandler<FirstChanceExceptionEventArgs> onThrow = (_, e) =>
+        {
+            if (Environment.CurrentManagedThreadId != thread) return;
+            lock (thrown) thrown.Add($"{e.Exception.GetType().Name}: {e.Exception.Message}");
+        };
+        var returns = new List<SoakCounts>();
+        int errors, frames, wins, losses;
+        AppDomain.CurrentDomain.FirstChanceException += onThrow;
+        try
+        {
+            using var w = new TestWorld();
+            var engine = w.Engine;
+            engine.Random.Reseed(Seed);
+            var player = new AutoPlayer(engine);
+            engine.Input.AddSource(player);
+            w.Load(GameContent.BootScenePath);
+            for (int match = 1; match <= Matches; match++)
+            {
+                PlayToGarage(w, player, match);
+                // The player sits still while the garage settles, so its next moves cannot change what is counted.
+                engine.Input.RemoveSource(player);
+                w.Seconds(SettleSeconds);
+                w.Lines.Clear();
+                var counts = SoakCounts.Take(engine, match);
+                counts.Memory = Collected();
+                returns.Add(counts);
+                engine.Input.AddSource(player);
+            }
+            errors = engine.Log.ErrorCount;
+            frames = engine.Time.FrameCount;
+            (wins, losses) = (GameResult.Wins, GameResult.Losses);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= onThrow;
+        }
+
+        var problems = new List<string>();
+        CheckExact(returns, problems);
+        CheckLoadout(returns, problems);
+        CheckPools(returns, problems);
+        var (warm, drift) = CheckMemory(returns, problems);
+
+        var first = returns[0];
+        var last = returns[^1];
+        output.WriteLine($"{Matches} matches: {wins} won, {losses} lost, {frames} frames, " +
+            $"{errors} errors logged, {thrown.Count} exceptions, {wall.Elapsed.TotalSeconds:F0} s");
+        output.WriteLine("baseline: " + first);
+        output.WriteLine("end:      " + last);
+        output.WriteLine($"memory: first {first.Memory / 1024} KiB, warm {warm / 1024} KiB, end {last.Memory / 1024} KiB, largest drift {drift * 100:F1} %");
+        foreach (var c in returns) output.WriteLine(c.ToString());
+
+        Assert.True(thrown.Count == 0, $"{thrown.Count} exceptions thrown, first: {string.Join(" | ", thrown.Take(3))}");
+        Assert.True(errors == 0, $"{errors} errors logged (run with TestWorld(forceLog: true) to see them)");
+        // Each return followed exactly one result.
+        Assert.Equal(Matches, wins + losses);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n{string.Join("\n", problems.Take(20))}");
+    }
+
+    // Everything outside the pools and the loadout comes back exactly, from the first return on:
+    // - scene objects: the scene is built once; a match adds monsters, corpses, coins, trees, bars and effects and
+    //   must take every one away again;
+    // - pooled copies in use: after the settle every effect's recycle timer has run, and the return gathered the coins,
+    //   boosts and trees;
+    // - tweens less the head's endless spins (they turn in the garage too), timed routines, contacts and bodies (the
+    //   car is rebuilt at every return, so the old one's bodies must leave the world), animators, sound voices, button
+    //   listeners, and the monster and coin lists: each is standing scene state or belongs to one match only.
+    private static void CheckExact(List<SoakCounts> returns, List<string> problems)
+    {
+        var baseline = returns[0].Exact().ToList();
+        foreach (var c in returns.Skip(1))
+        {
+            var now = c.Exact().ToList();
+            for (int i = 0; i < baseline.Count; i++)
+                if (now[i].Value != baseline[i].Value)
+                    problems.Add($"match {c.Match}: {now[i].Name} {now[i].Value}, baseline {baseline[i].Value}");
+        }
+    }
+
+    // The loadout follows what the player buys and merges, so it has no baseline; but every item and gun in the scene
+    // must sit in a slot or on a mount (none left behind by a merge or a drag), and a part of one kind and level is
+    // always built of the same number of objects.
+    private static void CheckLoadout(List<SoakCounts> returns, List<string> problems)
+    {
+        var size = new Dictionary<string, int>();
+        foreach (var c in returns)
+        {
+            if (c.Items != c.ItemsClaimed) problems.Add($"match {c.Match}: {c.Items} board items in the scene, {c.ItemsClaimed} in slots");
+            if (c.Soldiers != c.SoldiersClaimed) problems.Add($"match {c.Match}: {c.Soldiers} guns in the scene, {c.SoldiersClaimed} on mounts");
+            foreach (var (part, objects) in c.Parts)
+                if (!size.TryAdd(part, objects) && size[part] != objects)
+                    problems.Add($"match {c.Match}: {part} has {objects} objects, earlier {size[part]}");
+        }
+    }
+
+    // A pool makes a copy only when none is free, so what it holds grows only when a match needs more at once than any
+    // before: it climbs to a high-water mark that new records push up ever more rarely. At every return each held copy
+    // must be alive, inactive and not handed out as well. Over the long run the marks must level off: the last half of
+    // the run may add at most a tenth to what all the pools held half-way. A record here and there stays well inside
+    // that (one pool's mark may still rise by a few), while a pool that lost track of its copies would add some at
+    // nearly every return. The short run ends while the pools still fill, so it checks only the bookkeeping.
+    private static void CheckPools(List<SoakCounts> returns, List<string> problems)
+    {
+        foreach (var c in returns)
+            foreach (var fault in c.PoolFaults.Distinct())
+                problems.Add($"match {c.Match}: {fault}");
+        if (!ChildGame.LongRuns) return;
+        var half = returns[returns.Count / 2 - 1];
+        var end = returns[^1];
+        if (end.HeldTotal > half.HeldTotal * 1.1)
+            problems.Add($"the pools still grow: {half.HeldTotal} copies held at match {half.Match}, {end.HeldTotal} at match {end.Match}");
+    }
+
+    // After a full collection the heap must stay within 5 % of its figure once warm. The short run ends before the pools
+    // are warm (they hold a third more copies after ten matches than after four), so only the long run asserts it.
+    private static (long Warm, double Drift) CheckMemory(List<SoakCounts> returns, List<string> problems)
+    {
+        int warmAt = Math.Min(WarmReturns, returns.Count) - 1;
+        long warm = returns[warmAt].Memory;
+        double drift = 0;
+        foreach (var c in returns.Skip(warmAt + 1))
+        {
+            double d = (double)(c.Memory - warm) / warm;
+            if (Math.Abs(d) > Math.Abs(drift)) drift = d;
+            if (ChildGame.LongRuns && Math.Abs(d) > MemoryDrift)
+                problems.Add($"match {c.Match}: managed heap {c.Memory / 1024} KiB, {d * 100:F1} % from {warm / 1024} KiB when warm");
+        }
+        return (warm, drift);
+    }
+
+    // Steps until the match under way has shown its result and the car is back in the garage.
+    private static void PlayToGarage(TestWorld w, AutoPlayer player, int match)
+    {
+        bool result = false;
+        for (int f = 0; f < MatchFrameBudget; f++)
+        {
+            w.Step();
+            var phase = DataManager.Phase();
+            if (phase == "result") result = true;
+            else if (result && phase == "garage") return;
+        }
+        Assert.Fail($"match {match} did not come home within {MatchFrameBudget} frames: phase {DataManager.Phase()}, " +
+            $"player {player.State}, level {GameManger.LevelId}, {Scene()}");
+    }
+
+    // Where the car, the zone and the crowd stand, to see why a match went on.
+    private static string Scene()
+    {
+        var car = Car.Inst;
+        var zone = DeadLimit.Inst;
+        var crowd = MonsterManager.Inst;
+        var text = new System.Text.StringBuilder();
+        if (car.IsAlive()) text.Append($"car health {car!.NowBlood} at {Flat(car.transform.position)}; ");
+        if (zone.IsAlive()) text.Append($"zone {(zone!.gameObject.activeSelf ? "shown" : "hidden")} radius {zone.radius:F1}, car out {zone.IsOut}; ");
+        if (crowd.IsAlive())
+        {
+            text.Append($"monsters left {crowd!.TotalMonsterNumber}, listed {crowd.monsterList.Count}:");
+            foreach (var m in crowd.monsterList.Take(12))
+                text.Append(m.IsAlive() ? $" [{m.gameObject.name} {m.state} hp {m.nowBlood} at {Flat(m.transform.position)}]" : " [destroyed]");
+        }
+        return text.ToString();
+    }
+
+    private static string Flat(Vector3 p) => $"({p.X:F1}, {p.Z:F1})";
+
+    // The managed heap after a full collection, finalisers run.
+    private static long Collected()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(false);
+    }
+}
