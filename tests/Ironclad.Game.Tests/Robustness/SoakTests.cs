@@ -15,6 +15,11 @@ public sealed class SoakTests
     /// <summary>Game time the garage is left alone at each return before counting: longer than every timer the game
     /// starts (pooled effects go back within 10 s, corpses go after 5 s), so what the match left behind has settled.</summary>
     private const float SettleSeconds = 12f;
+    /// <summary>Once its car is built up the player wins nearly every match, so every third one the test wrecks the car
+    /// mid-fight, and the loss path (coins left lying, live monsters swept away, bombs in the air, replay) is soaked too.</summary>
+    private const int WreckEvery = 3;
+    /// <summary>Frames into the fight the wreck comes: the crowd is about and coins are on the ground.</summary>
+    private const int WreckAfterFrames = 1200;
     /// <summary>Returns it takes to warm up the pools, the compiled code and the templates' originals.</summary>
     private const int WarmReturns = 10;
     /// <summary>How far the managed heap may stray from its warm figure.</summary>
@@ -166,11 +171,14 @@ public sealed class SoakTests
     // Steps until the match under way has shown its result and the car is back in the garage.
     private static void PlayToGarage(TestWorld w, AutoPlayer player, int match)
     {
-        bool result = false;
+        bool result = false, wreck = match % WreckEvery == 0;
+        int fighting = 0;
         for (int f = 0; f < MatchFrameBudget; f++)
         {
             w.Step();
             var phase = DataManager.Phase();
+            // A car under a speed boost takes no damage: the blow is dealt again next frame.
+            if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && Car.Inst is { IsDie: false } car) car.Hit(1_000_000);
             if (phase == "result") result = true;
             else if (result && phase == "garage") return;
         }

@@ -62,13 +62,21 @@ public sealed class FrameOrderTests
         using var engine = new Engine();
         var log = new List<string>();
         Probe? trigger = null;
-        engine.Scenes.Register("A", () => trigger = new GameObject("old").AddComponent(new Probe(log, "old")));
+        engine.Scenes.Register("A", () =>
+        {
+            trigger = new GameObject("old").AddComponent(new Probe(log, "old"));
+            new GameObject("part").transform.SetParent(trigger.transform);
+        });
         engine.Scenes.Register("B", () => new GameObject("new").AddComponent(new Probe(log, "new")));
         engine.LoadFirstScene("A");
         var keeper = new GameObject("keeper");
         Object.DontDestroyOnLoad(keeper);
+        var hidden = new GameObject("hidden");
+        hidden.transform.SetParent(keeper.transform);
+        hidden.SetActive(false);
         engine.RunFrame(Frame);
         log.Clear();
+        Assert.Equal(4, engine.Scenes.ObjectCount);
 
         trigger!.OnUpdate = () => engine.Scenes.Load("B");
         engine.RunFrame(Frame);
@@ -80,5 +88,7 @@ public sealed class FrameOrderTests
         Assert.True(keeper.IsAlive());
         Assert.Same(keeper, GameObject.Find("keeper"));
         Assert.Null(GameObject.Find("old"));
+        // The new scene's one object and the kept tree, its inactive child included.
+        Assert.Equal(3, engine.Scenes.ObjectCount);
     }
 }

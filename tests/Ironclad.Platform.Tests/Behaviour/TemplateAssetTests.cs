@@ -32,5 +32,7 @@ public sealed class TemplateAssetTests
         Assert.True(copy!.activeInHierarchy);
         Assert.Equal(1, log.Count(l => l == "root:Awake"));
         Assert.Single(engine.Renderers);
+        // Only the copy is a scene object.
+        Assert.Equal(1, engine.Scenes.ObjectCount);
     }
 }
