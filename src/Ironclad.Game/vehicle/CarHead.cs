@@ -144,6 +144,13 @@ public class CarHead : Behaviour
 
     private void BloodHide() => bloodProgress = null;
 
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // The bar belongs to the screen and outlives the head: let it go, or it keeps the wrecked car alive.
+        if (BloodUI.GetCarHeadBlood() is { } bar && bar.IsAlive() && bar.Target == transform) bar.Hide();
+    }
+
     private static Monster? MonsterOf(Collision collision)
     {
         var go = collision.gameObject;
