@@ -43,7 +43,13 @@ public sealed class SoakTests
             if (Environment.CurrentManagedThreadId != thread) return;
             lock (thrown) thrown.Add($"{e.Exception.GetType().Name}: {e.Exception.Message}");
         };
-        var returns = new List<SoakCounts>();
+        // Only the baseline, the half-way and the last counts are kept, and the per-return figures go into arrays made
+        // up front: nothing the test holds grows the heap it measures.
+        var memory = new long[Matches];
+        var held = new int[Matches];
+        var sizes = new Dictionary<string, int>();
+        var problems = new List<string>();
+        SoakCounts? baseline = null, half = null, last = null;
         int errors, frames, wins, losses;
         AppDomain.CurrentDomain.FirstChanceException += onThrow;
         try
@@ -61,9 +67,17 @@ public sealed class SoakTests
                 engine.Input.RemoveSource(player);
                 w.Seconds(SettleSeconds);
                 w.Lines.Clear();
+                long heap = Collected();
                 var counts = SoakCounts.Take(engine, match);
-                counts.Memory = Collected();
-                returns.Add(counts);
+                counts.Memory = heap;
+                baseline ??= counts;
+                CheckExact(counts, baseline, problems);
+                CheckLoadout(counts, sizes, problems);
+                foreach (var fault in counts.PoolFaults.Distinct()) problems.Add($"match {match}: {fault}");
+                memory[match - 1] = heap;
+                held[match - 1] = counts.HeldTotal;
+                if (match == Matches / 2) half = counts;
+                last = counts;
                 engine.Input.AddSource(player);
             }
             errors = engine.Log.ErrorCount;
@@ -74,21 +88,18 @@ public sealed class SoakTests
         {
             AppDomain.CurrentDomain.FirstChanceException -= onThrow;
         }
+        CheckHeld(half!, last!, problems);
+        var (warm, drift) = CheckMemory(memory, problems);
 
-        var problems = new List<string>();
-        CheckExact(returns, problems);
-        CheckLoadout(returns, problems);
-        CheckPools(returns, problems);
-        var (warm, drift) = CheckMemory(returns, problems);
-
-        var first = returns[0];
-        var last = returns[^1];
         output.WriteLine($"{Matches} matches: {wins} won, {losses} lost, {frames} frames, " +
             $"{errors} errors logged, {thrown.Count} exceptions, {wall.Elapsed.TotalSeconds:F0} s");
-        output.WriteLine("baseline: " + first);
+        output.WriteLine("baseline: " + baseline);
+        output.WriteLine("half-way: " + half);
         output.WriteLine("end:      " + last);
-        output.WriteLine($"memory: first {first.Memory / 1024} KiB, warm {warm / 1024} KiB, end {last.Memory / 1024} KiB, largest drift {drift * 100:F1} %");
-        foreach (var c in returns) output.WriteLine(c.ToString());
+        output.WriteLine($"memory: first {memory[0] / 1024} KiB, warm {warm / 1024} KiB, end {memory[^1] / 1024} KiB, " +
+            $"largest drift {drift * 100:F1} %");
+        for (int i = 0; i < Matches; i += Math.Max(1, Matches / 20))
+            output.WriteLine($"  match {i + 1}: held {held[i]}, heap {memory[i] / 1024} KiB");
 
         Assert.True(thrown.Count == 0, $"{thrown.Count} exceptions thrown, first: {string.Join(" | ", thrown.Take(3))}");
         Assert.True(errors == 0, $"{errors} errors logged (run with TestWorld(forceLog: true) to see them)");
@@ -105,65 +116,54 @@ public sealed class SoakTests
     // - tweens less the head's endless spins (they turn in the garage too), timed routines, contacts and bodies (the
     //   car is rebuilt at every return, so the old one's bodies must leave the world), animators, sound voices, button
     //   listeners, and the monster and coin lists: each is standing scene state or belongs to one match only.
-    private static void CheckExact(List<SoakCounts> returns, List<string> problems)
+    private static void CheckExact(SoakCounts now, SoakCounts baseline, List<string> problems)
     {
-        var baseline = returns[0].Exact().ToList();
-        foreach (var c in returns.Skip(1))
+        using var was = baseline.Exact().GetEnumerator();
+        foreach (var (name, value) in now.Exact())
         {
-            var now = c.Exact().ToList();
-            for (int i = 0; i < baseline.Count; i++)
-                if (now[i].Value != baseline[i].Value)
-                    problems.Add($"match {c.Match}: {now[i].Name} {now[i].Value}, baseline {baseline[i].Value}");
+            was.MoveNext();
+            if (value != was.Current.Value) problems.Add($"match {now.Match}: {name} {value}, baseline {was.Current.Value}");
         }
     }
 
     // The loadout follows what the player buys and merges, so it has no baseline; but every item and gun in the scene
     // must sit in a slot or on a mount (none left behind by a merge or a drag), and a part of one kind and level is
     // always built of the same number of objects.
-    private static void CheckLoadout(List<SoakCounts> returns, List<string> problems)
+    private static void CheckLoadout(SoakCounts c, Dictionary<string, int> sizes, List<string> problems)
     {
-        var size = new Dictionary<string, int>();
-        foreach (var c in returns)
-        {
-            if (c.Items != c.ItemsClaimed) problems.Add($"match {c.Match}: {c.Items} board items in the scene, {c.ItemsClaimed} in slots");
-            if (c.Soldiers != c.SoldiersClaimed) problems.Add($"match {c.Match}: {c.Soldiers} guns in the scene, {c.SoldiersClaimed} on mounts");
-            foreach (var (part, objects) in c.Parts)
-                if (!size.TryAdd(part, objects) && size[part] != objects)
-                    problems.Add($"match {c.Match}: {part} has {objects} objects, earlier {size[part]}");
-        }
+        if (c.Items != c.ItemsClaimed) problems.Add($"match {c.Match}: {c.Items} board items in the scene, {c.ItemsClaimed} in slots");
+        if (c.Soldiers != c.SoldiersClaimed) problems.Add($"match {c.Match}: {c.Soldiers} guns in the scene, {c.SoldiersClaimed} on mounts");
+        foreach (var (part, objects) in c.Parts)
+            if (!sizes.TryAdd(part, objects) && sizes[part] != objects)
+                problems.Add($"match {c.Match}: {part} has {objects} objects, earlier {sizes[part]}");
     }
 
     // A pool makes a copy only when none is free, so what it holds grows only when a match needs more at once than any
     // before: it climbs to a high-water mark that new records push up ever more rarely. At every return each held copy
-    // must be alive, inactive and not handed out as well. Over the long run the marks must level off: the last half of
-    // the run may add at most a tenth to what all the pools held half-way. A record here and there stays well inside
-    // that (one pool's mark may still rise by a few), while a pool that lost track of its copies would add some at
-    // nearly every return. The short run ends while the pools still fill, so it checks only the bookkeeping.
-    private static void CheckPools(List<SoakCounts> returns, List<string> problems)
+    // must be alive, inactive and not handed out as well (checked above). Over the long run the marks must level off:
+    // the last half of the run may add at most a tenth to what all the pools held half-way. A record here and there
+    // stays well inside that (one pool's mark may still rise by a few), while a pool that lost track of its copies would
+    // add some at nearly every return. The short run ends while the pools still fill, so it checks only the bookkeeping.
+    private static void CheckHeld(SoakCounts half, SoakCounts end, List<string> problems)
     {
-        foreach (var c in returns)
-            foreach (var fault in c.PoolFaults.Distinct())
-                problems.Add($"match {c.Match}: {fault}");
-        if (!ChildGame.LongRuns) return;
-        var half = returns[returns.Count / 2 - 1];
-        var end = returns[^1];
-        if (end.HeldTotal > half.HeldTotal * 1.1)
+        if (ChildGame.LongRuns && end.HeldTotal > half.HeldTotal * 1.1)
             problems.Add($"the pools still grow: {half.HeldTotal} copies held at match {half.Match}, {end.HeldTotal} at match {end.Match}");
     }
 
-    // After a full collection the heap must stay within 5 % of its figure once warm. The short run ends before the pools
-    // are warm (they hold a third more copies after ten matches than after four), so only the long run asserts it.
-    private static (long Warm, double Drift) CheckMemory(List<SoakCounts> returns, List<string> problems)
+    // After a full collection the heap must stay within 5 % of its warm figure, the mean over the returns that end the
+    // warm-up (one return alone can sit a few hundred KiB off). The short run ends before the pools are warm (they hold
+    // a third more copies after ten matches than after four), so only the long run asserts it.
+    private static (long Warm, double Drift) CheckMemory(long[] memory, List<string> problems)
     {
-        int warmAt = Math.Min(WarmReturns, returns.Count) - 1;
-        long warm = returns[warmAt].Memory;
+        int to = Math.Min(WarmReturns, memory.Length), from = to / 2;
+        long warm = (long)memory[from..to].Average();
         double drift = 0;
-        foreach (var c in returns.Skip(warmAt + 1))
+        for (int i = to; i < memory.Length; i++)
         {
-            double d = (double)(c.Memory - warm) / warm;
+            double d = (double)(memory[i] - warm) / warm;
             if (Math.Abs(d) > Math.Abs(drift)) drift = d;
             if (ChildGame.LongRuns && Math.Abs(d) > MemoryDrift)
-                problems.Add($"match {c.Match}: managed heap {c.Memory / 1024} KiB, {d * 100:F1} % from {warm / 1024} KiB when warm");
+                problems.Add($"match {i + 1}: managed heap {memory[i] / 1024} KiB, {d * 100:F1} % from {warm / 1024} KiB when warm");
         }
         return (warm, drift);
     }
@@ -182,8 +182,8 @@ public sealed class SoakTests
             if (phase == "result") result = true;
             else if (result && phase == "garage") return;
         }
-        Assert.Fail($"match {match} did not come home within {MatchFrameBudget} frames: phase {DataManager.Phase()}, " +
-            $"player {player.State}, level {GameManger.LevelId}, {Scene()}");
+        throw new Xunit.Sdk.XunitException($"match {match} did not come home within {MatchFrameBudget} frames: " +
+            $"phase {DataManager.Phase()}, player {player.State}, level {GameManger.LevelId}, {Scene()}");
     }
 
     // Where the car, the zone and the crowd stand, to see why a match went on.
