@@ -181,7 +181,9 @@ public sealed partial class PhysicsSystem
             }
             runCountNow[s] = w - runStartNow[s];
         }
-        if (nowStale > w) Array.Clear(pairsNow, w, nowStale - w);
+        // Past the kept pairs lie last use's pairs and this step's duplicates: clear both, or they hold destroyed bodies.
+        int stale = Math.Max(nowStale, n);
+        if (stale > w) Array.Clear(pairsNow, w, stale - w);
 
         contactEnters.Clear();
         contactExits.Clear();
@@ -325,6 +327,8 @@ public sealed partial class PhysicsSystem
         foreach (var p in contactEnters) SendContact(p, PhysicsCallback.CollisionEnter);
         foreach (var p in triggerExits) SendTrigger(p, PhysicsCallback.TriggerExit);
         foreach (var p in triggerEnters) SendTrigger(p, PhysicsCallback.TriggerEnter);
+        // The reused collision must not keep the last object it described (and its whole tree) alive.
+        collision.Set(null, null, Vector3.Zero, false, default);
     }
 
     private void SendContact(in ContactPair p, PhysicsCallback kind)
