@@ -124,6 +124,7 @@ public partial class Car : Behaviour
     protected override void OnDestroy()
     {
         if (Inst == this) Inst = null;
+        if (CarContent.PlacedCar == this) CarContent.PlacedCar = null;
         // The health bar belongs to the screen and outlives the car: let it go, or it keeps the wreck alive until the
         // next car is hit.
         if (BloodUI.GetCarBlood() is { } bar && bar.IsAlive() && bar.Target is not null && bar.Target == BloodPos) bar.Hide();
