@@ -62,12 +62,15 @@ public sealed class SoakTests
             w.Load(GameContent.BootScenePath);
             for (int match = 1; match <= Matches; match++)
             {
-                PlayToGarage(w, player, match);
+                var gone = PlayToGarage(w, player, match);
                 // The player sits still while the garage settles, so its next moves cannot change what is counted.
                 engine.Input.RemoveSource(player);
                 w.Seconds(SettleSeconds);
                 w.Lines.Clear();
                 long heap = Collected();
+                // The match's car and monsters were destroyed on the way home; nothing may still hold them.
+                int kept = gone.Count(r => r.TryGetTarget(out _));
+                if (kept > 0) problems.Add($"match {match}: {kept} of the match's destroyed car and monsters still held: {string.Join(", ", gone.Select(r => r.TryGetTarget(out var g) ? g.name : null).OfType<string>())}");
                 var counts = SoakCounts.Take(engine, match);
                 counts.Memory = heap;
                 baseline ??= counts;
@@ -168,22 +171,40 @@ public sealed class SoakTests
         return (warm, drift);
     }
 
-    // Steps until the match under way has shown its result and the car is back in the garage.
-    private static void PlayToGarage(TestWorld w, AutoPlayer player, int match)
+    // Steps until the match under way has shown its result and the car is back in the garage; gives weak references to
+    // the match's car and to the first monsters of its crowd.
+    private static List<WeakReference<GameObject>> PlayToGarage(TestWorld w, AutoPlayer player, int match)
     {
         bool result = false, wreck = match % WreckEvery == 0;
         int fighting = 0;
+        var gone = new List<WeakReference<GameObject>>();
         for (int f = 0; f < MatchFrameBudget; f++)
         {
             w.Step();
             var phase = DataManager.Phase();
+            if (phase == "match") Watch(gone);
             // A car under a speed boost takes no damage: the blow is dealt again next frame.
             if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && Car.Inst is { IsDie: false } car) car.Hit(1_000_000);
             if (phase == "result") result = true;
-            else if (result && phase == "garage") return;
+            else if (result && phase == "garage") return gone;
         }
         throw new Xunit.Sdk.XunitException($"match {match} did not come home within {MatchFrameBudget} frames: " +
             $"phase {DataManager.Phase()}, player {player.State}, level {GameManger.LevelId}, {Scene()}");
+    }
+
+    private const int Watched = 8;
+
+    // The match's car first, then monsters as they come, up to a few.
+    private static void Watch(List<WeakReference<GameObject>> gone)
+    {
+        if (gone.Count == 0 && Car.Inst.IsAlive()) gone.Add(new WeakReference<GameObject>(Car.Inst!.gameObject));
+        if (gone.Count >= Watched || !MonsterManager.Inst.IsAlive()) return;
+        foreach (var m in MonsterManager.Inst!.monsterList)
+        {
+            if (gone.Count >= Watched) return;
+            if (m.IsAlive() && !gone.Any(r => r.TryGetTarget(out var g) && g == m.gameObject))
+                gone.Add(new WeakReference<GameObject>(m.gameObject));
+        }
     }
 
     // Where the car, the zone and the crowd stand, to see why a match went on.
