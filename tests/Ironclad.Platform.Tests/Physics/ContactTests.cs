@@ -83,6 +83,32 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_destroyed_compound_body_is_not_kept_alive_by_the_contact_buffers()
+    {
+        using var engine = new Engine();
+        Record(Floor());
+        var gone = RestThenDestroyCompound(engine);
+        Run(engine, 5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _), "the destroyed car is still referenced");
+    }
+
+    // Made and dropped in its own frame, so no local of the test keeps the car.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<GameObject> RestThenDestroyCompound(Engine engine)
+    {
+        // Three shapes of one body on the floor: the pairs are merged into one, the rest left behind in the buffer.
+        var car = Box("car", new Vector3(0, 1.2f, 0), new Vector3(2, 0.5f, 1), body: true);
+        Box("wheelL", new Vector3(-0.8f, 0.8f, 0), new Vector3(0.4f, 0.4f, 0.4f), parent: car.transform);
+        Box("wheelR", new Vector3(0.8f, 0.8f, 0), new Vector3(0.4f, 0.4f, 0.4f), parent: car.transform);
+        Run(engine, 90);
+        Object.Destroy(car);
+        return new WeakReference<GameObject>(car);
+    }
+
+    [Fact]
     public void Ignored_layer_pair_falls_through()
     {
         using var engine = new Engine();
