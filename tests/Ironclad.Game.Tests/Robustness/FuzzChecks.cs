@@ -1,0 +1,91 @@
+namespace Ironclad.Game.Tests.Robustness;
+
+/// <summary>What must hold in the garage and on the car whatever the input: each check gives what differed, or null.</summary>
+public static class FuzzChecks
+{
+    /// <summary>At most one drag at a time (a board item or a part off the car).</summary>
+    public static string? Drags()
+    {
+        bool board = UIPos.Choose.IsAlive();
+        bool car = Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive();
+        return board && car ? "a board item and a car part are dragged at once" : null;
+    }
+
+    /// <summary>Everything that must hold once the pointer is up.</summary>
+    public static string? AfterRelease()
+    {
+        if (UIPos.Choose.IsAlive()) return $"board item level {UIPos.Choose!.id} still dragged after the release";
+        if (UIPos.dragPos is not null) return $"drag start slot {UIPos.dragPos.gridId}/{UIPos.dragPos.id} still set after the release";
+        if (Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive())
+            return $"car part level {Car.Inst.dragItem!.id} still dragged after the release";
+        int coins = UserData.Coin.GetInt();
+        if (coins < 0) return $"coins {coins}";
+        return Board() ?? CarParts();
+    }
+
+    /// <summary>Every slot holds 0 to 3, sits where it is shown, and the saved board is the board shown.</summary>
+    public static string? Board()
+    {
+        var ui = UI3D.Inst;
+        if (!ui.IsAlive()) return null;
+        foreach (var grid in ui.girdlist)
+        {
+            if (!grid.IsAlive()) continue;
+            int g = (int)grid.GridId;
+            for (int i = 0; i < grid.list.Length; i++)
+            {
+                var pos = grid.list[i];
+                if (!pos.IsAlive()) return $"board {g} slot {i} is gone";
+                var item = pos.GetItem();
+                int shown = item is null ? 0 : item.id;
+                if (shown is < 0 or > UIPos.MaxItemLv) return $"board {g} slot {i} shows level {shown}";
+                int saved = UserData.GetItem(g, pos.id);
+                if (saved != shown) return $"board {g} slot {i} shows level {shown} but {SaveKeys.Item(g, pos.id)} holds {saved}";
+                if (item is null) continue;
+                if (item.transform.parent != pos.transform) return $"board {g} slot {i}: its level-{shown} item is not on the slot";
+                if (!item.gameObject.activeSelf) return $"board {g} slot {i}: its level-{shown} item is hidden";
+            }
+        }
+        // No item is left on the board off its slot (a lost drag, a half-done merge).
+        foreach (var item in ui.GetComponentsInChildren<Item>(true))
+        {
+            if (!item.gameObject.activeSelf) continue;
+            if (item.transform.parent?.GetComponent<UIPos>() is not { } pos || pos.item != item)
+                return $"a level-{item.id} item stands on the board outside any slot ('{item.transform.parent?.gameObject.name}')";
+        }
+        return null;
+    }
+
+    /// <summary>The car's wheel set, car head and soldiers are 0 to 3 and what is saved; in the garage they show.</summary>
+    public static string? CarParts()
+    {
+        var car = Car.Inst;
+        if (!car.IsAlive()) return null;
+        if (car.wheelRate is < 0 or > UIPos.MaxItemLv) return $"wheel set level {car.wheelRate}";
+        if (car.carHeadRate is < 0 or > UIPos.MaxItemLv) return $"car head level {car.carHeadRate}";
+        int wheel = UserData.wheelRate.GetInt(), head = UserData.carHeadRate.GetInt();
+        if (car.wheelRate != wheel) return $"the car has wheel set level {car.wheelRate} but {SaveKeys.WheelRate} holds {wheel}";
+        if (car.carHeadRate != head) return $"the car has car head level {car.carHeadRate} but {SaveKeys.CarHeadRate} holds {head}";
+        bool garage = !DataManager.IsAway();
+        if (garage)
+        {
+            for (int i = 0; i < car.wheelList.Length; i++)
+                if (car.wheelList[i].IsAlive() && car.wheelList[i].gameObject.activeSelf != (i + 1 == car.wheelRate))
+                    return $"wheel set {i + 1} {(car.wheelList[i].gameObject.activeSelf ? "shows" : "is hidden")} with level {car.wheelRate} fitted";
+            for (int i = 0; i < car.carHeadList.Length; i++)
+                if (car.carHeadList[i].IsAlive() && car.carHeadList[i].gameObject.activeSelf != (i + 1 == car.carHeadRate))
+                    return $"car head {i + 1} {(car.carHeadList[i].gameObject.activeSelf ? "shows" : "is hidden")} with level {car.carHeadRate} fitted";
+        }
+        if (!car.soldierGroup.IsAlive()) return null;
+        foreach (var pos in car.soldierGroup.posList)
+        {
+            if (!pos.IsAlive()) continue;
+            int lv = pos.GetSoliderId();
+            if (lv is < 0 or > UIPos.MaxItemLv) return $"mount {pos.id} holds level {lv}";
+            int saved = UserData.GetSoldier(pos.id);
+            if (lv != saved) return $"mount {pos.id} holds level {lv} but {SaveKeys.Soldier(pos.id)} holds {saved}";
+            if (garage && pos.GetSoldier() is { } s && !s.gameObject.activeSelf) return $"mount {pos.id}: its level-{lv} soldier is hidden";
+        }
+        return null;
+    }
+}
