@@ -18,9 +18,61 @@ public static class FuzzChecks
         if (UIPos.dragPos is not null) return $"drag start slot {UIPos.dragPos.gridId}/{UIPos.dragPos.id} still set after the release";
         if (Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive())
             return $"car part level {Car.Inst.dragItem!.id} still dragged after the release";
+        if (Engine.Current.Prefs.Dirty) return "a saved value changed but prefs.json was not written";
         int coins = UserData.Coin.GetInt();
         if (coins < 0) return $"coins {coins}";
-        return Board() ?? CarParts();
+        return Board() ?? CarParts() ?? StrayItems();
+    }
+
+    /// <summary>The garage's books in one line: coins, every slot, the car's parts.</summary>
+    public static string Books()
+    {
+        var sb = new System.Text.StringBuilder().Append(UserData.Coin.GetInt()).Append('|');
+        if (UI3D.Inst.IsAlive())
+            foreach (var grid in UI3D.Inst.girdlist)
+                foreach (var pos in grid.list)
+                    sb.Append(pos.GetItem() is { } item ? item.id : 0);
+        var car = Car.Inst;
+        if (car.IsAlive())
+        {
+            sb.Append('|').Append(car.wheelRate).Append(car.carHeadRate);
+            if (car.soldierGroup.IsAlive())
+                foreach (var pos in car.soldierGroup.posList) sb.Append(pos.GetSoliderId());
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The file on disk holds what the running game holds: a restart now would find the same garage.</summary>
+    public static string? SavedFile(Engine engine, string saveDir)
+    {
+        var disk = new PreferenceStore();
+        new PrefsFile(saveDir, new Logger()).Load(disk);
+        var live = engine.Prefs;
+        foreach (var key in live.Keys.Concat(disk.Keys).Distinct())
+        {
+            var kind = live.KindOf(key);
+            if (kind != disk.KindOf(key)) return $"'{key}' is {kind?.ToString() ?? "missing"} in the game but {disk.KindOf(key)?.ToString() ?? "missing"} in prefs.json";
+            bool same = kind switch
+            {
+                PrefKind.Int => live.GetInt(key) == disk.GetInt(key),
+                PrefKind.Float => live.GetFloat(key).Equals(disk.GetFloat(key)),
+                _ => live.GetString(key) == disk.GetString(key),
+            };
+            if (!same) return $"'{key}' differs between the game and prefs.json";
+        }
+        return null;
+    }
+
+    /// <summary>No garage item lies about in the scene outside the board (a drag that lost its item).</summary>
+    public static string? StrayItems()
+    {
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+        {
+            if (!root.IsAlive() || !root.activeSelf || (UI3D.Inst.IsAlive() && root == UI3D.Inst.transform.root.gameObject)) continue;
+            foreach (var item in root.GetComponentsInChildren<Item>(false))
+                if (item.gameObject.activeInHierarchy) return $"a level-{item.id} item lies in the scene under '{root.name}', off the board";
+        }
+        return null;
     }
 
     /// <summary>Every slot holds 0 to 3, sits where it is shown, and the saved board is the board shown.</summary>
@@ -69,6 +121,8 @@ public static class FuzzChecks
         bool garage = !DataManager.IsAway();
         if (garage)
         {
+            foreach (var marker in new[] { car.solderOnUi, car.solderOffUi, car.wheelOnUi, car.wheelOffUi, car.carHeadOnUi, car.carHeadOffUi })
+                if (marker.IsAlive() && marker.activeSelf) return $"drop marker '{marker.name}' still shows after the release";
             for (int i = 0; i < car.wheelList.Length; i++)
                 if (car.wheelList[i].IsAlive() && car.wheelList[i].gameObject.activeSelf != (i + 1 == car.wheelRate))
                     return $"wheel set {i + 1} {(car.wheelList[i].gameObject.activeSelf ? "shows" : "is hidden")} with level {car.wheelRate} fitted";

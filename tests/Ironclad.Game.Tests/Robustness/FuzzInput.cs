@@ -58,7 +58,7 @@ public sealed class FuzzInput : IInputSource
         {
             lastPhase = phase;
             phaseSince = frame;
-            if (phase == "garage") garageStay = rng.Range(120, 900);
+            if (phase == "garage") garageStay = rng.Range(120, 1500);
             if (phase == "match") matchStay = rng.Range(600, 1800);
         }
         if (plan.Count == 0)
@@ -107,6 +107,11 @@ public sealed class FuzzInput : IInputSource
             Tap(ToWindow(overlay), aimed: true);
             return;
         }
+        if (phase != "garage" && Chance(0.08f))
+        {
+            OutOfPlace();
+            return;
+        }
         switch (phase)
         {
             case "garage": Garage(inPhase); break;
@@ -114,6 +119,17 @@ public sealed class FuzzInput : IInputSource
             case "result": Result(); break;
             default: Anything(); break;
         }
+    }
+
+    // Away from the garage its buttons and slots still get pressed now and then, where they were or are.
+    private void OutOfPlace()
+    {
+        int roll = rng.Range(0, 5);
+        if (roll == 0 && FuzzTargets.Buy() is { } buy) Tap(ToWindow(buy), aimed: true);
+        else if (roll == 1 && FuzzTargets.Go() is { } go) Tap(ToWindow(go), aimed: true);
+        else if (roll == 2 && FuzzTargets.Tab(rng.Range(0, 3)) is { } tab) Tap(ToWindow(tab), aimed: true);
+        else if (roll == 3) SlotToCar();
+        else CarToSomewhere();
     }
 
     private void Garage(int inPhase)
@@ -150,7 +166,7 @@ public sealed class FuzzInput : IInputSource
     {
         int n = FuzzTargets.SlotCount();
         if (n < 2) { Anything(); return; }
-        int a = rng.Range(0, n), b = rng.Range(0, n);
+        int a = RandomSlotIndex(), b = rng.Range(0, n);
         // Half the time look for two equal levels, so merges happen as often as moves.
         if (Chance(0.5f))
             for (int i = 0; i < n; i++)
@@ -171,14 +187,20 @@ public sealed class FuzzInput : IInputSource
         Drag(from, Jitter(to, 10f), aimed: true);
     }
 
-    private Vector2? RandomSlot()
+    private Vector2? RandomSlot() => FuzzTargets.Slot(RandomSlotIndex());
+
+    // Filled slots most of the time: a drag from an empty one does nothing.
+    private int RandomSlotIndex()
     {
         int n = FuzzTargets.SlotCount();
-        if (n == 0) return null;
-        // Filled slots more often: a drag from an empty one does nothing.
-        int slot = rng.Range(0, n);
-        for (int tries = 0; tries < 4 && FuzzTargets.SlotLevel(slot) == 0; tries++) slot = rng.Range(0, n);
-        return FuzzTargets.Slot(slot);
+        if (n == 0) return -1;
+        int filled = 0;
+        for (int i = 0; i < n; i++) if (FuzzTargets.SlotLevel(i) > 0) filled++;
+        if (filled == 0 || Chance(0.15f)) return rng.Range(0, n);
+        int pick = rng.Range(0, filled);
+        for (int i = 0; i < n; i++)
+            if (FuzzTargets.SlotLevel(i) > 0 && pick-- == 0) return i;
+        return -1;
     }
 
     private void Match(int inPhase)
@@ -330,6 +352,7 @@ public sealed class FuzzInput : IInputSource
             size = new Vector2(MathF.Round(1080f * s), MathF.Round(1920f * s));
         }
         else if (roll == 3) size = new Vector2(rng.Range(1, 40), rng.Range(1, 40)); // a window shrunk to almost nothing
+        else if (roll == 4) size = rng.Range(0, 2) == 0 ? Vector2.Zero : new Vector2(0f, rng.Range(1, 900)); // minimised
         else size = new Vector2(rng.Range(80, 3200), rng.Range(80, 3200));
         Step(FuzzStepKind.Resize, size, 0);
     }

@@ -37,8 +37,10 @@ public sealed class InputFuzzTests
         w.Load(GameContent.BootScenePath);
 
         var inPhase = Phases.ToDictionary(p => p, _ => 0);
-        int matches = 0, results = 0, checks = 0;
+        int matches = 0, results = 0, checks = 0, boardDrags = 0, carDrags = 0, changes = 0;
         string last = "";
+        bool boardDragging = false, carDragging = false;
+        var books = FuzzChecks.Books();
         for (int f = 0; f < frames; f++)
         {
             try { w.Engine.RunFrame(TestWorld.Frame); }
@@ -55,20 +57,28 @@ public sealed class InputFuzzTests
                 if (phase == "result") results++;
                 last = phase;
             }
+            bool b = UIPos.Choose.IsAlive(), c = Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive();
+            if (b && !boardDragging) boardDrags++;
+            if (c && !carDragging) carDrags++;
+            (boardDragging, carDragging) = (b, c);
             var fault = FuzzChecks.Drags();
             if (fuzz.Released)
             {
                 checks++;
                 fault ??= FuzzChecks.AfterRelease();
+                var now = FuzzChecks.Books();
+                if (now != books) changes++;
+                books = now;
             }
             if (fault is not null) Assert.Fail($"seed {seed} frame {f} ({phase}, window {fuzz.Window.X}x{fuzz.Window.Y}): {fault}");
         }
 
+        if (FuzzChecks.SavedFile(w.Engine, w.SaveDir) is { } unsaved) Assert.Fail($"seed {seed} after {frames} frames: {unsaved}");
         output.WriteLine($"seed {seed}: {frames} frames in {clock.Elapsed.TotalSeconds:F1} s; " +
             string.Join(", ", Phases.Select(p => $"{p} {inPhase[p]}")) +
             $"; matches {matches} (won {GameResult.Wins}, lost {GameResult.Losses}), result screens {results}, " +
             $"level {GameManger.LevelId}, coins {UserData.Coin.GetInt()}; presses {fuzz.Presses} ({fuzz.Aimed} aimed), " +
-            $"releases checked {checks}, key releases {fuzz.KeyReleases}, resizes {fuzz.Resizes}; errors 0, exceptions 0");
+            $"releases checked {checks} ({changes} changed the garage), drags {boardDrags} from the board and {carDrags} off the car, key releases {fuzz.KeyReleases}, resizes {fuzz.Resizes}; errors 0, exceptions 0");
         Assert.True(matches > 0 && inPhase["match"] > 0, $"seed {seed}: no match was played in {frames} frames");
         Assert.True(results > 0 && inPhase["result"] > 0, $"seed {seed}: no result screen in {frames} frames");
         Assert.True(checks > 0);
