@@ -21,6 +21,9 @@ public static class FuzzChecks
         if (Engine.Current.Prefs.Dirty) return "a saved value changed but prefs.json was not written";
         int coins = UserData.Coin.GetInt();
         if (coins < 0) return $"coins {coins}";
+        if (LevelUI.Inst.IsAlive() && LevelUI.Inst.cccoinValue_Text is { } shownCoins && shownCoins.gameObject.activeInHierarchy
+            && shownCoins.text != coins.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            return $"the HUD shows {shownCoins.text} coins but {coins} are saved";
         return Board() ?? CarParts() ?? StrayItems();
     }
 
@@ -93,11 +96,25 @@ public static class FuzzChecks
                 if (shown is < 0 or > UIPos.MaxItemLv) return $"board {g} slot {i} shows level {shown}";
                 int saved = UserData.GetItem(g, pos.id);
                 if (saved != shown) return $"board {g} slot {i} shows level {shown} but {SaveKeys.Item(g, pos.id)} holds {saved}";
+                if (pos.lv is { } label)
+                {
+                    bool labelShown = label.gameObject.activeSelf;
+                    if (labelShown != (item is not null)) return $"board {g} slot {i} holds level {shown} but its label is {(labelShown ? "shown" : "hidden")}";
+                    if (item is not null && label.text != "Lv." + shown) return $"board {g} slot {i} holds level {shown} but its label says '{label.text}'";
+                }
                 if (item is null) continue;
                 if (item.transform.parent != pos.transform) return $"board {g} slot {i}: its level-{shown} item is not on the slot";
                 if (!item.gameObject.activeSelf) return $"board {g} slot {i}: its level-{shown} item is hidden";
+                if (item.transform.localPosition != Vector3.Zero || item.model is { } m && m.localPosition != Vector3.Zero)
+                    return $"board {g} slot {i}: its level-{shown} item stands off the slot at {item.transform.localPosition} (look at {item.model?.localPosition})";
             }
         }
+        // The chosen tab is the page shown, and only that page shows.
+        if (ToggleUI.choose.IsAlive() && ToggleUI.choose.id != ui.GirdIndex)
+            return $"tab {ToggleUI.choose.id} is chosen but page {ui.GirdIndex} is shown";
+        for (int p = 0; p < ui.girdlist.Length; p++)
+            if (ui.girdlist[p].IsAlive() && ui.girdlist[p].gameObject.activeSelf != (p == ui.GirdIndex))
+                return $"page {p} is {(ui.girdlist[p].gameObject.activeSelf ? "shown" : "hidden")} with page {ui.GirdIndex} chosen";
         // No item is left on the board off its slot (a lost drag, a half-done merge).
         foreach (var item in ui.GetComponentsInChildren<Item>(true))
         {

@@ -81,6 +81,7 @@ public sealed class InputFuzzTests
             $"releases checked {checks} ({changes} changed the garage), drags {boardDrags} from the board and {carDrags} off the car, key releases {fuzz.KeyReleases}, resizes {fuzz.Resizes}; errors 0, exceptions 0");
         Assert.True(matches > 0 && inPhase["match"] > 0, $"seed {seed}: no match was played in {frames} frames");
         Assert.True(results > 0 && inPhase["result"] > 0, $"seed {seed}: no result screen in {frames} frames");
-        Assert.True(checks > 0);
+        Assert.True(boardDrags > 0 && carDrags > 0 && changes > 0, $"seed {seed}: the garage was hardly worked " +
+            $"({boardDrags} drags from the board, {carDrags} off the car, {changes} changes)");
     }
 }
