@@ -40,7 +40,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         var rng = new System.Random(20261223);
         var dir = NewFolder();
         var faults = new List<string>();
-        int beforeFirstSave = 0, midLoop = 0, unreadable = 0, tmpLeft = 0, tmpThenContinued = 0;
+        int beforeFirstSave = 0, midLoop = 0, unreadable = 0, tmpLeft = 0, tmpThenContinued = 0, ahead = 0;
         long saves = 0, saveTicks = 0;
         int previous = 0; // counter in the file before this child started
         bool tmpBefore = false;
@@ -118,6 +118,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
                 else if (mismatch is not null) faults.Add($"kill {k}: counter {counter} but {mismatch}");
                 else if (counter < low || counter > low + 1)
                     faults.Add($"kill {k}: the file holds {counter}, the child last reported {low}");
+                else if (counter == low + 1) ahead++; // killed after the rename, before the line was printed
 
                 tmpBefore = File.Exists(Path.Combine(dir, "prefs.json.tmp"));
                 if (tmpBefore) tmpLeft++;
@@ -127,7 +128,8 @@ public sealed class SaveKillTests(ITestOutputHelper output)
             var setAsideFiles = Directory.GetFiles(dir, "prefs.json.bad-*");
             output.WriteLine(
                 $"kills {kills}: before the first save {beforeFirstSave}, mid-loop {midLoop}; unreadable {unreadable}; " +
-                $"temp file left {tmpLeft} (next start continued {tmpThenContinued}); final counter {previous}; " +
+                $"temp file left {tmpLeft} (next start continued {tmpThenContinued}); file one save ahead {ahead}; " +
+                $"final counter {previous}; " +
                 $"wall {wall.Elapsed.TotalSeconds:F1} s; child saves/s " +
                 $"{(saveTicks > 0 ? saves * Stopwatch.Frequency / (double)saveTicks : 0):F0}");
 
