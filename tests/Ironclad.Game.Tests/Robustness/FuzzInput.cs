@@ -313,6 +313,8 @@ public sealed class FuzzInput : IInputSource
         if (k2 != Key.None) Step(FuzzStepKind.KeyDown, default, rng.Range(0, 30), k2);
         Step(FuzzStepKind.KeyUp, default, rng.Range(1, 300), k);
         if (k2 != Key.None) Step(FuzzStepKind.KeyUp, default, rng.Range(0, 30), k2);
+        keysHeld.Remove(k);
+        keysHeld.Remove(k2);
     }
 
     // A tap of any key but Escape, a key released that never went down, or a key left held for a while.
