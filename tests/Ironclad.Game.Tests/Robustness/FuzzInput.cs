@@ -22,11 +22,15 @@ public sealed class FuzzInput : IInputSource
     private int phaseSince;
     private int garageStay;
     private int matchStay;
+    private readonly bool storms;
+    private bool storm;
 
     /// <summary>A fuzzer of its own seed; the game's randomness stays with the engine's source.</summary>
-    public FuzzInput(int seed)
+    /// <param name="storms">Now and then a garage visit is a long storm of gestures with hardly a pause (long runs).</param>
+    public FuzzInput(int seed, bool storms = false)
     {
         rng = new RandomSource(seed);
+        this.storms = storms;
         Window = new Vector2(540f, 960f);
     }
 
@@ -58,7 +62,8 @@ public sealed class FuzzInput : IInputSource
         {
             lastPhase = phase;
             phaseSince = frame;
-            if (phase == "garage") garageStay = rng.Range(120, 1500);
+            storm = phase == "garage" && storms && Chance(0.2f);
+            if (phase == "garage") garageStay = storm ? rng.Range(3000, 9000) : rng.Range(120, 1500);
             if (phase == "match") matchStay = rng.Range(600, 1800);
         }
         if (plan.Count == 0)
@@ -262,7 +267,7 @@ public sealed class FuzzInput : IInputSource
         int hold = rng.Range(0, 8);
         for (int i = 0; i < hold; i++) Step(FuzzStepKind.Move, Jitter(at, 1.5f), 1);
         Step(FuzzStepKind.Up, at, hold == 0 ? 0 : 1);
-        Idle(rng.Range(1, 12));
+        Pause();
     }
 
     private void Drag(Vector2 from, Vector2 to, bool aimed)
@@ -279,7 +284,7 @@ public sealed class FuzzInput : IInputSource
         }
         for (int i = 0; i < after; i++) Step(FuzzStepKind.Move, to, 1);
         Step(FuzzStepKind.Up, to, 1);
-        Idle(rng.Range(1, 12));
+        Pause();
     }
 
     // A long press that leans one way, wandering a little.
@@ -337,6 +342,9 @@ public sealed class FuzzInput : IInputSource
         }
         Idle(rng.Range(0, 6));
     }
+
+    // The rest after a gesture: a few frames, hardly any in a storm.
+    private void Pause() => Idle(storm ? rng.Range(0, 3) : rng.Range(1, 12));
 
     private void Idle(int frames)
     {

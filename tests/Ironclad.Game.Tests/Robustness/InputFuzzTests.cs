@@ -32,7 +32,7 @@ public sealed class InputFuzzTests
         var errors = new List<string>();
         w.Engine.Log.AddSink((level, message) => { if (level == LogLevel.Error && errors.Count < 5) errors.Add(message); });
         w.Engine.Random.Reseed(seed);
-        var fuzz = new FuzzInput(seed);
+        var fuzz = new FuzzInput(seed, storms: ChildGame.LongRuns);
         w.Engine.Input.AddSource(fuzz);
         w.Load(GameContent.BootScenePath);
 
@@ -40,6 +40,7 @@ public sealed class InputFuzzTests
         int matches = 0, results = 0, checks = 0, boardDrags = 0, carDrags = 0, changes = 0;
         string last = "";
         bool boardDragging = false, carDragging = false;
+        Scene? scene = null;
         var books = FuzzChecks.Books();
         for (int f = 0; f < frames; f++)
         {
@@ -61,8 +62,11 @@ public sealed class InputFuzzTests
             if (b && !boardDragging) boardDrags++;
             if (c && !carDragging) carDrags++;
             (boardDragging, carDragging) = (b, c);
+            // A scene loaded at the end of this frame starts its objects next frame: its board is not laid out yet.
+            bool fresh = SceneManager.GetActiveScene() != scene;
+            scene = SceneManager.GetActiveScene();
             var fault = FuzzChecks.Drags();
-            if (fuzz.Released)
+            if (fuzz.Released && !fresh)
             {
                 checks++;
                 fault ??= FuzzChecks.AfterRelease();
