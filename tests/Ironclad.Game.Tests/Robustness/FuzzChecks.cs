@@ -63,7 +63,9 @@ public static class FuzzChecks
             };
             if (!same) return $"'{key}' differs between the game and prefs.json";
         }
-        return null;
+        // And nothing the game wrote is a value it would refuse at its next start.
+        var refused = SaveCheck.Problems();
+        return refused.Count == 0 ? null : "the game saved what it would refuse: " + string.Join("; ", refused);
     }
 
     /// <summary>No garage item lies about in the scene outside the board (a drag that lost its item).</summary>
