@@ -38,6 +38,8 @@ public static class CommandLine
                 case "--autoplay": error = Flag(name, inline); o = o with { Autoplay = true }; break;
                 case "--log": error = Flag(name, inline); o = o with { Log = true }; break;
                 case "--help" or "-h": error = Flag(name, inline); o = o with { Help = true }; break;
+                // Hidden: a save-durability check for tests, not something a player needs to see.
+                case "--stress-save": error = Flag(name, inline); o = o with { StressSave = true }; break;
                 case "--frames":
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;

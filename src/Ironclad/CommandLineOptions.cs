@@ -25,6 +25,8 @@ public sealed record CommandLineOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>Keep the log on whatever the game does.</summary>
     public bool Log { get; init; }
+    /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>
+    public bool StressSave { get; init; }
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -62,6 +62,20 @@ public static class Program
             return ExitFault;
         }
 
+        var engineOptions = new EngineOptions
+        {
+            Seed = o.Seed,
+            SaveDirectory = saveDir,
+            ForceLog = o.Log,
+            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
+        };
+        if (o.StressSave)
+        {
+            // No scene and no window: only the store, loaded and saved by the same code a normal run uses.
+            using var stressEngine = new Engine(engineOptions);
+            return StressSave.Run(stressEngine, o.Frames, stdout, stderr);
+        }
+
         if (!o.Headless && !WindowHost.HasDisplay())
         {
             stderr.WriteLine("no display: run with --headless or under xvfb-run");
@@ -70,13 +84,7 @@ public static class Program
         if (o.Headless && o.Screenshot is not null)
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = o.Seed,
-            SaveDirectory = saveDir,
-            ForceLog = o.Log,
-            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
-        });
+        using var engine = new Engine(engineOptions);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);

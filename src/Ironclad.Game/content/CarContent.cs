@@ -24,7 +24,7 @@ public static class CarContent
     /// <summary>The car first placed in the garage; null before.</summary>
     public static Car? PlacedCar;
 
-    private const int MountCount = 4;
+    internal const int MountCount = 4;
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine) => engine.Templates.Register(CarPath, BuildCar);

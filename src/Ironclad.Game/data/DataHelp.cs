@@ -85,8 +85,8 @@ public sealed class DataHelp
         Notify();
     }
 
-    /// <summary>Adds to the int value.</summary>
-    public void AddValue(int n) => SetValue(n + GetInt());
+    /// <summary>Adds to the int value, stopping at the int range rather than wrapping round.</summary>
+    public void AddValue(int n) => SetValue((int)Math.Clamp((long)GetInt() + n, int.MinValue, int.MaxValue));
 
     /// <summary>Adds to the float value.</summary>
     public void AddValue(float n) => SetValue(GetFloat() + n);

@@ -6,6 +6,8 @@ public sealed class ApplicationScene : KxApplication
     /// <inheritdoc />
     protected override void SuperOnAwake()
     {
+        // Before anything reads the save, and while the log is still on: a damaged value is worth a line in any run.
+        SaveCheck.Repair();
         Log.Enabled = false;
         base.SuperOnAwake();
         SceneManager.LoadScene(GameContent.GameScenePath);

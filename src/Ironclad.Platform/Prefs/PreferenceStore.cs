@@ -28,6 +28,12 @@ public sealed partial class PreferenceStore
     public void SetString(string key, string value) =>
         Put(key, new PrefValue(PrefKind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
 
+    /// <summary>The kind of value stored under the key, or null when there is none.</summary>
+    public PrefKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    /// <summary>Every stored key, in no particular order.</summary>
+    public IEnumerable<string> Keys => values.Keys;
+
     /// <summary>True when a value of any kind is stored under the key.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -68,6 +74,15 @@ public sealed partial class PreferenceStore
     internal void MarkSaved() => Dirty = false;
 }
 
-internal enum PrefKind : byte { Int, Float, String }
+/// <summary>The kinds of value the store keeps.</summary>
+public enum PrefKind : byte
+{
+    /// <summary>A whole number.</summary>
+    Int,
+    /// <summary>A finite float.</summary>
+    Float,
+    /// <summary>Text.</summary>
+    String,
+}
 
 internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);

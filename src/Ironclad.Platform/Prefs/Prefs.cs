@@ -19,6 +19,8 @@ public static class Prefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     /// <summary>True when the key holds a value.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>The kind of value under the key, or null.</summary>
+    public static PrefKind? KindOf(string key) => S.KindOf(key);
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
     /// <summary>Writes the store to its file now.</summary>

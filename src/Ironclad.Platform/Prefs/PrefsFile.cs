@@ -6,13 +6,17 @@ namespace Ironclad.Platform;
 /// <summary>The preference store's file in the save folder.</summary>
 /// <remarks>
 /// Saves are atomic: the whole store goes to "prefs.json.tmp", is flushed to disk and then renamed over
-/// "prefs.json", so a crash mid-save leaves the previous file whole. A file that cannot be read is kept aside as
-/// "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from defaults.
+/// "prefs.json", so a crash mid-save leaves the previous file whole. A file that cannot be read at all (not JSON, not
+/// this layout, far too large, a folder) is kept aside as "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from
+/// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept.
 /// </remarks>
 public sealed class PrefsFile
 {
     /// <summary>The only file layout this build writes and reads.</summary>
     public const int FormatVersion = 1;
+
+    /// <summary>Largest file read: a full save of this game is a few kilobytes, so anything near this is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     /// <summary>Uses "prefs.json" in a folder.</summary>
     public PrefsFile(string directory, Logger log)
@@ -39,23 +43,32 @@ public sealed class PrefsFile
 
     private Logger Log { get; }
 
+    // A failing save is reported once, not on every coin, until a save works again.
+    private bool saveFailing;
+
+    /// <summary>True while saves fail (a read-only folder, a full disk); the old file is then still whole.</summary>
+    public bool SaveFailing => saveFailing;
+
     /// <summary>Loads the file into the store; a missing file gives an empty store, an unreadable one is set aside.</summary>
     public void Load(PreferenceStore store)
     {
         var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (!File.Exists(FilePath))
+        if (System.IO.Directory.Exists(FilePath))
         {
-            store.Replace(loaded);
-            return;
+            // Nothing can be read from a folder, and it would stop every save: move it out of the way.
+            SetAside("it is a folder");
         }
-        try
+        else if (File.Exists(FilePath))
         {
-            Parse(File.ReadAllBytes(FilePath), loaded);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            loaded.Clear();
-            SetAside(ex.Message);
+            try
+            {
+                Parse(ReadLimited(FilePath), loaded);
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                loaded.Clear();
+                SetAside(ex.Message);
+            }
         }
         store.Replace(loaded);
     }
@@ -80,10 +93,13 @@ public sealed class PrefsFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"prefs: could not save {FilePath}: {ex.Message}");
+            if (!saveFailing) Log.Error($"prefs: could not save {FilePath}: {ex.Message}; progress is kept in memory and saving is retried");
+            saveFailing = true;
             TryDelete(TempPath);
             return false;
         }
+        if (saveFailing) Log.Info($"prefs: saving to {FilePath} works again");
+        saveFailing = false;
         store.MarkSaved();
         return true;
     }
@@ -123,7 +139,16 @@ public sealed class PrefsFile
         w.WriteEndObject();
     }
 
-    private static void Parse(byte[] bytes, Dictionary<string, PrefValue> into)
+    private static byte[] ReadLimited(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > MaxFileBytes) throw new InvalidDataException($"{fs.Length} bytes, more than a save can hold");
+        var bytes = new byte[fs.Length];
+        fs.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private void Parse(byte[] bytes, Dictionary<string, PrefValue> into)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -135,38 +160,51 @@ public sealed class PrefsFile
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("no entries");
         foreach (var entry in entries.EnumerateObject())
-            into[entry.Name] = ParseValue(entry.Name, entry.Value);
+        {
+            if (TryParseValue(entry.Value, out var value)) into[entry.Name] = value;
+            else Log.Warning($"prefs: '{Clip(entry.Name)}' holds {Clip(entry.Value.GetRawText())}, not a value; dropped");
+        }
     }
 
-    private static PrefValue ParseValue(string key, JsonElement e)
+    // One kind and one value of that kind, as this file writes them.
+    private static bool TryParseValue(JsonElement e, out PrefValue value)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"'{key}' is not an object");
-        PrefValue? value = null;
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        int n = 0;
         foreach (var p in e.EnumerateObject())
         {
-            if (value is not null) throw new InvalidDataException($"'{key}' holds more than one value");
-            value = p.Name switch
+            if (++n > 1) return false;
+            switch (p.Name)
             {
-                "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i) =>
-                    new PrefValue(PrefKind.Int, i, 0f, null),
-                "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f) =>
-                    new PrefValue(PrefKind.Float, 0, f, null),
-                "string" when p.Value.ValueKind == JsonValueKind.String =>
-                    new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString()),
-                _ => throw new InvalidDataException($"'{key}' has a bad value"),
-            };
+                case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
+                    value = new PrefValue(PrefKind.Int, i, 0f, null);
+                    break;
+                case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f):
+                    value = new PrefValue(PrefKind.Float, 0, f, null);
+                    break;
+                case "string" when p.Value.ValueKind == JsonValueKind.String:
+                    value = new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString());
+                    break;
+                default:
+                    return false;
+            }
         }
-        return value ?? throw new InvalidDataException($"'{key}' holds no value");
+        return n == 1;
     }
+
+    // Log lines quote what the file holds, but never a whole oversized value.
+    private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private void SetAside(string reason)
     {
         var stamp = UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.bad-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";
+        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";
         try
         {
-            File.Move(FilePath, target);
+            if (System.IO.Directory.Exists(FilePath)) System.IO.Directory.Move(FilePath, target);
+            else File.Move(FilePath, target);
             LastSetAside = target;
             Log.Error($"prefs: {FilePath} is unreadable ({reason}); kept as {target}, starting from defaults");
         }

@@ -39,6 +39,8 @@ public sealed class MatchTests : IDisposable
         Assert.True(LevelUI.Inst.IsAlive() && LevelUI.Inst.gameObject.activeInHierarchy, "no HUD in the garage");
         Assert.Equal($"LEVEL {levelId - 1000}", LevelUI.Inst!.cclevel_Text!.text);
         Assert.True(Car.Inst.IsAlive() && !Car.Inst.GameStart);
+        // What the game wrote it would read back as written.
+        Assert.Empty(SaveCheck.Problems());
     }
 
     [Fact]

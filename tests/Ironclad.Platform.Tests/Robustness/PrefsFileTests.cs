@@ -100,14 +100,7 @@ public sealed class PrefsFileTests
     [InlineData("{\"version\":2,\"entries\":{}}")]
     [InlineData("{\"version\":1}")]
     [InlineData("{\"version\":1,\"entries\":[]}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":30}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":\"30\"}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":1.5}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":99999999999}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":1,\"float\":2}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"double\":1}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"Vol\":{\"float\":1e300}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":5}},\"version\":3}")]   // last version wins
     public void Unreadable_file_is_set_aside_and_the_run_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
@@ -123,6 +116,80 @@ public sealed class PrefsFileTests
         Assert.Equal(aside, file.LastSetAside);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(log.Errors, e => e.Contains("prefs.json.bad-20260304-050607"));
+    }
+
+    // One senseless entry must not cost the player the rest of the file.
+    [Theory]
+    [InlineData("\"Coin\":30")]
+    [InlineData("\"Coin\":{}")]
+    [InlineData("\"Coin\":{\"int\":\"30\"}")]
+    [InlineData("\"Coin\":{\"int\":1.5}")]
+    [InlineData("\"Coin\":{\"int\":99999999999}")]
+    [InlineData("\"Coin\":{\"int\":1,\"float\":2}")]
+    [InlineData("\"Coin\":{\"double\":1}")]
+    [InlineData("\"Coin\":{\"float\":1e300}")]
+    [InlineData("\"Coin\":{\"string\":null}")]
+    public void Senseless_entry_is_dropped_with_a_warning_and_the_rest_kept(string entry)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"),
+            "{\"version\":1,\"entries\":{\"LevelId\":{\"int\":1002}," + entry + ",\"Name\":{\"string\":\"x\"}}}");
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+
+        Assert.False(store.HasKey("Coin"));
+        Assert.Equal(1002, store.GetInt("LevelId"));
+        Assert.Equal("x", store.GetString("Name"));
+        Assert.Null(file.LastSetAside);
+        Assert.True(File.Exists(file.FilePath));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("'Coin'"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Oversized_file_and_a_folder_in_the_file_s_place_are_set_aside_and_saving_works()
+    {
+        using var dir = new TempFolder();
+        var (file, log) = Open(dir);
+        using (var fs = File.Create(file.FilePath)) fs.SetLength(PrefsFile.MaxFileBytes + 1);
+        file.Load(new PreferenceStore());
+        Assert.Equal(PrefsFile.MaxFileBytes + 1, new FileInfo(file.LastSetAside!).Length);
+
+        Directory.CreateDirectory(file.FilePath);
+        File.WriteAllText(Path.Combine(file.FilePath, "inside.txt"), "kept");
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(file.LastSetAside!, "inside.txt")));
+        store.SetInt("Coin", 4);
+        Assert.True(file.Save(store));
+        var reread = new PreferenceStore();
+        file.Load(reread);
+        Assert.Equal(4, reread.GetInt("Coin"));
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_until_saving_works_again()
+    {
+        using var dir = new TempFolder();
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        Directory.CreateDirectory(file.TempPath); // the temporary file cannot be created
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("Coin", i);
+            Assert.False(file.Save(store));
+        }
+        Assert.True(file.SaveFailing);
+        Assert.Single(log.Errors);
+        Directory.Delete(file.TempPath);
+        Assert.True(file.Save(store));
+        Assert.False(file.SaveFailing);
+        Directory.CreateDirectory(file.TempPath);
+        store.SetInt("Coin", 9);
+        Assert.False(file.Save(store));
+        Assert.Equal(2, log.Errors.Count());
     }
 
     [Theory]
