@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironclad.Game;
 using Ironclad.Platform;
 
 namespace Ironclad;
@@ -57,22 +58,15 @@ public static class StressSave
         p.SetInt("carHeadRate", n + 2);
         for (int g = 0; g < Grids; g++)
             for (int s = 0; s < Slots; s++)
-                p.SetInt(ItemKey(g, s), ItemValue(n, g, s));
-        for (int m = 0; m < Mounts; m++) p.SetInt(SoldierKey(m), SoldierValue(n, m));
+                p.SetInt(SaveKeys.Item(g, s), ItemValue(n, g, s));
+        for (int m = 0; m < Mounts; m++) p.SetInt(SaveKeys.Soldier(m), SoldierValue(n, m));
         p.SetString("GameSetting_voice", n % 2 == 0 ? "1" : "0");
         p.SetString("GameSetting_music", n % 2 == 0 ? "0" : "1");
         p.SetString("GameSetting_haptic", n % 2 == 0 ? "1" : "0");
     }
 
-    /// <summary>Key of a board slot.</summary>
-    public static string ItemKey(int grid, int slot) =>
-        "Item_" + grid.ToString(CultureInfo.InvariantCulture) + "_" + slot.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Value a board slot holds at counter <paramref name="n"/>.</summary>
     public static int ItemValue(int n, int grid, int slot) => n + grid * 100 + slot;
-
-    /// <summary>Key of a soldier mount.</summary>
-    public static string SoldierKey(int mount) => "Soldier_" + mount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Value a soldier mount holds at counter <paramref name="n"/>.</summary>
     public static int SoldierValue(int n, int mount) => n + 10000 + mount;

@@ -170,12 +170,12 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         for (int g = 0; g < StressSave.Grids; g++)
             for (int slot = 0; slot < StressSave.Slots; slot++)
             {
-                var key = StressSave.ItemKey(g, slot);
+                var key = SaveKeys.Item(g, slot);
                 if (s.GetInt(key, -1) != StressSave.ItemValue(n, g, slot)) return $"{key} {s.GetInt(key, -1)}";
             }
         for (int m = 0; m < StressSave.Mounts; m++)
         {
-            var key = StressSave.SoldierKey(m);
+            var key = SaveKeys.Soldier(m);
             if (s.GetInt(key, -1) != StressSave.SoldierValue(n, m)) return $"{key} {s.GetInt(key, -1)}";
         }
         if (s.GetString("GameSetting_voice") != (n % 2 == 0 ? "1" : "0")) return "GameSetting_voice";
