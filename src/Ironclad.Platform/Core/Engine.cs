@@ -183,6 +183,9 @@ public sealed partial class Engine : IDisposable
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         FlushDestroys();
+
+        // 9. A save that failed (a full or failing disk) is tried again now and then.
+        RetryFailedSave();
     }
 
     /// <summary>Opens a scene at once, before the first frame.</summary>
