@@ -5,7 +5,7 @@ internal sealed class DiskFile(FileStream stream) : IWritableFile
 {
     public void Write(ReadOnlySpan<byte> bytes) => stream.Write(bytes);
 
-    public void Flush() => stream.Flush(flushToDisk: true);
+    public void Flush() => NativeSync.SyncFile(stream);
 
     public void Dispose() => stream.Dispose();
 }

@@ -34,5 +34,5 @@ public sealed class DiskFileSystem : IFileSystem
     public void Delete(string path) => File.Delete(path);
 
     /// <inheritdoc />
-    public void SyncDirectory(string path) => DirectorySync.Sync(path);
+    public void SyncDirectory(string path) => NativeSync.SyncDirectory(path);
 }
