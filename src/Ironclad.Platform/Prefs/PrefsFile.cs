@@ -174,8 +174,12 @@ public sealed class PrefsFile
             throw new InvalidDataException("no entries");
         foreach (var entry in entries.EnumerateObject())
         {
-            if (TryParseValue(entry.Value, out var value)) into[entry.Name] = value;
-            else Log.Warning($"prefs: '{Clip(entry.Name)}' holds {Clip(entry.Value.GetRawText())}, not a value; dropped");
+            // The parser checks text only when it is decoded: a name or string that is not valid UTF-8 or UTF-16
+            // (a flipped bit, a lone surrogate escape) throws there, and is dropped like any other bad entry.
+            if (!TryText(() => entry.Name, out var name))
+                Log.Warning("prefs: an entry whose name is not valid text; dropped");
+            else if (TryParseValue(entry.Value, out var value)) into[name] = value;
+            else Log.Warning($"prefs: '{Clip(name)}' holds {(TryText(() => Clip(entry.Value.GetRawText()), out var raw) ? raw : "text that is not valid")}, not a value; dropped");
         }
     }
 
@@ -187,8 +191,8 @@ public sealed class PrefsFile
         int n = 0;
         foreach (var p in e.EnumerateObject())
         {
-            if (++n > 1) return false;
-            switch (p.Name)
+            if (++n > 1 || !TryText(() => p.Name, out var kind)) return false;
+            switch (kind)
             {
                 case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
                     value = new PrefValue(PrefKind.Int, i, 0f, null);
@@ -196,14 +200,28 @@ public sealed class PrefsFile
                 case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f):
                     value = new PrefValue(PrefKind.Float, 0, f, null);
                     break;
-                case "string" when p.Value.ValueKind == JsonValueKind.String:
-                    value = new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString());
+                case "string" when p.Value.ValueKind == JsonValueKind.String && TryText(() => p.Value.GetString()!, out var text):
+                    value = new PrefValue(PrefKind.String, 0, 0f, text);
                     break;
                 default:
                     return false;
             }
         }
         return n == 1;
+    }
+
+    private static bool TryText(Func<string> decode, out string text)
+    {
+        try
+        {
+            text = decode();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     // Log lines quote what the file holds, but never a whole oversized value.
