@@ -70,7 +70,9 @@ public sealed class PrefsFile
             {
                 Parse(ReadLimited(), loaded);
             }
-            catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+            // InvalidOperationException: text the parser cannot decode where the layout is looked up (found by fuzzing).
+            catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or IOException
+                                           or UnauthorizedAccessException)
             {
                 loaded.Clear();
                 SetAside(ex.Message);

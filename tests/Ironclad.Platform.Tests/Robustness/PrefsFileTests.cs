@@ -101,6 +101,7 @@ public sealed class PrefsFileTests
     [InlineData("{\"version\":1}")]
     [InlineData("{\"version\":1,\"entries\":[]}")]
     [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":5}},\"version\":3}")]   // last version wins
+    [InlineData("{\"version\":1,\"e\\udc00ntries\":{\"Coin\":{\"int\":1}}}")]   // found by fuzzing: threw out of Load
     public void Unreadable_file_is_set_aside_and_the_run_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
