@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Ironclad.Platform;
+
+/// <summary>What a frame would draw, worked out headless from the lists the window backend draws from: cameras in
+/// drawing order, each camera's meshes after its layer mask and view volume, the effects pass's sprites, labels and
+/// particles, then the interface draw list after activation, masks, canvases and sorting.</summary>
+/// <remarks>Elements come in drawing order within each pass (3D by camera, then the interface, last on top). It
+/// allocates freely: it is for tests and tools, not for the frame loop.</remarks>
+public sealed class FrameView
+{
+    private readonly List<DrawnElement> elements = new();
+
+    private FrameView(Engine engine)
+    {
+        Width = engine.ScreenWidth;
+        Height = engine.ScreenHeight;
+    }
+
+    /// <summary>Viewport width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Viewport height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>Everything drawn, 3D first (camera by camera), then the interface.</summary>
+    public IReadOnlyList<DrawnElement> Elements => elements;
+
+    /// <summary>The interface elements, bottom first.</summary>
+    public IEnumerable<DrawnElement> Interface => elements.Where(e => e.Kind == DrawnKind.Interface);
+
+    /// <summary>Elements whose object has this path or lies under it.</summary>
+    public IEnumerable<DrawnElement> Under(string path) =>
+        elements.Where(e => e.Path == path || e.Path.StartsWith(path + "/", StringComparison.Ordinal));
+
+    /// <summary>Elements whose object's name (the last part of the path) is this.</summary>
+    public IEnumerable<DrawnElement> Named(string name) =>
+        elements.Where(e => e.Path == name || e.Path.EndsWith("/" + name, StringComparison.Ordinal));
+
+    /// <summary>The interface texts showing exactly this string.</summary>
+    public IEnumerable<DrawnElement> Showing(string text) => elements.Where(e => e.Text == text);
+
+    /// <summary>The smallest rectangle holding every element under a path, or null when none is drawn.</summary>
+    public Rect? BoundsOf(string path)
+    {
+        Rect? all = null;
+        foreach (var e in Under(path)) all = all is { } a ? Union(a, e.ScreenRect) : e.ScreenRect;
+        return all;
+    }
+
+    /// <summary>One line per element, for a failing assertion's message.</summary>
+    public override string ToString() => string.Join("\n", elements);
+
+    internal static FrameView Capture(Engine engine)
+    {
+        var view = new FrameView(engine);
+        var cameras = new List<Camera>();
+        engine.CamerasInDrawOrder(cameras);
+        foreach (var cam in cameras)
+            if (!cam.isInterfaceCamera) view.AddScene(engine, cam);
+        view.AddInterface(engine);
+        return view;
+    }
+
+    private void AddScene(Engine engine, Camera cam)
+    {
+        var frustum = Frustum.Of(cam);
+        var list = engine.RendererList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(cam.cullingMask, frustum, out _, out _)) continue;
+            var m = r.mesh!;
+            Add(DrawnKind.Mesh, r, ProjectBox(cam, r.transform.localToWorldMatrix, m.boundsMin, m.boundsMax), null, cam);
+        }
+        foreach (var s in engine.SpriteRenderers)
+        {
+            if (!s.isActiveAndEnabled || s.color.a <= 0f) continue;
+            var scale = s.transform.lossyScale;
+            var half = new Vector3(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y), 0f) * 0.5f;
+            Add(DrawnKind.Effect, s, ProjectAround(cam, s.transform.position, MathF.Max(half.X, half.Y)), null, cam);
+        }
+        foreach (var t in engine.TextMeshes)
+        {
+            if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text)) continue;
+            Add(DrawnKind.Effect, t, ProjectAround(cam, t.transform.position, t.characterSize * t.text.Length * 0.5f), t.text, cam);
+        }
+        foreach (var p in engine.ParticleSystems)
+        {
+            if (!p.isActiveAndEnabled || p.particleCount == 0 || Canvas.Of(p.transform) is not null) continue;
+            Rect? all = null;
+            for (int i = 0; i < p.particleCount; i++)
+            {
+                p.GetParticle(i, out var pos, out var size, out var colour);
+                if (colour.a <= 0f || size <= 0f) continue;
+                var r = ProjectAround(cam, pos, size * 0.5f);
+                all = all is { } a ? Union(a, r) : r;
+            }
+            if (all is { } rect) Add(DrawnKind.Particles, p, rect, null, cam);
+        }
+    }
+
+    private void AddInterface(Engine engine)
+    {
+        var items = new List<UiDrawItem>();
+        engine.Ui.BuildDrawList(items);
+        foreach (var item in items)
+        {
+            if (!item.IsVisible) continue;
+            Add(DrawnKind.Interface, item.Graphic, item.VisibleRect, (item.Graphic as Text)?.text, null);
+        }
+        // Canvas particles draw over the interface (the result screen's confetti).
+        foreach (var p in engine.ParticleSystems)
+        {
+            if (!p.isActiveAndEnabled || p.particleCount == 0) continue;
+            var canvas = Canvas.Of(p.transform);
+            if (canvas is null || !canvas.isActiveAndEnabled) continue;
+            Rect? all = null;
+            for (int i = 0; i < p.particleCount; i++)
+            {
+                p.GetParticle(i, out var pos, out var size, out var colour);
+                if (colour.a <= 0f || size <= 0f) continue;
+                var at = Canvas.WorldToScreen(canvas, pos);
+                float half = size * 0.5f * canvas.scaleFactor;
+                var r = new Rect(at.X - half, at.Y - half, half * 2f, half * 2f);
+                all = all is { } a ? Union(a, r) : r;
+            }
+            if (all is { } rect) Add(DrawnKind.Particles, p, rect, null, null);
+        }
+    }
+
+    private void Add(DrawnKind kind, Component source, Rect rect, string? text, Camera? cam) =>
+        elements.Add(new DrawnElement(kind, PathOf(source.transform), rect, text, source, cam));
+
+    /// <summary>An object's path from its scene root, names joined by "/".</summary>
+    public static string PathOf(Transform t)
+    {
+        var parts = new List<string>();
+        for (var n = t; n is not null; n = n.parent) parts.Add(n.gameObject.name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    private static Rect ProjectBox(Camera cam, Matrix4x4 toWorld, Vector3 lo, Vector3 hi)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var s = ToScreen(cam, Vector3.Transform(corner, toWorld));
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return Rect.MinMax(min, max);
+    }
+
+    // A sphere's screen square: its centre's screen point, grown by the radius at that distance.
+    private static Rect ProjectAround(Camera cam, Vector3 world, float radius)
+    {
+        var centre = ToScreen(cam, world);
+        var edge = ToScreen(cam, world + cam.transform.up * radius);
+        float r = MathF.Max(Vector2.Distance(centre, edge), 0.5f);
+        return new Rect(centre.X - r, centre.Y - r, r * 2f, r * 2f);
+    }
+
+    // A point behind the near plane is projected as if on it, so a box that crosses the camera stays bounded.
+    private static Vector2 ToScreen(Camera cam, Vector3 world)
+    {
+        var local = Vector3.Transform(world - cam.transform.position, Quaternion.Inverse(cam.transform.rotation));
+        if (local.Z < cam.nearClipPlane)
+            world = cam.transform.position + Vector3.Transform(local with { Z = cam.nearClipPlane }, cam.transform.rotation);
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.MinMax(Vector2.Min(a.min, b.min), Vector2.Max(a.max, b.max));
+}
