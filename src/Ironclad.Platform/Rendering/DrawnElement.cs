@@ -11,8 +11,7 @@ namespace Ironclad.Platform;
 public readonly record struct DrawnElement(DrawnKind Kind, string Path, Rect ScreenRect, string? Text, Component Source, Camera? Camera)
 {
     /// <summary>Whether the whole rectangle lies inside a viewport of this size.</summary>
-    public bool InsideViewport(int width, int height) =>
-        ScreenRect.xMin >= -0.5f && ScreenRect.yMin >= -0.5f && ScreenRect.xMax <= width + 0.5f && ScreenRect.yMax <= height + 0.5f;
+    public bool InsideViewport(int width, int height) => FrameView.Inside(ScreenRect, width, height);
 
     /// <summary>Whether some of it is on screen in a viewport of this size.</summary>
     public bool OnScreen(int width, int height) =>

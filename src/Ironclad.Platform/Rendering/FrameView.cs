@@ -47,6 +47,12 @@ public sealed class FrameView
         return all;
     }
 
+    /// <summary>Whether a rectangle lies wholly inside the viewport (half a pixel of rounding allowed).</summary>
+    public bool Inside(Rect r) => Inside(r, Width, Height);
+
+    internal static bool Inside(Rect r, int width, int height) =>
+        r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f;
+
     /// <summary>One line per element, for a failing assertion's message.</summary>
     public override string ToString() => string.Join("\n", elements);
 
@@ -71,17 +77,20 @@ public sealed class FrameView
             var m = r.mesh!;
             Add(DrawnKind.Mesh, r, ProjectBox(cam, r.transform.localToWorldMatrix, m.boundsMin, m.boundsMax), null, cam);
         }
+        var ct = cam.transform;
         foreach (var s in engine.SpriteRenderers)
         {
             if (!s.isActiveAndEnabled || s.color.a <= 0f) continue;
-            var scale = s.transform.lossyScale;
-            var half = new Vector3(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y), 0f) * 0.5f;
-            Add(DrawnKind.Effect, s, ProjectAround(cam, s.transform.position, MathF.Max(half.X, half.Y)), null, cam);
+            var t = s.transform;
+            var scale = t.lossyScale;
+            var halfX = (s.faceCamera ? ct.right : t.right) * (s.size.X * scale.X * 0.5f);
+            var halfY = (s.faceCamera ? ct.up : t.up) * (s.size.Y * scale.Y * 0.5f);
+            Add(DrawnKind.Effect, s, ProjectQuad(cam, t.position - halfX - halfY, halfX * 2f, halfY * 2f), null, cam);
         }
-        foreach (var t in engine.TextMeshes)
+        foreach (var label in engine.TextMeshes)
         {
-            if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text)) continue;
-            Add(DrawnKind.Effect, t, ProjectAround(cam, t.transform.position, t.characterSize * t.text.Length * 0.5f), t.text, cam);
+            if (!label.isActiveAndEnabled || string.IsNullOrEmpty(label.text)) continue;
+            Add(DrawnKind.Effect, label, LabelRect(engine.FontMetrics, cam, label), label.text, cam);
         }
         foreach (var p in engine.ParticleSystems)
         {
@@ -151,6 +160,37 @@ public sealed class FrameView
             max = Vector2.Max(max, s);
         }
         return Rect.MinMax(min, max);
+    }
+
+    // The label's block laid out as the effects pass lays it: measured at 96 font pixels, scaled to its size.
+    private static Rect LabelRect(IFontMetrics font, Camera cam, TextMesh label)
+    {
+        const float px = 96f;
+        var text = label.text;
+        float w = 0f;
+        int lines = 0;
+        foreach (var (start, length) in new TextLayout.LineEnumerator(text))
+        {
+            w = MathF.Max(w, font.MeasureLine(text.AsSpan(start, length), px).X);
+            lines++;
+        }
+        float h = px + (lines - 1) * font.LineHeight(px);
+        var t = label.transform;
+        float k = label.characterSize * t.lossyScale.Y / px;
+        var right = label.faceCamera ? cam.transform.right : t.right;
+        var up = label.faceCamera ? cam.transform.up : t.up;
+        var f = TextAnchors.Fraction(label.anchor);
+        var bottomLeft = t.position - right * (w * f.X * k) + up * (h * (1f - f.Y) * k) - up * (h * k);
+        return ProjectQuad(cam, bottomLeft, right * (w * k), up * (h * k));
+    }
+
+    private static Rect ProjectQuad(Camera cam, Vector3 corner, Vector3 across, Vector3 upwards)
+    {
+        var a = ToScreen(cam, corner);
+        var b = ToScreen(cam, corner + across);
+        var c = ToScreen(cam, corner + upwards);
+        var d = ToScreen(cam, corner + across + upwards);
+        return Rect.MinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     // A sphere's screen square: its centre's screen point, grown by the radius at that distance.
