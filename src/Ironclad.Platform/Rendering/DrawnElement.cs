@@ -4,7 +4,7 @@ namespace Ironclad.Platform;
 /// <param name="Kind">Mesh, particles, effect or interface.</param>
 /// <param name="Path">The object's path in its scene, names joined by "/" from the root.</param>
 /// <param name="ScreenRect">Viewport pixels, origin bottom left: the projected bounds of a 3D thing, the visible
-/// part (inside its masks) of an interface element. Not cut to the viewport.</param>
+/// part (inside its masks) of an interface image, the laid-out letters of a text. Not cut to the viewport.</param>
 /// <param name="Text">The string of a text or a label; null otherwise.</param>
 /// <param name="Source">The component that draws it.</param>
 /// <param name="Camera">The camera that draws a 3D thing; null for the interface.</param>

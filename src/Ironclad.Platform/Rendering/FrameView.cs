@@ -114,7 +114,8 @@ public sealed class FrameView
         foreach (var item in items)
         {
             if (!item.IsVisible) continue;
-            Add(DrawnKind.Interface, item.Graphic, item.VisibleRect, (item.Graphic as Text)?.text, null);
+            if (item.Graphic is Text text) Add(DrawnKind.Interface, text, TextRect(engine.FontMetrics, item, text), text.text, null);
+            else Add(DrawnKind.Interface, item.Graphic, item.VisibleRect, null, null);
         }
         // Canvas particles draw over the interface (the result screen's confetti).
         foreach (var p in engine.ParticleSystems)
@@ -134,6 +135,28 @@ public sealed class FrameView
             }
             if (all is { } rect) Add(DrawnKind.Particles, p, rect, null, null);
         }
+    }
+
+    // The letters' block, laid out in its rectangle as the interface pass lays it (lines measured, placed by the
+    // alignment), so a string too long for its box shows as reaching out of it; inside the masks' clip.
+    private static Rect TextRect(IFontMetrics font, in UiDrawItem item, Text text)
+    {
+        var s = text.text;
+        float size = text.fontSize * item.Scale;
+        float lineH = font.LineHeight(size) * text.lineSpacing;
+        float widest = 0f;
+        int lines = 0;
+        foreach (var (start, length) in new TextLayout.LineEnumerator(s))
+        {
+            widest = MathF.Max(widest, font.MeasureLine(s.AsSpan(start, length), size).X);
+            lines++;
+        }
+        float blockH = size + (lines - 1) * lineH;
+        var box = item.ScreenRect;
+        var f = TextAnchors.Fraction(text.alignment);
+        float top = box.yMax - (box.height - blockH) * (1f - f.Y);
+        var r = new Rect(box.x + (box.width - widest) * f.X, top - blockH, widest, blockH);
+        return item.Clipped ? Rect.Intersect(r, item.Clip) : r;
     }
 
     private void Add(DrawnKind kind, Component source, Rect rect, string? text, Camera? cam) =>

@@ -68,7 +68,13 @@ public sealed class FrameViewTests
         // The mask's right edge (x 640) cuts the child that reaches to 790.
         Assert.Equal(new Rect(590, 935, 50, 50), ui[0].ScreenRect);
         Assert.Equal("HELLO", ui[1].Text);
-        Assert.Equal(new Rect(390, 1320, 300, 80), ui[1].ScreenRect);
+        // A text's rectangle is its letters, centred in its 300 × 80 box at (540, 1360).
+        float width = w.Engine.FontMetrics.MeasureLine("HELLO", 48f).X;
+        Assert.Equal(new Rect(540 - width / 2, 1360 - 24, width, 48), ui[1].ScreenRect);
+        // Too long for its box, it reaches out of it.
+        label.text = new string('W', 40);
+        Assert.True(w.Engine.DescribeFrame().Showing(label.text).Single().ScreenRect.width > 300);
+        label.text = "HELLO";
         Assert.Single(w.Engine.DescribeFrame().Showing("HELLO"));
     }
 }
