@@ -44,6 +44,39 @@ public sealed class FrameViewTests
     }
 
     [Fact]
+    public void Live_particles_show_in_the_scene_through_the_camera_and_on_a_canvas_through_the_canvas()
+    {
+        using var w = new UiWorld();
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        ParticleSystem Sparks(string name, Transform? parent)
+        {
+            var go = new GameObject(name, parent is not null);
+            if (parent is not null) go.transform.SetParent(parent, false);
+            var p = go.AddComponent<ParticleSystem>();
+            p.playOnAwake = false;
+            p.startSpeed = 0f;
+            p.startSize = 1f;
+            return p;
+        }
+        var world = Sparks("World", null);
+        var onCanvas = Sparks("Confetti", w.Root);
+        Assert.DoesNotContain(w.Engine.DescribeFrame().Elements, e => e.Kind == DrawnKind.Particles);
+
+        world.Emit(3);
+        onCanvas.Emit(3);
+        var shown = w.Engine.DescribeFrame().Elements.Where(e => e.Kind == DrawnKind.Particles).ToList();
+        Assert.Equal(new[] { "World", "Canvas/Confetti" }, shown.Select(e => e.Path));
+        Assert.Same(cam, shown[0].Camera);
+        // One unit at 10 in front of a 60° camera is 1920 / (2 tan 30° × 10) ≈ 166 pixels.
+        Assert.Equal(540, shown[0].ScreenRect.center.X, 0);
+        Assert.InRange(shown[0].ScreenRect.height, 160, 172);
+        // On the canvas a particle's size is in canvas units, at the canvas's centre.
+        Assert.Null(shown[1].Camera);
+        Assert.Equal(new Rect(539.5f, 959.5f, 1, 1), shown[1].ScreenRect);
+    }
+
+    [Fact]
     public void Interface_elements_come_after_masks_and_sorting_with_their_text_and_visible_part()
     {
         using var w = new UiWorld();
