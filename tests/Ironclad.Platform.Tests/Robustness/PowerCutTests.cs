@@ -21,7 +21,7 @@ public sealed class PowerCutTests(ITestOutputHelper output)
     public void Every_power_cut_leaves_the_last_save_or_the_one_in_flight(string start)
     {
         var (states, faults) = Enumerate(start, ignoreDirectorySync: false);
-        output.WriteLine($"{start}: {states} states checked");
+        output.WriteLine($"{start}: {states} states checked, {faults.Count} bad");
         Assert.True(faults.Count == 0, $"{faults.Count} bad states of {states}, first: {faults.FirstOrDefault()}");
         Assert.True(states > 100, $"only {states} states");
     }
