@@ -19,10 +19,17 @@ internal sealed class WindowInput : IInputSource
     };
 
     private readonly Func<ViewportFit> fit;
+    private readonly bool quitKeyOnly;
     private readonly bool[] reportedHeld = new bool[Map.Length];
     private bool mouseHeld;
 
-    public WindowInput(Func<ViewportFit> fit) => this.fit = fit;
+    /// <param name="fit">Where the viewport sits in the window.</param>
+    /// <param name="quitKeyOnly">Another source drives input: report Escape alone, so the player can still quit.</param>
+    public WindowInput(Func<ViewportFit> fit, bool quitKeyOnly = false)
+    {
+        this.fit = fit;
+        this.quitKeyOnly = quitKeyOnly;
+    }
 
     /// <summary>True on a frame in which F11 went down (the host toggles full screen).</summary>
     public bool FullscreenToggled { get; private set; }
@@ -33,13 +40,14 @@ internal sealed class WindowInput : IInputSource
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
             int i = IndexOf((KeyboardKey)k);
-            if (i < 0 || reportedHeld[i]) continue;
+            if (i < 0 || reportedHeld[i] || Ignored(i)) continue;
             reportedHeld[i] = true;
             input.KeyDown(Map[i].key);
             if (Map[i].key == Key.F11) FullscreenToggled = true;
         }
         for (int i = 0; i < Map.Length; i++)
         {
+            if (Ignored(i)) continue;
             bool now = IsKeyDown(Map[i].raylib);
             if (now && !reportedHeld[i])
             {
@@ -53,6 +61,7 @@ internal sealed class WindowInput : IInputSource
             }
         }
 
+        if (quitKeyOnly) return;
         var p = fit().ToViewport(GetMousePosition());
         bool down = IsMouseButtonDown(MouseButton.Left);
         if (IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld))
@@ -70,6 +79,8 @@ internal sealed class WindowInput : IInputSource
             input.PointerMove(p);
         }
     }
+
+    private bool Ignored(int i) => quitKeyOnly && Map[i].key != Key.Escape;
 
     private static int IndexOf(KeyboardKey k)
     {

@@ -45,6 +45,8 @@ public static class Program
         ScriptInput? script = null;
         if (o.InputFile is not null)
         {
+            if (Directory.Exists(o.InputFile))
+                return BadArguments(stderr, $"--input: '{o.InputFile}' is a folder, not a script file");
             try { script = ScriptInput.Load(o.InputFile); }
             catch (FormatException ex) { return BadArguments(stderr, $"--input: {ex.Message}"); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -85,6 +87,25 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        InputRecorder? recorder = null;
+        if (o.RecordFile is not null)
+        {
+            try
+            {
+                if (Directory.Exists(o.RecordFile))
+                    return BadArguments(stderr, $"--record: '{o.RecordFile}' is a folder, not a file");
+                var dir = Path.GetDirectoryName(Path.GetFullPath(o.RecordFile));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                recorder = new InputRecorder(new StreamWriter(o.RecordFile, append: false), o.Seed,
+                    o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", engine.Log.Warning);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return BadArguments(stderr, $"--record: cannot write '{o.RecordFile}': {ex.Message}");
+            }
+            engine.Input.Recorder = recorder;
+        }
+        using var recording = recorder;
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -95,8 +116,9 @@ public static class Program
             else extraInput.Add(player.CreateSource(engine));
         }
 
-        // A built-in player or a run without a window must never stop because a desktop window lost focus.
-        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && !o.Headless;
+        // A built-in player or a run without a window must never stop because a desktop window lost focus; a script
+        // replays the focus changes it recorded, pauses included, windowed or not.
+        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && (!o.Headless || script is not null);
         GameBoot.Start(engine);
 
         int code;
@@ -104,7 +126,7 @@ public static class Program
         if (o.Headless)
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
-            var host = new HeadlessHost(engine, stderr);
+            var host = new HeadlessHost(engine, stderr) { Script = script };
             code = host.Run(o.Frames);
             times = host.FrameTimes;
         }
@@ -120,6 +142,8 @@ public static class Program
                     Frames = o.Frames,
                     ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
                     ExtraInput = extraInput,
+                    DrivenInput = extraInput.Count > 0,
+                    Script = script,
                     FrameTimed = times.Add,
                 });
             }

@@ -127,6 +127,7 @@ public sealed partial class Engine : IDisposable
         elapsed = Math.Clamp(elapsed, 0f, 0.1f);
         var t = Time;
         t.FrameCount++;
+        Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
         t.UnscaledDeltaTime = elapsed;
         t.DeltaTime = elapsed * t.TimeScale;
         t.Time += t.DeltaTime;

@@ -11,6 +11,7 @@ public sealed class InputSystem
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] up = new bool[KeyCount];
     private readonly List<IInputSource> sources = new();
+    private int frame;
 
     /// <summary>Pointer position.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -21,6 +22,9 @@ public sealed class InputSystem
     /// <summary>Pointer went up this frame.</summary>
     public bool MouseUp { get; private set; }
 
+    /// <summary>When set, every event reported is also written to this recording.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>Adds an input source; all sources are polled each frame in the order added.</summary>
     public void AddSource(IInputSource source) => sources.Add(source);
 
@@ -29,6 +33,7 @@ public sealed class InputSystem
 
     internal void Sample(int frame)
     {
+        this.frame = frame;
         MouseDown = false;
         MouseUp = false;
         Array.Clear(down);
@@ -39,6 +44,7 @@ public sealed class InputSystem
     /// <summary>The pointer went down at a position (reported by a source).</summary>
     public void PointerDown(Vector2 position)
     {
+        Recorder?.PointerDown(frame, position);
         MousePosition = position;
         if (MouseHeld) return;
         MouseHeld = true;
@@ -46,11 +52,16 @@ public sealed class InputSystem
     }
 
     /// <summary>The pointer moved (reported by a source).</summary>
-    public void PointerMove(Vector2 position) => MousePosition = position;
+    public void PointerMove(Vector2 position)
+    {
+        Recorder?.PointerMove(frame, position);
+        MousePosition = position;
+    }
 
     /// <summary>The pointer went up at a position (reported by a source).</summary>
     public void PointerUp(Vector2 position)
     {
+        Recorder?.PointerUp(frame, position);
         MousePosition = position;
         if (!MouseHeld) return;
         MouseHeld = false;
@@ -60,6 +71,7 @@ public sealed class InputSystem
     /// <summary>A key went down (reported by a source).</summary>
     public void KeyDown(Key key)
     {
+        Recorder?.KeyDown(frame, key);
         if (held[(int)key]) return;
         held[(int)key] = true;
         down[(int)key] = true;
@@ -68,6 +80,7 @@ public sealed class InputSystem
     /// <summary>A key went up (reported by a source).</summary>
     public void KeyUp(Key key)
     {
+        Recorder?.KeyUp(frame, key);
         if (!held[(int)key] && !down[(int)key])
         {
             // A tap that came and went between two frames still counts as a release.
