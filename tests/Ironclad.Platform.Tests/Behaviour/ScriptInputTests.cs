@@ -77,6 +77,12 @@ public sealed class ScriptInputTests
     [InlineData("5 keyup 3", 1)]
     [InlineData("5 keyup None", 1)]
     [InlineData("5 keyup Escape Escape", 1)]
+    [InlineData("5 dt", 1)]
+    [InlineData("5 dt 2", 1)]
+    [InlineData("5 dt -0.01", 1)]
+    [InlineData("5 focus yes", 1)]
+    [InlineData("5 focus 1 0", 1)]
+    [InlineData("5 window 540", 1)]
     [InlineData("# fine\n\n1 down 1 2\n2 up 1,5 2", 4)]
     public void Bad_line_is_a_format_error_naming_its_line(string script, int line)
     {
