@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Platform;
 
 /// <summary>Writes every input a run receives as an input script that replays it: pointer, keys, frame times that
-/// were not 1/60 s, focus changes and window sizes, each stamped with its frame.</summary>
+/// were not 1/60 s, gamepad, focus changes and window sizes, each stamped with its frame.</summary>
 /// <remarks>
 /// Lines are written as they happen and flushed once per frame, so a run that dies still leaves its recording up to
 /// the frame before. A write that fails is reported once and recording stops; the game plays on.
@@ -49,6 +49,12 @@ public sealed class InputRecorder : IDisposable
         if (p == lastPointer) return;
         Pointer(frame, "move", p);
     }
+
+    internal void PadAxis(int frame, PadAxis axis, float value) =>
+        Write($"{frame} pad axis {axis.ToString().ToLowerInvariant()} {F(value)}");
+
+    internal void PadButton(int frame, PadButton button, bool down) =>
+        Write($"{frame} pad button {button.ToString().ToLowerInvariant()} {(down ? 1 : 0)}");
 
     internal void KeyDown(int frame, Key key) => Write($"{frame} keydown {key}");
     internal void KeyUp(int frame, Key key) => Write($"{frame} keyup {key}");

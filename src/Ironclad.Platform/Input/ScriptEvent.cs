@@ -7,5 +7,8 @@ namespace Ironclad.Platform;
 /// <param name="Kind">What happens.</param>
 /// <param name="Position">Pointer position in screen pixels, for pointer events; the size, for a window resize.</param>
 /// <param name="Key">The key, for key events.</param>
-/// <param name="Value">Seconds for a frame time, 1 or 0 for focus.</param>
-public readonly record struct ScriptEvent(int Frame, ScriptEventKind Kind, Vector2 Position, Key Key, float Value = 0f);
+/// <param name="Value">Seconds for a frame time, 1 or 0 for focus and pad buttons, the position of a pad axis.</param>
+/// <param name="Axis">The axis, for pad axis events.</param>
+/// <param name="Button">The button, for pad button events.</param>
+public readonly record struct ScriptEvent(int Frame, ScriptEventKind Kind, Vector2 Position, Key Key, float Value = 0f,
+    PadAxis Axis = default, PadButton Button = default);

@@ -8,6 +8,7 @@ namespace Ironclad.Platform;
 /// Lines are <c>FRAME down|move|up X Y</c> or <c>FRAME keydown|keyup KEY</c>, with X and Y in screen pixels of the
 /// viewport (origin bottom left). '#' starts a comment; blank lines are skipped. Events of one frame are delivered in
 /// file order; an event whose frame has already passed when the source is first polled is delivered at once.
+/// A gamepad is <c>FRAME pad axis leftx|lefty VALUE</c> (−1 to 1, y up) or <c>FRAME pad button NAME 1|0</c>.
 /// A recording adds what the host applies around a frame: <c>FRAME dt SECONDS</c> (the frame's game time where it
 /// was not 1/60 s), <c>FRAME focus 1|0</c> and <c>FRAME window W H</c>.
 /// </remarks>
@@ -78,6 +79,8 @@ public sealed class ScriptInput : IInputSource
                 if (p.Length != 3) throw Bad($"'{verb}' takes one key name");
                 var key = KeyByName(p[2]) ?? throw Bad($"'{p[2]}' is not a key");
                 return new ScriptEvent(frame, verb == "keyup" ? ScriptEventKind.KeyUp : ScriptEventKind.KeyDown, Vector2.Zero, key);
+            case "pad":
+                return PadLine(p, frame, Bad);
             case "dt":
                 if (p.Length != 3) throw Bad("'dt' takes the frame's seconds");
                 var seconds = Coordinate(p[2]);
@@ -92,8 +95,36 @@ public sealed class ScriptInput : IInputSource
                 var h = Coordinate(p[3]) ?? throw Bad($"'{p[3]}' is not a height");
                 return new ScriptEvent(frame, ScriptEventKind.Window, new Vector2(w, h), Key.None);
             default:
-                throw Bad($"unknown event '{p[1]}' (down, move, up, keydown, keyup, dt, focus, window)");
+                throw Bad($"unknown event '{p[1]}' (down, move, up, keydown, keyup, pad, dt, focus, window)");
         }
+    }
+
+    private static ScriptEvent PadLine(string[] p, int frame, Func<string, FormatException> bad)
+    {
+        if (p.Length != 5) throw bad("'pad' takes axis|button, a name and a value");
+        switch (p[2].ToLowerInvariant())
+        {
+            case "axis":
+                if (!TryName<PadAxis>(p[3], out var axis)) throw bad($"'{p[3]}' is not a pad axis (leftx, lefty)");
+                var v = Coordinate(p[4]);
+                if (v is not (>= -1f and <= 1f)) throw bad($"'{p[4]}' is not an axis value (-1 to 1)");
+                return new ScriptEvent(frame, ScriptEventKind.PadAxis, Vector2.Zero, Key.None, v.Value, Axis: axis);
+            case "button":
+                if (!TryName<PadButton>(p[3], out var button))
+                    throw bad($"'{p[3]}' is not a pad button (south, east, west, north, start, up, down, left, right)");
+                if (p[4] is not ("0" or "1")) throw bad("a pad button takes 1 (down) or 0 (up)");
+                return new ScriptEvent(frame, ScriptEventKind.PadButton, Vector2.Zero, Key.None, p[4] == "1" ? 1f : 0f,
+                    Button: button);
+            default:
+                throw bad($"'pad' takes axis or button, not '{p[2]}'");
+        }
+    }
+
+    private static bool TryName<T>(string s, out T value) where T : struct, Enum
+    {
+        value = default;
+        // Names only: Enum.TryParse would also take "3".
+        return s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse(s, ignoreCase: true, out value);
     }
 
     private static float? Coordinate(string s) =>
@@ -139,6 +170,9 @@ public sealed class ScriptInput : IInputSource
                 case ScriptEventKind.Up: input.PointerUp(e.Position); break;
                 case ScriptEventKind.KeyDown: input.KeyDown(e.Key); break;
                 case ScriptEventKind.KeyUp: input.KeyUp(e.Key); break;
+                case ScriptEventKind.PadAxis: input.PadAxisMoved(e.Axis, e.Value); break;
+                case ScriptEventKind.PadButton when e.Value != 0f: input.PadButtonDown(e.Button); break;
+                case ScriptEventKind.PadButton: input.PadButtonUp(e.Button); break;
                 // Frame times, focus and window sizes are the host's, applied before the frame.
                 default: break;
             }

@@ -18,6 +18,7 @@ public sealed class RecordingTests
             Mix((long)(Input.mousePosition.X * 1000) ^ (long)(Input.mousePosition.Y * 1000) << 20);
             Mix(Input.GetMouseButton(0) ? 1 : 0);
             Mix(Input.GetKey(Key.Left) ? 2 : 0);
+            Mix((long)(Input.GetAxisRaw("Vertical") * 1000) + (Input.GetPadButton(PadButton.South) ? 7 : 0));
             Mix(BitConverter.SingleToInt32Bits(Time.deltaTime));
             Mix(Random.Range(0, 1000));
         }
@@ -26,7 +27,7 @@ public sealed class RecordingTests
     }
 
     [Fact]
-    public void A_recording_replays_pointer_keys_frame_times_and_focus_to_the_same_run()
+    public void A_recording_replays_pointer_keys_pad_frame_times_and_focus_to_the_same_run()
     {
         var file = new StringWriter();
         long recordedHash;
@@ -36,7 +37,8 @@ public sealed class RecordingTests
             var recorder = new InputRecorder(file, 5, "540x960", _ => { });
             engine.Input.Recorder = recorder;
             var player = new TestInput().Idle(2).Down(new Vector2(100.25f, 200)).Move(new Vector2(101, 207.5f))
-                .Idle(3).Move(new Vector2(101, 207.5f)).KeyDown(Key.Left).Idle(4).Up(new Vector2(130, 240)).KeyUp(Key.Left);
+                .Idle(3).Move(new Vector2(101, 207.5f)).KeyDown(Key.Left).Idle(4).Up(new Vector2(130, 240)).KeyUp(Key.Left)
+                .Stick(0.2f, 0.75f).PadDown(PadButton.South).Idle(2).PadUp(PadButton.South).Stick(0f, 0f);
             engine.Input.AddSource(player);
             var tracer = new GameObject("t").AddComponent<Tracer>();
             for (int f = 1; f <= 30; f++)
@@ -58,6 +60,8 @@ public sealed class RecordingTests
         Assert.StartsWith("# ironclad input recording: seed 5, window 540x960", text);
         // Frame times are written only where they were not 1/60 s, exactly as the frame had them.
         Assert.Equal(Enumerable.Range(1, 10).Select(i => $"{3 * i} dt 0.021"), text.Split('\n').Where(l => l.Contains(" dt ")));
+        Assert.Contains("pad axis lefty 0.75", text);
+        Assert.Contains("pad button south 1", text);
         // The repeated move to the same point is no input and is left out.
         Assert.Single(text.Split('\n'), l => l.Contains("move 101 207.5"));
 
