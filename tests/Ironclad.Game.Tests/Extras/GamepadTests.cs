@@ -105,4 +105,20 @@ public sealed class GamepadTests
         // The stick steers here; it does not move the cursor.
         Assert.Equal(cursor, w.Engine.Input.MousePosition);
     }
+
+    [Fact]
+    public void On_the_result_screen_the_pad_points_at_replay_and_presses_it()
+    {
+        using var w = new TestWorld();
+        var p = new Player(w).Boot().TapToStart().Equip();
+        p.Go();
+        Assert.False(p.HoldToResult(Vector2.Zero));
+        Assert.True(w.Engine.Input.PadMovesPointer, "the result screen's cursor is the pad's");
+
+        PointTo(w, Player.CentreOf(p.ResultNode("failreplay")));
+        Press(w, PadButton.South);
+        Assert.False(GameResult.Inst.IsAlive(), "the pad's press did not reach REPLAY");
+        w.Seconds(DataManager.GoHomeTime + 0.3f);
+        Assert.Equal("garage", DataManager.Phase());
+    }
 }
