@@ -63,6 +63,7 @@ public static class WindowHost
                 engine.App.SetFocus(false);
             }
             int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
+            engine.Input.Recorder?.Window(1, windowWidth, windowHeight);
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;

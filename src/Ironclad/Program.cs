@@ -90,19 +90,8 @@ public static class Program
         InputRecorder? recorder = null;
         if (o.RecordFile is not null)
         {
-            try
-            {
-                if (Directory.Exists(o.RecordFile))
-                    return BadArguments(stderr, $"--record: '{o.RecordFile}' is a folder, not a file");
-                var dir = Path.GetDirectoryName(Path.GetFullPath(o.RecordFile));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                recorder = new InputRecorder(new StreamWriter(o.RecordFile, append: false), o.Seed,
-                    o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", engine.Log.Warning);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                return BadArguments(stderr, $"--record: cannot write '{o.RecordFile}': {ex.Message}");
-            }
+            recorder = OpenRecording(o, engine.Log, out var error);
+            if (recorder is null) return BadArguments(stderr, error!);
             engine.Input.Recorder = recorder;
         }
         using var recording = recorder;
@@ -168,6 +157,30 @@ public static class Program
             }
         }
         return code;
+    }
+
+    // The file for --record, with its header written; null and a one-line error when it cannot be written.
+    private static InputRecorder? OpenRecording(CommandLineOptions o, Logger log, out string? error)
+    {
+        error = null;
+        var path = o.RecordFile!;
+        if (Directory.Exists(path))
+        {
+            error = $"--record: '{path}' is a folder, not a file";
+            return null;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return new InputRecorder(new StreamWriter(path, append: false), o.Seed,
+                o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", log.Warning);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--record: cannot write '{path}': {ex.Message}";
+            return null;
+        }
     }
 
     private static int BadArguments(TextWriter stderr, string error)

@@ -44,4 +44,15 @@ public sealed class RecordReplayTests
         Assert.Equal("match", midMatch.GetProperty("phase").GetString());
         Assert.NotEqual(midMatch.GetProperty("stateHash").GetString(), otherSeed.GetProperty("stateHash").GetString());
     }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_a_bad_argument()
+    {
+        using var dir = new TempFolder();
+        var err = new StringWriter();
+        var code = Program.Run(["--headless", "--frames", "1", "--save-dir", dir.Path, "--record", dir.Path], new StringWriter(), err);
+        Assert.Equal(Program.ExitBadArguments, code);
+        Assert.Contains("--record: ", err.ToString());
+        Assert.Contains("is a folder", err.ToString());
+    }
 }
