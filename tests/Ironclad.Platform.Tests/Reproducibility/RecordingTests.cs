@@ -75,4 +75,29 @@ public sealed class RecordingTests
         // Told before frames 8 and 20 run, as the window tells it.
         Assert.Equal(new[] { "7:False", "19:True" }, again.Focus);
     }
+
+    private sealed class FullDisk : TextWriter
+    {
+        public int Writes;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("no space left on device");
+        public override void Write(string? value)
+        {
+            // The header goes in; the disk fills up after that.
+            if (++Writes > 2) throw new IOException("no space left on device");
+        }
+        public override void WriteLine(string? value) => Write(value);
+    }
+
+    [Fact]
+    public void A_recording_that_stops_being_writable_warns_once_and_the_run_plays_on()
+    {
+        var warnings = new List<string>();
+        using var engine = new Engine();
+        engine.Input.Recorder = new InputRecorder(new FullDisk(), 1, "none", warnings.Add);
+        engine.Input.AddSource(new TestInput().Down(new Vector2(1, 2)).Move(new Vector2(3, 4)).Up(new Vector2(5, 6)));
+        Assert.Equal(0, new HeadlessHost(engine).Run(10));
+        Assert.Equal(10, engine.Time.FrameCount);
+        Assert.Single(warnings, w => w.StartsWith("--record: cannot write the recording", StringComparison.Ordinal));
+    }
 }
