@@ -101,6 +101,37 @@ public sealed class MatchTests : IDisposable
         Assert.True(MonsterManager.Inst!.TotalMonsterNumber > 0);
     }
 
+    // The warning is a heads-up before the shrink, shown to a car still well inside the zone: it must say so.
+    [Fact]
+    public void The_zone_warning_shows_three_seconds_before_the_shrink_and_says_the_zone_is_closing()
+    {
+        using var w = Start();
+        var p = new Player(w).Boot().TapToStart().Equip(0);
+        p.Go();
+        var warning = LevelUI.Inst!.ccwarning!;
+        var zone = DeadLimit.Inst!;
+        int shownAt = -1, shrinkAt = -1;
+        for (int f = 0; f < 30 * 60 && shrinkAt < 0; f++)
+        {
+            w.Step();
+            if (shownAt < 0 && warning.activeInHierarchy)
+            {
+                shownAt = f;
+                Assert.False(zone.gameObject.activeSelf, "the zone already shrinks when the warning shows");
+                var text = warning.GetComponentsInChildren<Text>().Single();
+                Assert.True(text.gameObject.activeInHierarchy);
+                Assert.Equal("THE ZONE IS CLOSING!", text.text);
+                var car = Car.Inst!.transform.position;
+                Assert.True(Vector2.Distance(new(car.X, car.Z), new(zone.center.X, zone.center.Z)) < ArenaContent.ZoneStartRadius,
+                    "the car should be inside the zone-to-be");
+            }
+            if (zone.gameObject.activeSelf) shrinkAt = f;
+        }
+        Assert.True(shownAt >= 0 && shrinkAt >= 0, $"warning at frame {shownAt}, shrink at frame {shrinkAt}");
+        Assert.InRange(shrinkAt - shownAt, 3 * 60 - 2, 3 * 60 + 2);
+        Assert.False(Car.Inst!.IsDead());
+    }
+
     [Fact]
     public void Quitting_on_the_win_screen_and_starting_again_resumes_at_the_next_level()
     {
