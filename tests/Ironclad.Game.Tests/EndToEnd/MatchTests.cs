@@ -1,3 +1,5 @@
+using Ironclad.Game.Tests.Robustness;
+
 namespace Ironclad.Game.Tests.EndToEnd;
 
 /// <summary>Whole matches on the real boot scene, played through the pointer and the keyboard only.</summary>
@@ -130,6 +132,37 @@ public sealed class MatchTests : IDisposable
         Assert.True(shownAt >= 0 && shrinkAt >= 0, $"warning at frame {shownAt}, shrink at frame {shrinkAt}");
         Assert.InRange(shrinkAt - shownAt, 3 * 60 - 2, 3 * 60 + 2);
         Assert.False(Car.Inst!.IsDead());
+    }
+
+    // After the last level is won the save says "one past the last" while the game goes round to the first level:
+    // the state file gives both, the one the HUD shows as "level" and the saved one as "levelId".
+    [Fact]
+    public void After_the_last_level_is_won_the_state_file_reports_the_level_played_and_the_saved_one()
+    {
+        using (var w = Start())
+        {
+            // A player on the last level with the strongest loadout.
+            var last = GameManger.FirstLevelId + LevelTemplate.Lis().Count - 1;
+            var prefs = w.Engine.Prefs;
+            prefs.SetInt(SaveKeys.LevelId, last);
+            prefs.SetInt(SaveKeys.PassMaxLevelId, last);
+            prefs.SetInt(SaveKeys.WheelRate, 3);
+            prefs.SetInt(SaveKeys.CarHeadRate, 3);
+            for (int m = 0; m < 4; m++) prefs.SetInt(SaveKeys.Soldier(m), 3);
+            var p = new Player(w).Boot().TapToStart();
+            Assert.Equal(last, GameManger.LevelId);
+            p.Go();
+            Assert.True(p.DriveToResult(), "the last level was lost");
+            p.TapResult("next");
+            AssertGarageOn(GameManger.FirstLevelId);
+
+            var path = Path.Combine(saveDir, "state.json");
+            StateFile.Write(path, w.Engine, new GameStateReporter().Capture(w.Engine), new FrameTimes(4));
+            var state = ChildGame.ReadState(path);
+            Assert.Equal(GameManger.FirstLevelId, state.GetProperty("level").GetInt32());
+            Assert.Equal(last + 1, state.GetProperty("levelId").GetInt32());
+            Assert.Equal(last + 1, UserData.LevelId.GetInt());
+        }
     }
 
     [Fact]
