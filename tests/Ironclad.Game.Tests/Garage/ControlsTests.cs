@@ -36,18 +36,60 @@ public sealed class ControlsTests
         Assert.Equal(0, UserData.GetItem(0, bought + 1));
     }
 
-    [Fact]
-    public void On_a_full_page_the_price_is_paid_and_no_item_is_added()
+    // A press that cannot buy (coins short, or no free slot on the shown page) takes nothing and says no: the button
+    // flashes red and rocks for a moment, and the soft falling "close" sound plays. A press that buys does neither.
+    [Theory]
+    // coins, full gun page -> bought
+    [InlineData(25, true, false)]
+    [InlineData(9, false, false)]
+    [InlineData(10, false, true)]
+    public void A_press_that_cannot_buy_takes_nothing_and_the_button_says_no(int coins, bool full, bool buys)
     {
         using var w = new TestWorld();
-        for (int i = 0; i < BoardContent.Columns * BoardContent.Rows; i++) UserData.SetItem(0, i, 2);
-        UserData.Coin.SetValue(25);
-        new GarageScene(w).Load();
+        var device = new Audio.RecordingSoundDevice();
+        w.Engine.Audio.Device = device;
+        if (full)
+            for (int i = 0; i < BoardContent.Columns * BoardContent.Rows; i++) UserData.SetItem(0, i, 2);
+        UserData.Coin.SetValue(coins);
+        new EndToEnd.Player(w).Boot().TapToStart();
+        var button = Board.GetComponentInChildren<BuyUI>()!;
+        var look = button.GetComponent<MeshRenderer>()!;
+        var normal = look.material.color;
+        var before = Page(K.gun).list.Select(Shown).ToArray();
+        int closes = device.Count("close");
 
-        w.Press(BuyButton).Release(BuyButton);
+        w.Press(BuyButton);
+        // The look over the next frames: how red the body got and how far it rocked about its face.
+        float reddest = 0f, rocked = 0f;
+        for (int f = 0; f < 20; f++)
+        {
+            var c = look.material.color;
+            reddest = MathF.Max(reddest, c.r - normal.r + normal.g - c.g);
+            var up = Vector3.Transform(Vector3.UnitY, button.transform.rotation);
+            rocked = MathF.Max(rocked, MathF.Abs(MathF.Atan2(up.X, up.Y)) * 180f / MathF.PI);
+            w.Step();
+        }
+        w.Release(BuyButton).Seconds(0.6f);
 
-        Assert.Equal(15, UserData.Coin.GetInt());
-        Assert.All(Page(K.gun).list, p => Assert.Equal(2, Shown(p)));
+        Assert.Equal(buys ? coins - BuyUI.Price : coins, UserData.Coin.GetInt());
+        var after = Page(K.gun).list.Select(Shown).ToArray();
+        if (buys) Assert.Equal(1, after[1]);
+        else Assert.Equal(before, after);
+        Assert.Equal(buys ? 0 : 1, device.Count("close") - closes);
+        if (buys)
+        {
+            Assert.True(reddest < 0.01f && rocked < 0.5f, $"a buy flashed {reddest} and rocked {rocked}°");
+        }
+        else
+        {
+            Assert.True(reddest > 0.4f, $"the button barely reddened ({reddest})");
+            Assert.True(rocked > 3f, $"the button barely rocked ({rocked}°)");
+        }
+        // And it settles back to its own look.
+        Assert.Equal(normal, look.material.color);
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, button.transform.localRotation).X) < 1e-4f);
+        // What the game wrote it would read back as written.
+        Assert.Empty(SaveCheck.Problems());
     }
 
     [Fact]
