@@ -165,12 +165,30 @@ public sealed class MatchTests : IDisposable
         }
     }
 
+    // At the first drawn frame that shows the win panel, what prefs.json holds as the highest level reached.
+    private sealed class WinDrawWatch(string dir) : IFrameRenderer
+    {
+        public int? SavedAtFirstWinDraw { get; private set; }
+
+        public void Draw(Engine engine)
+        {
+            if (SavedAtFirstWinDraw is not null || GameResult.Inst?.ccwin is not { activeInHierarchy: true }) return;
+            var file = new PreferenceStore();
+            new PrefsFile(dir, new Logger()).Load(file);
+            SavedAtFirstWinDraw = file.GetInt(SaveKeys.PassMaxLevelId, 0);
+        }
+    }
+
     [Fact]
     public void Quitting_on_the_win_screen_and_starting_again_resumes_at_the_next_level()
     {
         using (var w = Start())
         {
+            var watch = new WinDrawWatch(saveDir);
+            w.Engine.Renderer = watch;
             WinFirstLevel(w);
+            // Saves are gathered per frame; the win is in the file before the win screen is first drawn.
+            Assert.Equal(1002, watch.SavedAtFirstWinDraw);
             w.TapKey(Key.Escape);
             Assert.True(w.Engine.App.QuitRequested);
         }
