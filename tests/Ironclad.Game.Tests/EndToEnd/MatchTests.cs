@@ -126,9 +126,10 @@ public sealed class MatchTests : IDisposable
             {
                 shownAt = f;
                 Assert.False(zone.gameObject.activeSelf, "the zone already shrinks when the warning shows");
-                var text = warning.GetComponentsInChildren<Text>().Single();
-                Assert.True(text.gameObject.activeInHierarchy);
-                Assert.Equal("THE ZONE IS CLOSING!", text.text);
+                // What the player reads: the frame draws the new wording once, inside the viewport, and not the old one.
+                var frame = w.Engine.DescribeFrame();
+                FrameChecks.AssertText(frame, "THE ZONE IS CLOSING!");
+                Assert.Empty(frame.Showing("GET BACK IN THE ZONE!"));
                 var car = Car.Inst!.transform.position;
                 Assert.True(Vector2.Distance(new(car.X, car.Z), new(zone.center.X, zone.center.Z)) < ArenaContent.ZoneStartRadius,
                     "the car should be inside the zone-to-be");

@@ -53,20 +53,25 @@ public sealed class ControlsTests
         UserData.Coin.SetValue(coins);
         new EndToEnd.Player(w).Boot().TapToStart();
         var button = Board.GetComponentInChildren<BuyUI>()!;
-        var look = button.GetComponent<MeshRenderer>()!;
-        var normal = look.material.color;
+        var path = FrameView.PathOf(button.transform);
+        // The button's body as the frame draws it: its screen rectangle and its colour.
+        (Rect rect, Color color) Drawn()
+        {
+            var body = w.Engine.DescribeFrame().Under(path).Single(e => e.Path == path);
+            return (body.ScreenRect, ((MeshRenderer)body.Source).material.color);
+        }
+        var (rest, normal) = Drawn();
         var before = Page(K.gun).list.Select(Shown).ToArray();
         int closes = device.Count("close");
 
         w.Press(BuyButton);
-        // The look over the next frames: how red the body got and how far it rocked about its face.
-        float reddest = 0f, rocked = 0f;
+        // Over the next frames: how red the body got, and how much taller its rectangle grew as it rocked.
+        float reddest = 0f, taller = 0f;
         for (int f = 0; f < 20; f++)
         {
-            var c = look.material.color;
+            var (rect, c) = Drawn();
             reddest = MathF.Max(reddest, c.r - normal.r + normal.g - c.g);
-            var up = Vector3.Transform(Vector3.UnitY, button.transform.rotation);
-            rocked = MathF.Max(rocked, MathF.Abs(MathF.Atan2(up.X, up.Y)) * 180f / MathF.PI);
+            taller = MathF.Max(taller, rect.height / rest.height - 1f);
             w.Step();
         }
         w.Release(BuyButton).Seconds(0.6f);
@@ -78,16 +83,17 @@ public sealed class ControlsTests
         Assert.Equal(buys ? 0 : 1, device.Count("close") - closes);
         if (buys)
         {
-            Assert.True(reddest < 0.01f && rocked < 0.5f, $"a buy flashed {reddest} and rocked {rocked}°");
+            Assert.True(reddest < 0.01f && taller < 0.02f, $"a buy flashed {reddest} and rocked ({taller:P0} taller)");
         }
         else
         {
             Assert.True(reddest > 0.4f, $"the button barely reddened ({reddest})");
-            Assert.True(rocked > 3f, $"the button barely rocked ({rocked}°)");
+            Assert.True(taller > 0.15f, $"the button barely rocked ({taller:P0} taller)");
         }
         // And it settles back to its own look.
-        Assert.Equal(normal, look.material.color);
-        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, button.transform.localRotation).X) < 1e-4f);
+        var (settled, settledColor) = Drawn();
+        Assert.Equal(normal, settledColor);
+        Assert.Equal(rest.height, settled.height, 1);
         // What the game wrote it would read back as written.
         Assert.Empty(SaveCheck.Problems());
     }
