@@ -181,7 +181,7 @@ public sealed partial class Engine : IDisposable
 
         // 6. LateUpdate, then the frame's saves in one write, before anything of this frame is drawn.
         Lifecycle.LateList.Run(this);
-        FlushPrefs();
+        if (saveAsked) Guard("saving", static e => e.FlushPrefs());
 
         // 7. Drawing.
         if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
@@ -191,7 +191,7 @@ public sealed partial class Engine : IDisposable
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         FlushDestroys();
-        FlushPrefs();
+        if (saveAsked) Guard("saving", static e => e.FlushPrefs());
     }
 
     /// <summary>Opens a scene at once, before the first frame.</summary>
