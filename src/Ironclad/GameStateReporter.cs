@@ -3,7 +3,7 @@ using Ironclad.Platform;
 
 namespace Ironclad;
 
-/// <summary>Reads the running game for --state-out: saved level and coins, the match phase, the car and the crowd.</summary>
+/// <summary>Reads the running game for --state-out: the level played, the saved level and coins, the match phase, the car and the crowd.</summary>
 public sealed class GameStateReporter : IGameStateReporter
 {
     /// <inheritdoc />
@@ -24,7 +24,8 @@ public sealed class GameStateReporter : IGameStateReporter
             }
         return new GameStateSnapshot
         {
-            StateHash = hash.Add(alive).Hex,
+            StateHash = hash.Add(alive).Add(GameManger.LevelId).Hex,
+            Level = GameManger.LevelId,
             LevelId = engine.Prefs.GetInt("LevelId", PrefsStateReporter.FirstLevelId),
             Coin = engine.Prefs.GetInt("Coin", PrefsStateReporter.StartCoin),
             Phase = phase,
