@@ -49,7 +49,7 @@ public static class WindowHost
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
             var r = renderer;
-            input = new WindowInput(() => r.Fit);
+            input = new WindowInput(() => r.Fit, options.DrivenInput);
             engine.Input.AddSource(input);
             foreach (var extra in options.ExtraInput) engine.Input.AddSource(extra);
             engine.Renderer = renderer;
@@ -57,7 +57,13 @@ public static class WindowHost
             // Focus starts as not had: the first frame with focus is told as a gain, so the game knows the
             // window has had it before it takes a loss for a pause.
             bool focused = false;
-            engine.App.SetFocus(false);
+            if (!options.DrivenInput)
+            {
+                engine.Input.Recorder?.Focus(1, false);
+                engine.App.SetFocus(false);
+            }
+            int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
+            engine.Input.Recorder?.Window(1, windowWidth, windowHeight);
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
@@ -69,11 +75,20 @@ public static class WindowHost
                     SetTargetFPS(Math.Max(0, targetFps));
                 }
                 bool nowFocused = IsWindowFocused() && !IsWindowMinimized();
-                if (nowFocused != focused)
+                if (nowFocused != focused && !options.DrivenInput)
                 {
                     focused = nowFocused;
+                    engine.Input.Recorder?.Focus(engine.Time.FrameCount + 1, focused);
                     engine.App.SetFocus(focused);
                 }
+                if (GetScreenWidth() != windowWidth || GetScreenHeight() != windowHeight)
+                {
+                    windowWidth = GetScreenWidth();
+                    windowHeight = GetScreenHeight();
+                    engine.Input.Recorder?.Window(engine.Time.FrameCount + 1, windowWidth, windowHeight);
+                }
+                // Driven input runs on game time, not the wall clock, so it ends as it does headless.
+                if (options.DrivenInput) dt = options.Script?.BeforeFrame(engine) ?? 1f / 60f;
 
                 long start = Stopwatch.GetTimestamp();
                 engine.RunFrame(dt);

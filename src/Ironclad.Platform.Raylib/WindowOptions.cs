@@ -15,6 +15,11 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ironclad";
     /// <summary>Extra input sources polled after the window's own (script, built-in player).</summary>
     public IReadOnlyList<IInputSource> ExtraInput { get; init; } = Array.Empty<IInputSource>();
+    /// <summary>A script or the built-in player drives input: the window's own pointer, keys and focus are ignored
+    /// (Escape and closing the window still quit) and every frame is 1/60 s of game time, as headless.</summary>
+    public bool DrivenInput { get; init; }
+    /// <summary>The script among the extra input, whose recorded frame times and focus changes are stepped.</summary>
+    public ScriptInput? Script { get; init; }
     /// <summary>Canvas pixels per window pixel of the fitted viewport (2 draws at twice the size for smoother edges).</summary>
     public float CanvasScale { get; init; } = 1f;
     /// <summary>Smooths the 3D picture's jagged edges with a screen-space pass (the interface stays sharp).</summary>

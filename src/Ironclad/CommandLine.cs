@@ -8,7 +8,7 @@ public static class CommandLine
     /// <summary>The usage text printed with every command-line error.</summary>
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--autoplay]\n" +
-        "                [--input FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
+        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
 
     /// <summary>Largest window side accepted.</summary>
     public const int MaxWindowSide = 16384;
@@ -62,6 +62,9 @@ public static class CommandLine
                     break;
                 case "--input":
                     if (Value(args, ref i, name, inline, out var input, ref error)) o = o with { InputFile = input };
+                    break;
+                case "--record":
+                    if (Value(args, ref i, name, inline, out var record, ref error)) o = o with { RecordFile = record };
                     break;
                 case "--screenshot":
                     if (Value(args, ref i, name, inline, out var shot, ref error)) o = o with { Screenshot = shot };

@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     /// <summary>An input script to replay.</summary>
     public string? InputFile { get; init; }
+    /// <summary>Every input of the run is written here as an input script.</summary>
+    public string? RecordFile { get; init; }
     /// <summary>A PNG of the last frame goes here (window only).</summary>
     public string? Screenshot { get; init; }
     /// <summary>A JSON summary of the run goes here at exit.</summary>

@@ -19,4 +19,6 @@ public sealed record GameStateSnapshot
     public float CarHealth { get; init; }
     /// <summary>Monsters alive now.</summary>
     public int MonstersAlive { get; init; }
+    /// <summary>Hash of the saved values, the car, the monsters, coins and phase (16 hex digits).</summary>
+    public string StateHash { get; init; } = "";
 }

@@ -45,6 +45,8 @@ public static class Program
         ScriptInput? script = null;
         if (o.InputFile is not null)
         {
+            if (Directory.Exists(o.InputFile))
+                return BadArguments(stderr, $"--input: '{o.InputFile}' is a folder, not a script file");
             try { script = ScriptInput.Load(o.InputFile); }
             catch (FormatException ex) { return BadArguments(stderr, $"--input: {ex.Message}"); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -91,6 +93,14 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        InputRecorder? recorder = null;
+        if (o.RecordFile is not null)
+        {
+            recorder = OpenRecording(o, engine.Log, out var error);
+            if (recorder is null) return BadArguments(stderr, error!);
+            engine.Input.Recorder = recorder;
+        }
+        using var recording = recorder;
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -101,8 +111,9 @@ public static class Program
             else extraInput.Add(player.CreateSource(engine));
         }
 
-        // A built-in player or a run without a window must never stop because a desktop window lost focus.
-        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && !o.Headless;
+        // A built-in player or a run without a window must never stop because a desktop window lost focus; a script
+        // replays the focus changes it recorded, pauses included, windowed or not.
+        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && (!o.Headless || script is not null);
         GameBoot.Start(engine);
 
         int code;
@@ -110,7 +121,7 @@ public static class Program
         if (o.Headless)
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
-            var host = new HeadlessHost(engine, stderr);
+            var host = new HeadlessHost(engine, stderr) { Script = script };
             code = host.Run(o.Frames);
             times = host.FrameTimes;
         }
@@ -126,6 +137,8 @@ public static class Program
                     Frames = o.Frames,
                     ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
                     ExtraInput = extraInput,
+                    DrivenInput = extraInput.Count > 0,
+                    Script = script,
                     FrameTimed = times.Add,
                 });
             }
@@ -150,6 +163,30 @@ public static class Program
             }
         }
         return code;
+    }
+
+    // The file for --record, with its header written; null and a one-line error when it cannot be written.
+    private static InputRecorder? OpenRecording(CommandLineOptions o, Logger log, out string? error)
+    {
+        error = null;
+        var path = o.RecordFile!;
+        if (Directory.Exists(path))
+        {
+            error = $"--record: '{path}' is a folder, not a file";
+            return null;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return new InputRecorder(new StreamWriter(path, append: false), o.Seed,
+                o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", log.Warning);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--record: cannot write '{path}': {ex.Message}";
+            return null;
+        }
     }
 
     private static int BadArguments(TextWriter stderr, string error)

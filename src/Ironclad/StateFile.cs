@@ -23,6 +23,7 @@ public static class StateFile
         w.WriteNumber("losses", state.Losses);
         w.WriteNumber("carHealth", float.IsFinite(state.CarHealth) ? state.CarHealth : 0f);
         w.WriteNumber("monstersAlive", state.MonstersAlive);
+        w.WriteString("stateHash", state.StateHash);
         w.WriteStartObject("frameMs");
         w.WriteNumber("p50", Math.Round(times.Percentile(50), 4));
         w.WriteNumber("p99", Math.Round(times.Percentile(99), 4));

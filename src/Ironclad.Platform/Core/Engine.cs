@@ -28,7 +28,7 @@ public sealed partial class Engine : IDisposable
         if (options.LogSink is not null) Log.AddSink(options.LogSink);
         Random = new RandomSource(options.Seed);
         Time = new TimeState();
-        Input = new InputSystem();
+        Input = new InputSystem { Bounds = new(options.ScreenWidth, options.ScreenHeight) };
         App = new AppState { PersistentDataPath = options.SaveDirectory };
         Prefs = new PreferenceStore();
         Lifecycle = new Lifecycle(this);
@@ -134,13 +134,14 @@ public sealed partial class Engine : IDisposable
         elapsed = Math.Clamp(elapsed, 0f, 0.1f);
         var t = Time;
         t.FrameCount++;
+        Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
         t.UnscaledDeltaTime = elapsed;
         t.DeltaTime = elapsed * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += elapsed;
 
         // 1. Input, frozen for the frame.
-        Input.Sample(t.FrameCount);
+        Input.Sample(t.FrameCount, elapsed);
 
         // 2. Fixed steps, at most five; the rest is dropped and counted.
         Lifecycle.RunStarts();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Ironclad.Platform.Tests.Api;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CommandLineTests
 {
     private static (int code, string stdout, string stderr) Run(params string[] args)
@@ -34,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--save-dir")]
     [InlineData("--input")]
     [InlineData("--state-out")]
+    [InlineData("--record")]
     [InlineData("--screenshot")]
     [InlineData("--headless=yes")]
     [InlineData("--bogus")]
@@ -161,6 +163,9 @@ public sealed class CommandLineTests
         Assert.Contains("in.txt:3:", stderr);
         var (missing, _, _) = Run("--headless", "--save-dir", dir.Path, "--input", dir.File("absent.txt"));
         Assert.Equal(Program.ExitBadArguments, missing);
+        var (folder, _, folderError) = Run("--headless", "--save-dir", dir.Path, "--input", dir.Path);
+        Assert.Equal(Program.ExitBadArguments, folder);
+        Assert.Contains("is a folder, not a script file", folderError);
     }
 
     [Fact]
