@@ -26,7 +26,7 @@ public static class WindowHost
         }
 
         NativeMemory.Tune();
-        SetTraceLogLevel(engine.Options.ForceLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Route(engine.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
@@ -44,7 +44,7 @@ public static class WindowHost
         string? exitMessage = null;
         try
         {
-            sound = RaylibSoundDevice.TryOpen();
+            sound = OpenSound(engine.Log);
             if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
@@ -108,5 +108,16 @@ public static class WindowHost
             CloseWindow();
             if (exitMessage is not null) Console.Error.WriteLine(exitMessage);
         }
+    }
+
+    // Without a sound card the game plays silently and says so once, instead of the drivers' own wall of errors.
+    private static RaylibSoundDevice? OpenSound(Logger log)
+    {
+        AlsaQuiet.Apply();
+        RaylibLog.Hold();
+        var sound = RaylibSoundDevice.TryOpen();
+        RaylibLog.Release(write: sound is not null);
+        if (sound is null) log.WriteHost(LogLevel.Warning, "no sound device could be opened; playing without sound");
+        return sound;
     }
 }

@@ -85,6 +85,7 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        using var signals = new InterruptSignals(engine.App);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -143,6 +144,8 @@ public static class Program
                 if (code == ExitOk) code = ExitFault;
             }
         }
+        // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
+        if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
     }
 
