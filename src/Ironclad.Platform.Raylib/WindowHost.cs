@@ -34,6 +34,7 @@ public static class WindowHost
             Console.Error.WriteLine("ironclad: the window could not be opened");
             return 1;
         }
+        WindowIcon.Apply();
         SetWindowMinSize(90, 160);
         SetExitKey(KeyboardKey.Null);
 
