@@ -36,12 +36,14 @@ public static class WindowHost
         }
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
+        if (options.PlacementFolder is not null && options.RestorePlacement) RestorePlacement(options.PlacementFolder, engine.Log);
         SetExitKey(KeyboardKey.Null);
 
         RaylibRenderer? renderer = null;
         RaylibSoundDevice? sound = null;
         WindowInput? input = null;
         int targetFps = -1;
+        bool borderless = false;
         string? exitMessage = null;
         try
         {
@@ -82,7 +84,11 @@ public static class WindowHost
                 options.FrameTimed?.Invoke(Stopwatch.GetElapsedTime(start, renderer.DrawDoneTimestamp > start
                     ? renderer.DrawDoneTimestamp : Stopwatch.GetTimestamp()).TotalMilliseconds);
 
-                if (input.FullscreenToggled) ToggleBorderlessWindowed();
+                if (input.FullscreenToggled)
+                {
+                    ToggleBorderlessWindowed();
+                    borderless = !borderless;
+                }
                 if (engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames)) break;
 
                 long now = Stopwatch.GetTimestamp();
@@ -106,9 +112,36 @@ public static class WindowHost
             if (ReferenceEquals(engine.Renderer, renderer)) engine.Renderer = null;
             renderer?.Dispose();
             sound?.Dispose();
+            // A full-screen or minimised window says nothing about where the player wants the window.
+            if (options.PlacementFolder is not null && !borderless && !IsWindowMinimized() && !IsWindowFullscreen())
+                WindowPlacement.Save(options.PlacementFolder, CurrentPlacement(), engine.Log);
             CloseWindow();
             if (exitMessage is not null) Console.Error.WriteLine(exitMessage);
         }
+    }
+
+    private static void RestorePlacement(string folder, Logger log)
+    {
+        if (WindowPlacement.Load(folder, log) is not { } saved) return;
+        var monitors = new List<PixelRect>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(new PixelRect((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.Fit(saved, monitors) is not { } place)
+        {
+            log.Info($"the last window ({saved.Width}x{saved.Height}) fits no monitor now; using the default window");
+            return;
+        }
+        SetWindowSize(place.Width, place.Height);
+        SetWindowPosition(place.X, place.Y);
+    }
+
+    private static PixelRect CurrentPlacement()
+    {
+        var at = GetWindowPosition();
+        return new PixelRect((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
     }
 
     // Without a sound card the game plays silently and says so once, instead of the drivers' own wall of errors.

@@ -121,6 +121,8 @@ public static class Program
                     Frames = o.Frames,
                     ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
                     ExtraInput = extraInput,
+                    PlacementFolder = saveDir,
+                    RestorePlacement = !o.WindowGiven,
                     FrameTimed = times.Add,
                 });
             }
