@@ -18,6 +18,9 @@ public sealed class HeadlessHost
         this.errors = errors ?? Console.Error;
     }
 
+    /// <summary>Called after every frame (a status display watches the run through it).</summary>
+    public Action? FrameDone { get; set; }
+
     /// <summary>Wall time of each frame run so far.</summary>
     public FrameTimes FrameTimes { get; private set; } = new();
 
@@ -34,6 +37,7 @@ public sealed class HeadlessHost
                 var start = Stopwatch.GetTimestamp();
                 engine.RunFrame(FrameSeconds);
                 FrameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                FrameDone?.Invoke();
                 if (engine.App.QuitRequested) break;
             }
         }

@@ -14,14 +14,15 @@ public static class Program
     public const int ExitBadArguments = 2;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
 
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="stderrIsTerminal">True when a person watches standard error (a headless run then shows its status).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal = false)
     {
         try
         {
-            return RunChecked(args, stdout, stderr);
+            return RunChecked(args, stdout, stderr, stderrIsTerminal);
         }
         catch (Exception ex)
         {
@@ -31,7 +32,7 @@ public static class Program
         }
     }
 
-    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return BadArguments(stderr, parsed.Error!);
@@ -106,7 +107,11 @@ public static class Program
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
             var host = new HeadlessHost(engine, stderr);
+            var status = stderrIsTerminal || o.Log
+                ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal) : null;
+            host.FrameDone = status is null ? null : status.FrameDone;
             code = host.Run(o.Frames);
+            status?.Finish();
             times = host.FrameTimes;
         }
         else
