@@ -49,6 +49,17 @@ public sealed class HeadlessStatus
         }
     }
 
+    /// <summary>Wipes the drawn status line so a log line can take its place; the next frame draws it again below.</summary>
+    public void MakeRoomForLogLine()
+    {
+        if (!onTerminal || lastWidth == 0) return;
+        terminal.Write('\r');
+        terminal.Write(new string(' ', lastWidth));
+        terminal.Write('\r');
+        lastWidth = 0;
+        lastDrawn = 0;
+    }
+
     /// <summary>Clears the status line and writes the run's summary.</summary>
     public void Finish()
     {

@@ -63,12 +63,17 @@ public static class Program
             return ExitFault;
         }
 
+        HeadlessStatus? status = null;
         var engineOptions = new EngineOptions
         {
             Seed = o.Seed,
             SaveDirectory = saveDir,
             ForceLog = o.Log,
-            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
+            LogSink = (level, line) =>
+            {
+                status?.MakeRoomForLogLine();
+                stderr.WriteLine($"{LevelName(level)}: {line}");
+            },
         };
         if (o.StressSave)
         {
@@ -107,7 +112,7 @@ public static class Program
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
             var host = new HeadlessHost(engine, stderr);
-            var status = stderrIsTerminal || o.Log
+            status = stderrIsTerminal || o.Log
                 ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal) : null;
             host.FrameDone = status is null ? null : status.FrameDone;
             code = host.Run(o.Frames);
