@@ -72,16 +72,42 @@ public sealed class DesktopRunTests
         }
     }
 
-    private static void RunWindowed(string saveDir)
+    [Fact]
+    public void A_windowed_start_is_quiet_even_with_log_and_no_sound_card()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run")) return;
+        var dir = Path.Combine(Path.GetTempPath(), "ironclad-quiet-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (stdout, stderr) = RunWindowed(dir, "--log");
+            Assert.Equal("", stdout); // the graphics library's start-up chatter went nowhere
+            var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.All(lines, l => Assert.Matches("^(info|warning|error): ", l));
+            Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("INFO:") || l.Contains("raylib: "));
+            var sound = lines.Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToList();
+            if (HasSoundCard()) Assert.Empty(sound);
+            else Assert.Equal(["warning: no sound device could be opened; playing without sound"], sound);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static bool HasSoundCard() =>
+        Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+
+    private static (string Out, string Err) RunWindowed(string saveDir, params string[] extra)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir])
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir, .. extra])
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var stdout = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the windowed run did not end");
         Assert.True(p.ExitCode == 0, err.Result);
+        return (stdout, err.Result);
     }
 
     private static (int X, int Y, int W, int H) Read(string file)
