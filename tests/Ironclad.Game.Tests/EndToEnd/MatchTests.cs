@@ -26,6 +26,12 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(1, Car.Inst.wheelRate);
         p.Go();
         Assert.True(p.DriveToResult(), "the first level was lost");
+        // The win screen as drawn: its title and both buttons with their labels, inside the viewport.
+        var frame = w.Engine.DescribeFrame();
+        FrameChecks.AssertText(frame, "VICTORY");
+        Assert.True(FrameChecks.AssertInside(frame, "Canvas/GameResult/win/nextbg/next").Overlaps(FrameChecks.AssertText(frame, "NEXT").ScreenRect));
+        Assert.True(FrameChecks.AssertInside(frame, "Canvas/GameResult/win/wineplaybg/winreplay").Overlaps(FrameChecks.AssertText(frame, "REPLAY").ScreenRect));
+        Assert.Empty(frame.Under("Canvas/GameResult/fail"));
         Assert.Equal("result", DataManager.Phase());
         Assert.False(LevelUI.Inst.IsAlive());
         return p;
