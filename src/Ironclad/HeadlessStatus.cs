@@ -20,17 +20,20 @@ public sealed class HeadlessStatus
     private readonly IGameStateReporter reporter;
     private readonly TextWriter terminal;
     private readonly bool onTerminal;
+    private readonly Func<int> columns;
     private readonly long started = Stopwatch.GetTimestamp();
     private long lastDrawn;
     private int lastWidth;
 
     /// <summary>Watches <paramref name="engine"/>; writes to <paramref name="terminal"/> when <paramref name="onTerminal"/>, else to the log.</summary>
-    public HeadlessStatus(Engine engine, IGameStateReporter reporter, TextWriter terminal, bool onTerminal)
+    /// <param name="columns">The terminal's width now (0 when unknown): a longer line would wrap and stop redrawing in place.</param>
+    public HeadlessStatus(Engine engine, IGameStateReporter reporter, TextWriter terminal, bool onTerminal, Func<int>? columns = null)
     {
         this.engine = engine;
         this.reporter = reporter;
         this.terminal = terminal;
         this.onTerminal = onTerminal;
+        this.columns = columns ?? (() => 0);
     }
 
     /// <summary>Called by the host after every frame.</summary>
@@ -69,8 +72,10 @@ public sealed class HeadlessStatus
             $"{s.Phase}, level {s.LevelId}, {s.Coin} coins, {s.Wins} won, {s.Losses} lost");
         if (onTerminal)
         {
-            Draw(summary);
-            terminal.WriteLine();
+            // Whole, even if it wraps: nothing is drawn over it.
+            MakeRoomForLogLine();
+            terminal.Write('\r');
+            terminal.WriteLine(summary);
             terminal.Flush();
         }
         else engine.Log.Info($"summary: {summary}");
@@ -83,6 +88,8 @@ public sealed class HeadlessStatus
 
     private void Draw(string line)
     {
+        int width = columns();
+        if (width > 1 && line.Length >= width) line = line[..(width - 1)];
         // Pad over the rest of a longer line drawn before; no terminal escapes needed.
         int pad = Math.Max(0, lastWidth - line.Length);
         lastWidth = line.Length;

@@ -113,7 +113,7 @@ public static class Program
             foreach (var source in extraInput) engine.Input.AddSource(source);
             var host = new HeadlessHost(engine, stderr);
             status = stderrIsTerminal || o.Log
-                ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal) : null;
+                ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal, TerminalColumns) : null;
             host.FrameDone = status is null ? null : status.FrameDone;
             code = host.Run(o.Frames);
             status?.Finish();
@@ -159,6 +159,12 @@ public static class Program
         // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
         if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
+    }
+
+    private static int TerminalColumns()
+    {
+        try { return Console.IsOutputRedirected && Console.IsErrorRedirected ? 0 : Console.WindowWidth; }
+        catch (Exception ex) when (ex is IOException or PlatformNotSupportedException) { return 0; }
     }
 
     private static int BadArguments(TextWriter stderr, string error)

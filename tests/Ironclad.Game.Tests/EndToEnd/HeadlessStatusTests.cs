@@ -35,7 +35,8 @@ public sealed partial class HeadlessStatusTests
         Assert.Empty(stdout);
         Assert.EndsWith("\n", stderr);
         Assert.Equal(1, stderr.Count(c => c == '\n')); // everything before the summary was drawn over in place
-        var drawn = stderr.TrimEnd('\n').Split('\r', StringSplitOptions.RemoveEmptyEntries);
+        // Each redraw starts with a carriage return; blank pieces are the wipe before the summary.
+        var drawn = stderr.TrimEnd('\n').Split('\r').Where(d => d.Trim().Length > 0).ToArray();
         Assert.True(drawn.Length >= 2, stderr);
         Assert.All(drawn[..^1], line => Assert.Matches(StatusLine(), line));
         Assert.Matches(Summary(), drawn[^1].TrimEnd());
