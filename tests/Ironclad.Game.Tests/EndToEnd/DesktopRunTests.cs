@@ -100,7 +100,9 @@ public sealed class DesktopRunTests
     private static (string Out, string Err) RunWindowed(string saveDir, params string[] extra)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir, .. extra])
+        // A random first display number keeps parallel xvfb-runs from racing for the same one.
+        var display = System.Random.Shared.Next(200, 900).ToString();
+        foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir, .. extra])
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
