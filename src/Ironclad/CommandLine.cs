@@ -40,6 +40,7 @@ public static class CommandLine
                 case "--help" or "-h": error = Flag(name, inline); o = o with { Help = true }; break;
                 // Hidden: a save-durability check for tests, not something a player needs to see.
                 case "--stress-save": error = Flag(name, inline); o = o with { StressSave = true }; break;
+                case "--stress-garage": error = Flag(name, inline); o = o with { StressGarage = true }; break;
                 case "--frames":
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;

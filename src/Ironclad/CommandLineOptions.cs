@@ -29,6 +29,8 @@ public sealed record CommandLineOptions
     public bool Log { get; init; }
     /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>
     public bool StressSave { get; init; }
+    /// <summary>Hidden: play garage actions headless until killed (or --frames of them), printing each.</summary>
+    public bool StressGarage { get; init; }
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

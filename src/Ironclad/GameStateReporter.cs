@@ -3,7 +3,7 @@ using Ironclad.Platform;
 
 namespace Ironclad;
 
-/// <summary>Reads the running game for --state-out: saved level and coins, the match phase, the car and the crowd.</summary>
+/// <summary>Reads the running game for --state-out: the level played, the saved level and coins, the match phase, the car and the crowd.</summary>
 public sealed class GameStateReporter : IGameStateReporter
 {
     /// <inheritdoc />
@@ -17,6 +17,7 @@ public sealed class GameStateReporter : IGameStateReporter
                 if (m.IsAlive() && !m.IsDead()) alive++;
         return new GameStateSnapshot
         {
+            Level = GameManger.LevelId,
             LevelId = engine.Prefs.GetInt("LevelId", PrefsStateReporter.FirstLevelId),
             Coin = engine.Prefs.GetInt("Coin", PrefsStateReporter.StartCoin),
             Phase = DataManager.Phase(),

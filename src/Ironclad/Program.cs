@@ -81,6 +81,12 @@ public static class Program
             using var stressEngine = new Engine(engineOptions);
             return StressSave.Run(stressEngine, o.Frames, stdout, stderr);
         }
+        if (o.StressGarage)
+        {
+            // The real game, headless, with the pointer scripted; it never pauses for focus.
+            Game.KxApplication.PauseOnFocusLoss = false;
+            return GarageStress.Run(engineOptions, o.Frames, stdout, stderr);
+        }
 
         if (!o.Headless && !WindowHost.HasDisplay())
         {

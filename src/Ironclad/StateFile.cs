@@ -15,6 +15,7 @@ public static class StateFile
         using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", engine.Time.FrameCount);
+        w.WriteNumber("level", state.Level);
         w.WriteNumber("levelId", state.LevelId);
         w.WriteNumber("coin", state.Coin);
         w.WriteString("phase", state.Phase);
