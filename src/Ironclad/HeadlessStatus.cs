@@ -69,7 +69,7 @@ public sealed class HeadlessStatus
         var s = reporter.Capture(engine);
         var summary = string.Create(CultureInfo.InvariantCulture,
             $"{engine.Time.FrameCount} frames, {GameTime()} of game time in {RealSeconds():0.0} s ({Speed()}); " +
-            $"{s.Phase}, level {s.LevelId}, {s.Coin} coins, {s.Wins} won, {s.Losses} lost");
+            $"{s.Phase}, level {s.Level}, {s.Coin} coins, {s.Wins} won, {s.Losses} lost");
         if (onTerminal)
         {
             // Whole, even if it wraps: nothing is drawn over it.
@@ -83,7 +83,7 @@ public sealed class HeadlessStatus
 
     /// <summary>The status of a moment: phase, level, coins, monsters left, car health, results, game time and speed.</summary>
     public string StatusLine(GameStateSnapshot s) => string.Create(CultureInfo.InvariantCulture,
-        $"{s.Phase,-8} | level {s.LevelId} | coins {s.Coin} | monsters {s.MonstersAlive} | car {MathF.Ceiling(s.CarHealth)} | " +
+        $"{s.Phase,-8} | level {s.Level} | coins {s.Coin} | monsters {s.MonstersAlive} | car {MathF.Ceiling(s.CarHealth)} | " +
         $"{s.Wins} won {s.Losses} lost | {GameTime()} | {Speed()}");
 
     private void Draw(string line)
