@@ -17,7 +17,7 @@ trap 'rm -rf "$scratch"' EXIT
 build_one() {
     local rid="$1" copy="$scratch/$1"
     mkdir -p "$copy"
-    tar -C "$root" --exclude=bin --exclude=obj -cf - src Directory.Build.props Directory.Packages.props | tar -C "$copy" -xf -
+    tar -C "$root" --exclude=bin --exclude=obj -cf - src Directory.Build.props Directory.Packages.props release/ironclad.ico | tar -C "$copy" -xf -
     rm -rf "$out/$rid"
     dotnet publish "$copy/src/Ironclad/Ironclad.csproj" -c Release -r "$rid" --self-contained true \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:PublishReadyToRun=true \

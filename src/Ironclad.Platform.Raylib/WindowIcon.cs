@@ -41,4 +41,32 @@ internal static class WindowIcon
         SetWindowIcon(image);
         UnloadImage(image);
     }
+
+    /// <summary>The icon as a Windows .ico file (one 32-bit image), for the Windows build's executable.</summary>
+    public static unsafe byte[] ToIco()
+    {
+        var image = Draw();
+        var rgba = new ReadOnlySpan<byte>(image.Data, Size * Size * 4).ToArray();
+        UnloadImage(image);
+
+        const int maskBytes = Size / 8 * Size; // 1 bit a pixel, rows of 8 bytes; all clear, the alpha decides
+        int imageBytes = 40 + Size * Size * 4 + maskBytes;
+        using var ms = new MemoryStream(22 + imageBytes);
+        using var w = new BinaryWriter(ms);
+        w.Write((ushort)0); w.Write((ushort)1); w.Write((ushort)1);            // icon directory: one image
+        w.Write((byte)Size); w.Write((byte)Size); w.Write((byte)0); w.Write((byte)0);
+        w.Write((ushort)1); w.Write((ushort)32); w.Write(imageBytes); w.Write(22);
+        w.Write(40); w.Write(Size); w.Write(Size * 2);                          // bitmap header: colour and mask
+        w.Write((ushort)1); w.Write((ushort)32); w.Write(0); w.Write(Size * Size * 4 + maskBytes);
+        w.Write(0); w.Write(0); w.Write(0); w.Write(0);
+        for (int y = Size - 1; y >= 0; y--)                                     // bottom row first, as BGRA
+            for (int x = 0; x < Size; x++)
+            {
+                int i = (y * Size + x) * 4;
+                w.Write(rgba[i + 2]); w.Write(rgba[i + 1]); w.Write(rgba[i]); w.Write(rgba[i + 3]);
+            }
+        w.Write(new byte[maskBytes]);
+        w.Flush();
+        return ms.ToArray();
+    }
 }
