@@ -21,6 +21,8 @@ public sealed class HeadlessHost
 
     /// <summary>A script whose recorded frame times and focus changes the run steps (null: 1/60 s a frame).</summary>
     public ScriptInput? Script { get; init; }
+    /// <summary>Called after every frame (a status display watches the run through it).</summary>
+    public Action? FrameDone { get; set; }
 
     /// <summary>Wall time of each frame run so far.</summary>
     public FrameTimes FrameTimes { get; private set; } = new();
@@ -38,6 +40,7 @@ public sealed class HeadlessHost
                 var start = Stopwatch.GetTimestamp();
                 engine.RunFrame(Script?.BeforeFrame(engine) ?? FrameSeconds);
                 FrameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                FrameDone?.Invoke();
                 if (engine.App.QuitRequested) break;
             }
         }

@@ -77,7 +77,7 @@ public static class CommandLine
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!TryWindow(v, out var w, out var h))
                         error = $"--window needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not '{v}'";
-                    else o = o with { WindowWidth = w, WindowHeight = h };
+                    else o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 }
                 default:

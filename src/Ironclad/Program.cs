@@ -14,14 +14,15 @@ public static class Program
     public const int ExitBadArguments = 2;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
 
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="stderrIsTerminal">True when a person watches standard error (a headless run then shows its status).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal = false)
     {
         try
         {
-            return RunChecked(args, stdout, stderr);
+            return RunChecked(args, stdout, stderr, stderrIsTerminal);
         }
         catch (Exception ex)
         {
@@ -31,7 +32,7 @@ public static class Program
         }
     }
 
-    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return BadArguments(stderr, parsed.Error!);
@@ -64,12 +65,17 @@ public static class Program
             return ExitFault;
         }
 
+        HeadlessStatus? status = null;
         var engineOptions = new EngineOptions
         {
             Seed = o.Seed,
             SaveDirectory = saveDir,
             ForceLog = o.Log,
-            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
+            LogSink = (level, line) =>
+            {
+                status?.MakeRoomForLogLine();
+                stderr.WriteLine($"{LevelName(level)}: {line}");
+            },
         };
         if (o.StressSave)
         {
@@ -101,6 +107,7 @@ public static class Program
             engine.Input.Recorder = recorder;
         }
         using var recording = recorder;
+        using var signals = new InterruptSignals(engine.App);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -122,7 +129,11 @@ public static class Program
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
             var host = new HeadlessHost(engine, stderr) { Script = script };
+            status = stderrIsTerminal || o.Log
+                ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal, TerminalColumns) : null;
+            host.FrameDone = status is null ? null : status.FrameDone;
             code = host.Run(o.Frames);
+            status?.Finish();
             times = host.FrameTimes;
         }
         else
@@ -139,6 +150,8 @@ public static class Program
                     ExtraInput = extraInput,
                     DrivenInput = extraInput.Count > 0,
                     Script = script,
+                    PlacementFolder = saveDir,
+                    RestorePlacement = !o.WindowGiven,
                     FrameTimed = times.Add,
                 });
             }
@@ -162,6 +175,8 @@ public static class Program
                 if (code == ExitOk) code = ExitFault;
             }
         }
+        // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
+        if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
     }
 
@@ -187,6 +202,12 @@ public static class Program
             error = $"--record: cannot write '{path}': {ex.Message}";
             return null;
         }
+    }
+
+    private static int TerminalColumns()
+    {
+        try { return Console.IsOutputRedirected && Console.IsErrorRedirected ? 0 : Console.WindowWidth; }
+        catch (Exception ex) when (ex is IOException or PlatformNotSupportedException) { return 0; }
     }
 
     private static int BadArguments(TextWriter stderr, string error)

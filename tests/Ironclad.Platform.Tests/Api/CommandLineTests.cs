@@ -74,7 +74,7 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLineOptions
         {
             Headless = true, Frames = 6000, Seed = -4, SaveDir = "saves", Autoplay = true, InputFile = "in.txt",
-            Screenshot = "shot.png", StateOut = "s.json", WindowWidth = 720, WindowHeight = 1280, Log = true,
+            Screenshot = "shot.png", StateOut = "s.json", WindowWidth = 720, WindowHeight = 1280, WindowGiven = true, Log = true,
         }, r.Options);
     }
 
