@@ -63,7 +63,7 @@ public static class ReaderTargets
         if (!back.Events.SequenceEqual(script.Events)) throw new FuzzFinding("parsed events changed when printed and parsed again");
     }
 
-    /// <summary>Events as script lines.</summary>
+    /// <summary>Events as script lines, in the forms --record writes.</summary>
     public static string Print(IEnumerable<ScriptEvent> events)
     {
         var sb = new StringBuilder();
@@ -76,7 +76,12 @@ public static class ReaderTargets
                 ScriptEventKind.Move => sb.Append("move ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y)),
                 ScriptEventKind.Up => sb.Append("up ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y)),
                 ScriptEventKind.KeyDown => sb.Append("keydown ").Append(e.Key),
-                _ => sb.Append("keyup ").Append(e.Key),
+                ScriptEventKind.KeyUp => sb.Append("keyup ").Append(e.Key),
+                ScriptEventKind.PadAxis => sb.Append("pad axis ").Append(e.Axis.ToString().ToLowerInvariant()).Append(' ').Append(Number(e.Value)),
+                ScriptEventKind.PadButton => sb.Append("pad button ").Append(e.Button.ToString().ToLowerInvariant()).Append(' ').Append(Number(e.Value)),
+                ScriptEventKind.FrameTime => sb.Append("dt ").Append(Number(e.Value)),
+                ScriptEventKind.Focus => sb.Append("focus ").Append(Number(e.Value)),
+                _ => sb.Append("window ").Append(Number(e.Position.X)).Append(' ').Append(Number(e.Position.Y)),
             };
             sb.Append('\n');
         }

@@ -135,7 +135,7 @@ public static class HudContent
         var sign = Node("warningSign", move, Left, Mid, new Vector2(110, 0), new Vector2(140, 140));
         Img(sign, Sprite.Warning, Gold);
         var text = Node("Text", move, Mid, Mid, new Vector2(70, 0), new Vector2(520, 160));
-        Label(text, "GET BACK IN THE ZONE!", 50, Color.white, TextAnchor.MiddleCenter);
+        Label(text, "THE ZONE IS CLOSING!", 50, Color.white, TextAnchor.MiddleCenter);
         text.AddComponent<Outline>().effectColor = new Color(0.3f, 0f, 0f, 0.8f);
 
         // A heartbeat: the group swells and settles twice a second.

@@ -57,11 +57,27 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
             for (int i = rng.Next(0, 30); i > 0; i--)
             {
                 frame += rng.Next(0, 3) == 0 ? 0 : rng.Next(1, 1000);
-                var kind = (ScriptEventKind)rng.Next(5);
-                events.Add(kind is ScriptEventKind.KeyDown or ScriptEventKind.KeyUp
-                    ? new ScriptEvent(frame, kind, System.Numerics.Vector2.Zero, keys[rng.Next(keys.Length)])
-                    : new ScriptEvent(frame, kind, new System.Numerics.Vector2(Float(rng), Float(rng)), Key.None));
+                var at = new System.Numerics.Vector2(Float(rng), Float(rng));
+                float unit = (float)rng.NextDouble();
+                events.Add((ScriptEventKind)rng.Next(10) switch
+                {
+                    ScriptEventKind.Down => new ScriptEvent(frame, ScriptEventKind.Down, at, Key.None),
+                    ScriptEventKind.Move => new ScriptEvent(frame, ScriptEventKind.Move, at, Key.None),
+                    ScriptEventKind.Up => new ScriptEvent(frame, ScriptEventKind.Up, at, Key.None),
+                    ScriptEventKind.KeyDown => new ScriptEvent(frame, ScriptEventKind.KeyDown, default, keys[rng.Next(keys.Length)]),
+                    ScriptEventKind.KeyUp => new ScriptEvent(frame, ScriptEventKind.KeyUp, default, keys[rng.Next(keys.Length)]),
+                    ScriptEventKind.PadAxis => new ScriptEvent(frame, ScriptEventKind.PadAxis, default, Key.None,
+                        rng.Next(4) == 0 ? rng.Next(-1, 2) : unit * 2 - 1, Axis: (PadAxis)rng.Next(2)),
+                    ScriptEventKind.PadButton => new ScriptEvent(frame, ScriptEventKind.PadButton, default, Key.None, rng.Next(2),
+                        Button: (PadButton)rng.Next(9)),
+                    ScriptEventKind.FrameTime => new ScriptEvent(frame, ScriptEventKind.FrameTime, default, Key.None,
+                        rng.Next(4) == 0 ? 1f / 60f : unit),
+                    ScriptEventKind.Focus => new ScriptEvent(frame, ScriptEventKind.Focus, default, Key.None, rng.Next(2)),
+                    _ => new ScriptEvent(frame, ScriptEventKind.Window, new System.Numerics.Vector2(rng.Next(0, 4000), rng.Next(0, 4000)), Key.None),
+                });
             }
+            // Sorted as the reader delivers them (stable, by frame).
+            events = events.OrderBy(e => e.Frame).ToList();
             var parsed = ScriptInput.Parse(ReaderTargets.Print(events));
             Assert.Equal(events, parsed.Events);
         }
@@ -106,6 +122,7 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
         "\\ud800", "\\udc00", "\\u0000", "\"", "\\", "{", "}", "[", "]", ",", ":", "null", "true", "-", "1e999", "-0",
         "2147483648", "NaN", "Infinity", "{\"int\":", "{\"float\":", "{\"string\":", "\"version\":", "\"entries\":",
         "\n", "\r\n", "#", " down ", " up ", " move ", " keydown ", " keyup ", "99999999999", "1e38", "\u00A0", "\uFEFF",
+        " pad axis leftx ", " pad button south ", " dt ", " focus ", " window ",
     }.Select(Encoding.UTF8.GetBytes), [0xC3], [0x8A], [0xFF], [0xF0, 0x9F]];
 
     private static byte[] Mutate(System.Random rng, byte[][] seeds)
