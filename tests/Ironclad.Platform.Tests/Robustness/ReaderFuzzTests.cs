@@ -83,6 +83,83 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void Any_recording_reads_back_as_the_input_it_recorded()
+    {
+        var rng = new System.Random(17);
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        for (int round = 0; round < 500; round++)
+        {
+            var text = new StringWriter();
+            var expected = new List<ScriptEvent>();
+            var recorder = new InputRecorder(text, rng.Next(), "540x960", _ => throw new InvalidOperationException("a write failed"));
+            var last = new System.Numerics.Vector2(float.NaN, float.NaN);
+            int frame = 0;
+            for (int frames = rng.Next(1, 40); frames > 0; frames--)
+            {
+                frame += rng.Next(1, 50);
+                float seconds = rng.Next(3) == 0 ? (float)rng.NextDouble() * 0.1f : 1f / 60f;
+                recorder.FrameStarted(frame, seconds);
+                if (seconds != 1f / 60f) expected.Add(new ScriptEvent(frame, ScriptEventKind.FrameTime, default, Key.None, seconds));
+                for (int n = rng.Next(0, 4); n > 0; n--)
+                {
+                    // Points on a coarse grid, so moves to where the pointer already is (not recorded) come up too.
+                    var at = new System.Numerics.Vector2(rng.Next(4) * 0.5f + Float(rng) % 1000, rng.Next(4));
+                    if (rng.Next(3) == 0 && !float.IsNaN(last.X)) at = last;
+                    switch (rng.Next(9))
+                    {
+                        case 0:
+                            recorder.PointerDown(frame, at);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.Down, at, Key.None));
+                            last = at;
+                            break;
+                        case 1:
+                            recorder.PointerMove(frame, at);
+                            if (at != last) expected.Add(new ScriptEvent(frame, ScriptEventKind.Move, at, Key.None));
+                            last = at;
+                            break;
+                        case 2:
+                            recorder.PointerUp(frame, at);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.Up, at, Key.None));
+                            last = at;
+                            break;
+                        case 3:
+                            var key = keys[rng.Next(keys.Length)];
+                            bool down = rng.Next(2) == 0;
+                            if (down) recorder.KeyDown(frame, key);
+                            else recorder.KeyUp(frame, key);
+                            expected.Add(new ScriptEvent(frame, down ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp, default, key));
+                            break;
+                        case 4:
+                            var axis = (PadAxis)rng.Next(2);
+                            float value = (float)rng.NextDouble() * 2 - 1;
+                            recorder.PadAxis(frame, axis, value);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.PadAxis, default, Key.None, value, Axis: axis));
+                            break;
+                        case 5:
+                            var button = (PadButton)rng.Next(9);
+                            bool pressed = rng.Next(2) == 0;
+                            recorder.PadButton(frame, button, pressed);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.PadButton, default, Key.None, pressed ? 1 : 0, Button: button));
+                            break;
+                        case 6:
+                            bool focused = rng.Next(2) == 0;
+                            recorder.Focus(frame, focused);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.Focus, default, Key.None, focused ? 1 : 0));
+                            break;
+                        default:
+                            int w = rng.Next(1, 4000), h = rng.Next(1, 4000);
+                            recorder.Window(frame, w, h);
+                            expected.Add(new ScriptEvent(frame, ScriptEventKind.Window, new System.Numerics.Vector2(w, h), Key.None));
+                            break;
+                    }
+                }
+            }
+            recorder.Dispose();
+            Assert.Equal(expected, ScriptInput.Parse(text.ToString(), "recording").Events);
+        }
+    }
+
     [Theory]
     [InlineData("save")]
     [InlineData("script")]
