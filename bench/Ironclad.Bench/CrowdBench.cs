@@ -64,6 +64,7 @@ internal static class CrowdBench
 
         for (int i = 0; i < warm; i++) engine.RunFrame(Dt);
         engine.Physics.Timings.Reset();
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler { On = true } : null;
         var p50 = new List<double>();
         var p99 = new List<double>();
         var times = new double[frames];
@@ -92,6 +93,10 @@ internal static class CrowdBench
         var t = engine.Physics.Timings;
         Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
                           $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}");
+        Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
+                          $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}");
+        if (sampler is not null)
+            foreach (var (type, samples) in sampler.Top().Take(15)) Console.WriteLine($"  allocation samples {samples}: {type}");
         return 0;
     }
 }

@@ -135,11 +135,16 @@ public class Monster : Behaviour, IAnimationEventReceiver
         if (look.LengthSquared() > 1e-8f)
         {
             var rot = MathEx.LookRotation(look);
-            if (rigi is not null) rigi.rotation = rot;
-            else transform.rotation = rot;
+            transform.rotation = rot;
+            // Turned by the step: setting the body's rotation outright re-inserts it in the broad phase and drops its
+            // contacts, every frame, for every monster.
+            rigi?.MoveRotation(rot);
         }
         var forward = transform.forward;
-        if (Physics.Raycast(pos + Vector3.UnitY * RayHeight, forward, tmp.AttackDis, attackMask))
+        // Most of a crowd is out of reach: the distance says so without walking the broad phase.
+        float across = tmp.AttackDis + car.ReachOf(attackMask);
+        bool near = Vector2.DistanceSquared(new Vector2(pos.X, pos.Z), new Vector2(carPos.X, carPos.Z)) <= across * across;
+        if (near && Physics.Raycast(pos + Vector3.UnitY * RayHeight, forward, tmp.AttackDis, attackMask))
         {
             // In reach it stands still and strikes at the kind's cadence, carrying the surplus.
             attackGapTime += Time.deltaTime;

@@ -490,7 +490,23 @@ public sealed partial class PhysicsSystem
             if (b.LevelMove) v.Y = b.SavedVelocity.Y;
             j.Velocity = v;
         }
-        if (b.HasMoveRotation) j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
+        if (!b.HasMoveRotation) return;
+        if ((j.AllowedMotion & MotionAxes.Angular) != 0)
+        {
+            j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
+        }
+        else if (j.IsActive)
+        {
+            // A body that may not turn cannot be turned by a velocity: it takes the new orientation as it is. Written
+            // straight into the body's data: the Orientation setter re-inserts the body in the broad phase and drops
+            // its contact cache, which rebuilds every contact of a turning crowd each step. The step refreshes the
+            // bounding box of an awake body, and with every angular axis locked its world inertia stays zero.
+            j.Data.Orientation = b.MoveRotation;
+        }
+        else
+        {
+            j.Orientation = b.MoveRotation;
+        }
     }
 
     private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
