@@ -8,8 +8,9 @@ namespace Ironclad.Platform;
 
 /// <summary>One engine's physics world.</summary>
 /// <remarks>
-/// Steps single-threaded in deterministic mode, so the same scene stepped the same way ends in the same state in
-/// every run. Bodies, shapes and callbacks are kept in creation order.
+/// Steps in deterministic mode (on one thread, or on several for big crowds), so the same scene stepped the same way
+/// ends in the same state in every run and with any thread count. Bodies, shapes and callbacks are kept in creation
+/// order.
 /// </remarks>
 public sealed partial class PhysicsSystem
 {
@@ -25,6 +26,7 @@ public sealed partial class PhysicsSystem
     private int nextBodyId, nextColliderId, nextSlot;
     private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
+    private int dynamicBodies;
 
     internal PhysicsSystem(Engine engine)
     {
@@ -75,6 +77,16 @@ public sealed partial class PhysicsSystem
         get => world.EnableAuxiliaryContactPoints;
         set => world.EnableAuxiliaryContactPoints = value;
     }
+
+    /// <summary>
+    /// From this many dynamic bodies on, a step runs on the physics thread pool (the pool is shared by every world in
+    /// the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
+    /// for a seed; small scenes stay on one thread, where a threaded step costs more than it saves.
+    /// </summary>
+    public int MultiThreadFrom { get; set; } = DefaultMultiThreadFrom;
+
+    /// <summary>Dynamic bodies from which steps are threaded unless changed.</summary>
+    public const int DefaultMultiThreadFrom = 600;
 
     /// <summary>Whether casts report triggers when they are asked to follow the global setting.</summary>
     public bool QueriesHitTriggers { get; set; }
@@ -134,7 +146,7 @@ public sealed partial class PhysicsSystem
         StepWheels(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        world.Step(dt, multiThread: false);
+        world.Step(dt, multiThread: dynamicBodies >= MultiThreadFrom);
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
@@ -385,11 +397,13 @@ public sealed partial class PhysicsSystem
 
     private void SyncIn(float dt)
     {
+        dynamicBodies = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             var j = b.Jitter!;
             var t = b.Transform;
+            if (j.MotionType == MotionType.Dynamic) dynamicBodies++;
             switch (j.MotionType)
             {
                 case MotionType.Static:
