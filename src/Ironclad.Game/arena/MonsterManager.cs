@@ -15,6 +15,9 @@ public class MonsterManager : Behaviour
     /// <summary>Seconds a dead monster's object stays before it is destroyed.</summary>
     public const float CorpseTime = 5f;
 
+    /// <summary>Most copies of one effect made ahead of a match.</summary>
+    public const int PrewarmCap = 160;
+
     /// <summary>Radius of the spawn ring around the car.</summary>
     public float MonsterCreateRadius = 5.0f;
     /// <summary>The scene's instance.</summary>
@@ -86,8 +89,16 @@ public class MonsterManager : Behaviour
         if (level is null) Log.Warning("MonsterManager: no level record, no waves");
         else if (m.waveCount < level.wave) Log.Warning($"MonsterManager: level {level.key} lists fewer than {level.wave} waves");
         // Only monsters that can appear are counted, so a faulty record cannot make the level unwinnable.
+        int coins = 0;
         for (int i = 0; i < m.waveCount; i++)
-            if (MonsterTemplate.Tem(m.monsterId[i]) is not null) m.TotalMonsterNumber += m.monsterNumber[i];
+            if (MonsterTemplate.Tem(m.monsterId[i]) is { } kind)
+            {
+                m.TotalMonsterNumber += m.monsterNumber[i];
+                coins += m.monsterNumber[i] * kind.dropCoin * (level?.dropCoin ?? 1);
+            }
+        // Deaths take coins, stains and blasts from their pools; made now, the busy part of the match makes none.
+        CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
+        EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;
