@@ -66,6 +66,7 @@ public sealed class GameObjectCache
             // The template is inactive, so the copy is too, until it is handed out.
             var go = Object.Instantiate(temp, temp.transform.parent, true);
             if (SelfRecycle) go.GetComponent<GameObjectRecycle>()?.SetCache(this);
+            foreach (var effect in go.GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
             cacheList.Enqueue(go);
         }
     }

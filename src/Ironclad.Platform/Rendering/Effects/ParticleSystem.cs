@@ -88,6 +88,12 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Makes the particle arrays now rather than at the first emission (for copies made ahead of use).</summary>
+    public void Reserve()
+    {
+        if (pos.Length != capacity) MakeRoom();
+    }
+
     private void MakeRoom()
     {
         pos = new Vector3[capacity];
