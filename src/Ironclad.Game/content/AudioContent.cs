@@ -40,6 +40,7 @@ public static class AudioContent
         Common.lastSoundTime = new();
         SoundTemplate.ResetTable();
         StringsTemplate.ResetTable();
+        ScreenShot.Clock = static () => DateTime.Now;
     }
 
     private static float[] MakeClip(string name) => name switch
