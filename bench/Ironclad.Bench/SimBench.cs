@@ -54,11 +54,16 @@ internal static class SimBench
         using var engine = MatchScript.Boot(MaxFrames, autoplay: autoplay);
         int frame = 0;
         // Garage, then Go and the camera move.
+        double slowest = 0; int slowAt = 0;
         while (frame < MaxFrames && DataManager.Phase() is "garage" or "starting")
         {
+            long q0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
+            double qms = Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
+            if (qms > slowest && frame > 60) { slowest = qms; slowAt = frame; }
             frame++;
         }
+        if (trace) Console.Error.WriteLine($"slowest garage/starting frame {slowAt}: {slowest:0.00} ms, phase now {DataManager.Phase()}");
         var times = new List<double>(MaxFrames);
         long warmTotal = 0, warmMax = 0;
         int warmCount = 0;
