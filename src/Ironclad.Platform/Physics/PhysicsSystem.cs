@@ -90,9 +90,8 @@ public sealed partial class PhysicsSystem
 
     private static bool poolLimited;
 
-    // The pool starts with a thread per core. Measured with 2000 monsters on a shared 15-core machine: all of them
-    // gave a p99 of 25.7 ms, 8 gave 9.8 (the threads wait on each other when any one is descheduled); so half the
-    // cores, at most 8.
+    // The pool starts with a thread per core. Measured with 2000 monsters on a shared 15-core machine: 15 threads
+    // gave a frame p99 of 25.7 ms, 8 gave 9.8 and 4 gave 11.7; so half the cores, at most 8.
     private static void LimitPoolThreads()
     {
         if (poolLimited) return;
