@@ -75,5 +75,6 @@ public class GoUI : ButtonUI
         MonsterManager.LoadGame();
         SpeedGrowManager.StartGame();
         AdornManager.GameStart();
+        GameResult.Prepare();
     }
 }
