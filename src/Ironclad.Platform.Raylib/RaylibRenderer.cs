@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Ironclad.Platform.Raylib;
 
 /// <summary>Draws an engine's frame: each scene camera into a portrait canvas, the interface over it, then the canvas
-/// into the window with bars.</summary>
+/// into the window with bars; when the canvas would fill the window exactly, the smoothed 3D and the interface go
+/// straight into the window instead.</summary>
 /// <remarks>
 /// Order inside a camera: opaque meshes, blob shadows, the effects pass (culling off), then transparent meshes back to
 /// front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
@@ -42,6 +43,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly EdgeSmoothing? smoothing;
     private readonly float canvasScale;
     private readonly bool instancing;
+    private bool straight;
+    private Camera? uiCamera;
+    private Engine? lastEngine;
 
     public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
     {
@@ -80,40 +84,54 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EnsureCanvas(engine);
         TrianglesLastFrame = 0;
         DrawCallsLastFrame = 0;
-        // With edge smoothing the 3D goes to its own target first and is smoothed into the canvas under the interface.
+        lastEngine = engine;
+        // With edge smoothing the 3D goes to its own target first and is smoothed under the interface.
         BeginTextureMode(smoothing is null ? canvas : scene);
         try
         {
             ClearBackground(BarColor);
             SortCameras(engine);
-            Camera? ui = null;
+            uiCamera = null;
             foreach (var cam in cameraOrder)
             {
-                if (cam.isInterfaceCamera) { ui ??= cam; continue; }
+                if (cam.isInterfaceCamera) { uiCamera ??= cam; continue; }
                 DrawCamera(engine, cam);
             }
-            if (smoothing is not null)
-            {
-                EndTextureMode();
-                BeginTextureMode(canvas);
-                smoothing.Blit(scene);
-            }
-            var view = new RenderView
-            {
-                Camera = ui ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
-                Width = canvas.Texture.Width,
-                Height = canvas.Texture.Height,
-            };
-            try { interfacePass.Draw(engine, view); }
-            catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
         }
         finally
         {
             EndTextureMode();
             // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
-            foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-            Present();
+            if (straight)
+            {
+                foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+                BeginDrawing();
+                Compose(engine);
+                EndFrame();
+            }
+            else
+            {
+                BeginTextureMode(canvas);
+                Compose(engine);
+                EndTextureMode();
+                foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+                Present();
+            }
         }
+    }
+
+    // The smoothed 3D and the interface over it, into the current target (the canvas, or the window itself).
+    private void Compose(Engine engine)
+    {
+        smoothing?.Blit(scene);
+        var view = new RenderView
+        {
+            Camera = uiCamera ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
+            Width = canvas.Texture.Width,
+            Height = canvas.Texture.Height,
+        };
+        try { interfacePass.Draw(engine, view); }
+        catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
     }
 
     /// <summary>Writes the last drawn canvas as a PNG at a full path (folders made as needed).</summary>
@@ -123,6 +141,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (straight && lastEngine is not null)
+            {
+                // The frame went straight to the window; build the same picture in the canvas to read it back.
+                BeginTextureMode(canvas);
+                Compose(lastEngine);
+                EndTextureMode();
+            }
             var img = LoadImageFromTexture(canvas.Texture);
             ImageFlipVertical(ref img);
             // Translucent interface leaves canvas alpha below 1; a screenshot is opaque.
@@ -152,6 +177,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
             new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndBlendMode();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         if (FinishBeforeSwap)
         {
             Rlgl.DrawRenderBatchActive();
@@ -168,6 +198,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var inRender = new ViewportFit(rw, rh, engine.ScreenWidth, engine.ScreenHeight);
         int w = Math.Max(16, (int)MathF.Round(inRender.Width * canvasScale));
         int h = Math.Max(16, (int)MathF.Round(inRender.Height * canvasScale));
+        // A canvas the size of the window, smoothed anyway, buys nothing: the frame is composed in the window itself.
+        straight = smoothing is not null && w == rw && h == rh && GetScreenWidth() == rw && GetScreenHeight() == rh;
         if (canvas.Id != 0 && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
         if (canvas.Id != 0) UnloadRenderTexture(canvas);
         canvas = LoadRenderTexture(w, h);
