@@ -321,7 +321,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)
     {
-        var gpu = meshes.Get(mesh);
+        var gpu = mat.smoothShading || mat.unlit ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
         lit.SetMaterial(mat);
         unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
         DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
@@ -360,7 +360,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             else
             {
                 litInstanced.SetMaterial(plainMaterial);
-                DrawMeshInstanced(meshes.Get(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
+                DrawMeshInstanced(meshes.GetFaceted(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
                 TrianglesLastFrame += batch.Mesh.triangleCount * batch.Count;
                 DrawCallsLastFrame++;
             }
