@@ -52,14 +52,14 @@ internal sealed class EdgeSmoothing : IDisposable
     public void Blit(RenderTexture2D source)
     {
         int w = source.Texture.Width, h = source.Texture.Height;
-        SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        BeginBlendMode(BlendMode.Custom);
-        BeginShaderMode(shader);
-        DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+        DrawCalls.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        DrawCalls.SetBlendFactors(1, 0, 0x8006);
+        DrawCalls.BeginBlendMode(BlendMode.Custom);
+        DrawCalls.BeginShaderMode(shader);
+        DrawCalls.DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
-        EndShaderMode();
-        EndBlendMode();
+        DrawCalls.EndShaderMode();
+        DrawCalls.EndBlendMode();
     }
 
     public void Dispose() => UnloadShader(shader);

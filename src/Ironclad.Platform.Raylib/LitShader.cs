@@ -162,11 +162,11 @@ internal sealed class LitShader : IDisposable
         pointColors[..n].CopyTo(pointCol);
         unsafe
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
+            DrawCalls.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
             if (n > 0)
             {
-                fixed (Vector4* p = pointPos) Raylib_cs.Raylib.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, n);
-                fixed (Vector3* c = pointCol) Raylib_cs.Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
+                fixed (Vector4* p = pointPos) DrawCalls.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, n);
+                fixed (Vector3* c = pointCol) DrawCalls.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
             }
         }
         lastFlat = lastUnlit = -1f;
@@ -186,9 +186,9 @@ internal sealed class LitShader : IDisposable
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    private unsafe void SetVec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private unsafe void SetVec3(int loc, Vector3 v) => DrawCalls.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    private unsafe void SetFloat(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    private unsafe void SetFloat(int loc, float v) => DrawCalls.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 }

@@ -86,10 +86,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCallsLastFrame = 0;
         lastEngine = engine;
         // With edge smoothing the 3D goes to its own target first and is smoothed under the interface.
-        BeginTextureMode(smoothing is null ? canvas : scene);
+        DrawCalls.BeginTextureMode(smoothing is null ? canvas : scene);
         try
         {
-            ClearBackground(BarColor);
+            DrawCalls.ClearBackground(BarColor);
             SortCameras(engine);
             uiCamera = null;
             foreach (var cam in cameraOrder)
@@ -100,20 +100,20 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         finally
         {
-            EndTextureMode();
+            DrawCalls.EndTextureMode();
             // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
             if (straight)
             {
                 foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-                BeginDrawing();
+                DrawCalls.BeginDrawing();
                 Compose(engine);
                 EndFrame();
             }
             else
             {
-                BeginTextureMode(canvas);
+                DrawCalls.BeginTextureMode(canvas);
                 Compose(engine);
-                EndTextureMode();
+                DrawCalls.EndTextureMode();
                 foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
                 Present();
             }
@@ -144,9 +144,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (straight && lastEngine is not null)
             {
                 // The frame went straight to the window; build the same picture in the canvas to read it back.
-                BeginTextureMode(canvas);
+                DrawCalls.BeginTextureMode(canvas);
                 Compose(lastEngine);
-                EndTextureMode();
+                DrawCalls.EndTextureMode();
             }
             var img = LoadImageFromTexture(canvas.Texture);
             ImageFlipVertical(ref img);
@@ -168,15 +168,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void Present()
     {
-        BeginDrawing();
-        ClearBackground(BarColor);
+        DrawCalls.BeginDrawing();
+        DrawCalls.ClearBackground(BarColor);
         var fit = new ViewportFit(GetRenderWidth(), GetRenderHeight(), canvas.Texture.Width, canvas.Texture.Height);
         // Copy, don't blend: translucent interface pixels would darken against the bars.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        BeginBlendMode(BlendMode.Custom);
-        DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
+        DrawCalls.SetBlendFactors(1, 0, 0x8006);
+        DrawCalls.BeginBlendMode(BlendMode.Custom);
+        DrawCalls.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
             new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        EndBlendMode();
+        DrawCalls.EndBlendMode();
         EndFrame();
     }
 
@@ -184,7 +184,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (FinishBeforeSwap)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.DrawRenderBatchActive();
             GlSync.Finish();
         }
         DrawDoneTimestamp = Stopwatch.GetTimestamp();
@@ -216,12 +216,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawCamera(Engine engine, Camera cam)
     {
-        if (cam.clearColor) ClearBackground(ToRl(cam.backgroundColor));
+        if (cam.clearColor) DrawCalls.ClearBackground(ToRl(cam.backgroundColor));
         else
         {
             // A camera that draws over the ones before it still needs its own depth.
-            Rlgl.DrawRenderBatchActive();
-            GlSync.ClearDepth();
+            DrawCalls.DrawRenderBatchActive();
+            DrawCalls.ClearDepth();
         }
         var ct = cam.transform;
         var eye = ct.position;
@@ -229,16 +229,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var proj = cam.GetProjectionMatrix((float)engine.ScreenWidth / engine.ScreenHeight);
         frustum = Frustum.FromMatrix(view * proj);
 
-        BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        DrawCalls.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         try
         {
             DrawScene(engine, cam, view, proj);
         }
         finally
         {
-            EndMode3D();
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.EnableDepthMask();
+            DrawCalls.EndMode3D();
+            DrawCalls.SetCullFace(CullBack);
+            DrawCalls.EnableDepthMask();
         }
     }
 
@@ -246,11 +246,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var ct = cam.transform;
         var eye = ct.position;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetLights(engine, eye);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.EnableBackfaceCulling();
+        DrawCalls.SetCullFace(CullFront);
 
         int mask = cam.cullingMask;
         int nTransparent = 0, nBlobs = 0;
@@ -282,8 +282,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         DrawBlobs(engine.RenderSettings, nBlobs);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.DisableBackfaceCulling();
         try
         {
             effects.Draw(engine, new RenderView
@@ -301,20 +301,20 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             engine.ReportException(ex, "effects pass");
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.EnableBackfaceCulling();
 
         if (nTransparent > 0)
         {
             Array.Sort(transparentKeys, transparent, 0, nTransparent);
-            Rlgl.DisableDepthMask();
+            DrawCalls.DisableDepthMask();
             for (int i = 0; i < nTransparent; i++)
             {
                 var r = transparent[i];
                 DrawOne(r, r.mesh!, r.DrawMaterial!);
                 transparent[i] = null!;
             }
-            Rlgl.EnableDepthMask();
+            DrawCalls.EnableDepthMask();
         }
         for (int i = 0; i < nBlobs; i++) blobs[i] = null!;
     }
@@ -324,7 +324,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var gpu = mat.smoothShading || mat.unlit ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
         lit.SetMaterial(mat);
         unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
-        DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        DrawCalls.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
         DrawCallsLastFrame++;
     }
@@ -360,7 +360,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             else
             {
                 litInstanced.SetMaterial(plainMaterial);
-                DrawMeshInstanced(meshes.GetFaceted(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
+                DrawCalls.DrawMeshInstanced(meshes.GetFaceted(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
                 TrianglesLastFrame += batch.Mesh.triangleCount * batch.Count;
                 DrawCallsLastFrame++;
             }
@@ -375,11 +375,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawBlobs(RenderSettings look, int count)
     {
         if (count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(blobTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.DisableBackfaceCulling();
+        DrawCalls.DisableDepthMask();
+        DrawCalls.SetTexture(blobTexture.Id);
+        DrawCalls.Begin(DrawMode.Quads);
         float y = look.shadowGroundHeight + 0.02f;
         float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
         // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
@@ -397,17 +397,17 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float h = size * 0.5f;
             float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
             float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
-            Rlgl.Color4ub(0, 0, 0, a);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(cx - h, y, cz - h);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(cx - h, y, cz + h);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(cx + h, y, cz + h);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(cx + h, y, cz - h);
+            DrawCalls.Color4ub(0, 0, 0, a);
+            DrawCalls.TexCoord2f(0, 0); DrawCalls.Vertex3f(cx - h, y, cz - h);
+            DrawCalls.TexCoord2f(0, 1); DrawCalls.Vertex3f(cx - h, y, cz + h);
+            DrawCalls.TexCoord2f(1, 1); DrawCalls.Vertex3f(cx + h, y, cz + h);
+            DrawCalls.TexCoord2f(1, 0); DrawCalls.Vertex3f(cx + h, y, cz - h);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.End();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.SetTexture(0);
+        DrawCalls.EnableDepthMask();
+        DrawCalls.EnableBackfaceCulling();
     }
 
     private void SetLights(Engine engine, Vector3 eye)
