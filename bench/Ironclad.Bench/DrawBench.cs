@@ -87,12 +87,21 @@ internal static class DrawBench
                 int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
                 if (baseline == "replay")
                 {
-                    // The next frame is recorded whole (and not timed: recording costs); every later one is followed
-                    // by the recorded frame's replay.
-                    if (recordedAt < 0) { FrameReplay.Record(); recordedAt = frames; return; }
-                    if (frames == recordedAt + 1) calls = FrameReplay.Stop();
-                    else ours[s].Add(ms);
-                    plain[s].Add(FrameReplay.Play());
+                    // Every tenth frame is recorded whole (and not timed: recording costs), so the replay keeps up
+                    // with what is on screen; every frame is followed by the last recorded frame's replay.
+                    if (frames == recordedAt + 1)
+                    {
+                        calls = FrameReplay.Stop();
+                        plain[s].Add(FrameReplay.Play());
+                        return;
+                    }
+                    if (recordedAt < 0 || frames - recordedAt >= 10)
+                    {
+                        FrameReplay.Record();
+                        recordedAt = frames;
+                    }
+                    ours[s].Add(ms);
+                    if (FrameReplay.Count > 0) plain[s].Add(FrameReplay.Play());
                     return;
                 }
                 ours[s].Add(ms);
