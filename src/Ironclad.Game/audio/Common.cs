@@ -19,6 +19,9 @@ public static partial class Common
     public static Dictionary<string, int> s_soundIds = new();
     /// <summary>Time of the last play of each gap-limited key, in ms since 1970 UTC.</summary>
     public static Dictionary<string, long> lastSoundTime = new();
+    private static readonly Dictionary<string, string> clipPaths = new();
+    private static string clipPathFolder = "";
+
     /// <summary>Folder of effect clips.</summary>
     public static string s_default_audio_path = "Audio/";
     /// <summary>Folder of localised clips; none in this game.</summary>
@@ -51,19 +54,26 @@ public static partial class Common
             Log.Warning(NoClipName + soundKey);
             return -1;
         }
+        // A single key (the crowd's sounds block themselves) is checked without splitting: nothing allocated per play.
         if (st.MutexSoundID.Length > 0)
-            foreach (var other in st.MutexSoundID.Split(','))
+        {
+            if (!st.MutexSoundID.Contains(',')) { if (IsPlaySoundEffect(st.MutexSoundID)) return -1; }
+            else foreach (var other in st.MutexSoundID.Split(','))
                 if (IsPlaySoundEffect(other)) return -1;
+        }
         if (st.MutexAndStopSoundID.Length > 0)
-            foreach (var other in st.MutexAndStopSoundID.Split(','))
+        {
+            if (!st.MutexAndStopSoundID.Contains(',')) StopSoundEffect(st.MutexAndStopSoundID);
+            else foreach (var other in st.MutexAndStopSoundID.Split(','))
                 StopSoundEffect(other);
+        }
         long now = 0;
         if (st.MutexGapTime != 0f)
         {
             now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (lastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
         }
-        var clip = Resources.Load<AudioClip>(s_default_audio_path + name);
+        var clip = Resources.Load<AudioClip>(ClipPath(name));
         if (clip is null)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
@@ -242,6 +252,18 @@ public static partial class Common
             }
         }
         return "";
+    }
+
+    // The resource path of a clip name, made once per folder and name (effects play every frame in a crowd).
+    private static string ClipPath(string name)
+    {
+        if (clipPathFolder != s_default_audio_path)
+        {
+            clipPaths.Clear();
+            clipPathFolder = s_default_audio_path;
+        }
+        if (!clipPaths.TryGetValue(name, out var path)) clipPaths[name] = path = s_default_audio_path + name;
+        return path;
     }
 
     private static string PickClipName(SoundTemplate st)

@@ -18,5 +18,6 @@ public class ScreenShot : Behaviour
         var local = DateTime.Now;
         var path = Application.persistentDataPath + "/" + local.ToString("HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
         Engine.Current.RequestScreenshot(path);
+        Common.PlaySoundEffect(GameSounds.Shutter);
     }
 }

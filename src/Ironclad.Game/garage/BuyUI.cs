@@ -13,5 +13,6 @@ public class BuyUI : ButtonUI
     protected override void ButtonEvent()
     {
         if (UserData.Coin.Cost(Price)) UI3D.Buy();
+        else Common.PlaySoundEffect(GameSounds.PurchaseRefused);
     }
 }
