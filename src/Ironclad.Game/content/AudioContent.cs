@@ -158,9 +158,10 @@ public static class AudioContent
         int n = Bars * bar;
         int eighth = BeatSamples / 2, sixteenth = BeatSamples / 4;
         float beatSeconds = 60f / Bpm;
-        var drums = new float[n];
+        // Drums and pad go straight into the mix; bass and lead are filtered on their own first. Notes are written
+        // straight into their track: no array per note.
+        var mix = new float[n];
         var bass = new float[n];
-        var pad = new float[n];
         var lead = new float[n];
 
         int[] roots = { 48, 43, 45, 41, 48, 43, 41, 43 };
@@ -181,20 +182,20 @@ public static class AudioContent
             int at = b * bar;
             for (int q = 0; q < 4; q++)
             {
-                AddWrap(drums, kick, at + q * BeatSamples, 0.55f);
-                AddWrap(drums, hat, at + q * BeatSamples + eighth, 0.5f);
-                if (q % 2 == 1) AddWrap(drums, snare, at + q * BeatSamples, 0.4f);
+                AddWrap(mix, kick, at + q * BeatSamples, 0.55f);
+                AddWrap(mix, hat, at + q * BeatSamples + eighth, 0.5f);
+                if (q % 2 == 1) AddWrap(mix, snare, at + q * BeatSamples, 0.4f);
             }
 
             int root = roots[b];
             int[] walk = { 0, 12, 0, 12, 0, 12, 7, 12 };
             for (int e = 0; e < 8; e++)
-                AddWrap(bass, Steady(Note.Frequency(root + walk[e]), eighth / (float)Rate, Waveform.Saw, 0.35f,
-                    new Envelope(0.004f, 0.08f, 0.6f, 0.03f), BassBand), at + e * eighth, 1f);
+                AddSteady(bass, at + e * eighth, Note.Frequency(root + walk[e]), eighth / (float)Rate, Waveform.Saw, 0.35f,
+                    new Envelope(0.004f, 0.08f, 0.6f, 0.03f), BassBand);
 
             foreach (var midi in chords[b])
-                AddWrap(pad, Steady(Note.Frequency(midi), bar / (float)Rate, Waveform.Triangle, 0.07f,
-                    new Envelope(0.08f, 0.3f, 0.6f, 0.12f)), at, 1f);
+                AddSteady(mix, at, Note.Frequency(midi), bar / (float)Rate, Waveform.Triangle, 0.07f,
+                    new Envelope(0.08f, 0.3f, 0.6f, 0.12f));
 
             if (b >= 4)
             {
@@ -202,7 +203,7 @@ public static class AudioContent
                 for (int s = 0; s < 16; s++)
                 {
                     int midi = chord[(s % 4 == 3 ? 1 : s % 4) % chord.Length] + 12;
-                    AddWrap(pad, Bell(Note.Frequency(midi), 0.2f), at + s * sixteenth, 0.06f);
+                    AddWrap(mix, Bell(Note.Frequency(midi), 0.2f), at + s * sixteenth, 0.06f);
                 }
             }
         }
@@ -212,15 +213,14 @@ public static class AudioContent
         {
             float seconds = note.beats * beatSeconds;
             if (note.midi >= 0)
-                AddWrap(lead, Steady(Note.Frequency(note.midi), seconds, Waveform.Square, 0.17f,
-                    new Envelope(0.004f, 0.08f, 0.55f, 0.04f)), beatAt, 1f);
+                AddSteady(lead, beatAt, Note.Frequency(note.midi), seconds, Waveform.Square, 0.17f,
+                    new Envelope(0.004f, 0.08f, 0.55f, 0.04f));
             beatAt += (int)MathF.Round(note.beats * BeatSamples);
         }
 
         LowPassLoop(bass, 700f);
         LowPassLoop(lead, 3500f);
-        var mix = new float[n];
-        for (int i = 0; i < n; i++) mix[i] = drums[i] + bass[i] + pad[i] + lead[i];
+        for (int i = 0; i < n; i++) mix[i] += bass[i] + lead[i];
         RemoveDc(mix);
         Scale(mix, MusicLoudness / Rms(mix));
         // The loop is levelled as a whole (a limiter would have to wrap round the seam): only scaled down if needed.
@@ -401,17 +401,47 @@ public static class AudioContent
     // A steady tone, made directly (the music has thousands of them).
     private static float[] Steady(float frequency, float seconds, Waveform wave, float volume, Envelope env, float band = BandLimit)
     {
-        int n = Math.Max(1, (int)(seconds * Rate));
-        var o = new float[n];
+        var o = new float[Math.Max(1, (int)(seconds * Rate))];
+        AddSteady(o, 0, frequency, seconds, wave, volume, env, band);
+        return o;
+    }
+
+    // Adds a steady tone into a track from a sample on, wrapping round its end. Square and saw read one band-limited
+    // period from a table made once per pitch, so a long note costs no more than a sine.
+    private static void AddSteady(float[] into, int at, float frequency, float seconds, Waveform wave, float volume, Envelope env,
+        float band = BandLimit)
+    {
+        int n = Math.Max(1, (int)(seconds * Rate)), length = into.Length;
         double step = frequency / Rate, phase = 0;
+        var table = wave is Waveform.Square or Waveform.Saw ? Period(wave, frequency, band) : null;
         for (int i = 0; i < n; i++)
         {
-            o[i] = Shape(wave, phase, frequency, band) * volume * env.Level((float)i / Rate, seconds);
+            float v;
+            if (table is null) v = Shape(wave, phase, frequency, band);
+            else
+            {
+                double x = phase * PeriodSamples;
+                int k = (int)x;
+                v = table[k] + (table[k + 1] - table[k]) * (float)(x - k);
+            }
+            into[(at + i) % length] += v * volume * env.Level((float)i / Rate, seconds);
             phase += step;
             phase -= Math.Floor(phase);
         }
-        return o;
     }
+
+    private const int PeriodSamples = 2048;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Waveform, float, float), float[]> periods = new();
+
+    // One period of a band-limited wave, plus the first sample again at the end for interpolation.
+    private static float[] Period(Waveform wave, float frequency, float band) =>
+        periods.GetOrAdd((wave, frequency, band), static key =>
+        {
+            var table = new float[PeriodSamples + 1];
+            for (int i = 0; i < PeriodSamples; i++) table[i] = Shape(key.Item1, (double)i / PeriodSamples, key.Item2, key.Item3);
+            table[PeriodSamples] = table[0];
+            return table;
+        });
 
     // An oscillator whose frequency follows a curve over time (vibrato, wobbles, whistles).
     private static float[] Osc(float seconds, Func<float, float> frequency, Waveform wave, float volume, Envelope env)
