@@ -15,6 +15,7 @@ public sealed class EventSoundTests
         w.Engine.Audio.Device = device;
         if (voice is not null) w.Engine.Prefs.SetString(Voice.voice, voice);
         for (int m = 0; m < soldiers; m++) w.Engine.Prefs.SetInt(SaveKeys.Soldier(m), 3);
+        if (soldiers > 0) w.Engine.Prefs.SetInt(SaveKeys.CarHeadRate, 1);
         w.Engine.Random.Reseed(Seed);
         var p = new AutoPlayer(w.Engine);
         w.Engine.Input.AddSource(p);
@@ -95,7 +96,9 @@ public sealed class EventSoundTests
             var manager = MonsterManager.Inst!;
             var rng = new System.Random(3);
             var at = car.transform.position;
-            for (int i = 0; i < 400; i++)
+            // 400 in every run; the full crowd of 2,000 with the long runs.
+            int crowd = Robustness.ChildGame.LongRuns ? 2000 : 400;
+            for (int i = 0; i < crowd; i++)
             {
                 var tmp = MonsterTemplate.Tem(new[] { 9, 4, 5, 10, 1 }[i % 5])!;
                 var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId)!;
@@ -106,13 +109,75 @@ public sealed class EventSoundTests
                 monster.SetTmp(tmp);
                 manager.monsterList.Add(monster);
             }
-            manager.TotalMonsterNumber = 401;
+            manager.TotalMonsterNumber = crowd + 1;
             int before = device.Starts.Count;
             w.Seconds(4f);
 
-            // The crowd is loud (shots, hits, deaths and coins every few frames) but never more than the cap at once.
+            // The crowd is loud (bombs, grinding, hits, deaths and coins every few frames) but never more than the cap
+            // at once.
             Assert.True(device.Starts.Count - before > 40, $"only {device.Starts.Count - before} sounds in a crowd");
+            var crowdKeys = new[] { GameSounds.Bomb, GameSounds.Grind, GameSounds.MonsterHit, GameSounds.MonsterDeath, GameSounds.CoinHop };
+            var silent = crowdKeys.Where(k => device.Starts.Skip(before).All(x => x.clip != ClipOf(k))).ToList();
+            Assert.True(silent.Count == 0, "the crowd never made: " + string.Join(", ", silent));
             Assert.InRange(device.MostLive, 2, VoiceCap);
         }
+    }
+
+    // Counts the plays of a key's clip while an action runs through the game loop.
+    private static void Sounds(RecordingSoundDevice device, string key, int times, Action act)
+    {
+        int before = device.Count(ClipOf(key));
+        act();
+        Assert.True(device.Count(ClipOf(key)) - before == times,
+            $"'{key}' played {device.Count(ClipOf(key)) - before} times, not {times}");
+    }
+
+    [Fact]
+    public void Each_event_plays_its_key_once()
+    {
+        using var w = new TestWorld();
+        var device = new RecordingSoundDevice();
+        w.Engine.Audio.Device = device;
+        var p = new EndToEnd.Player(w).Boot().TapToStart();
+
+        // The garage: 30 coins buy three guns; the fourth press is refused.
+        Sounds(device, GameSounds.Purchase, 1, () => p.Buy());
+        Sounds(device, GameSounds.Merge, 1, () => p.Merge(1, 0));
+        Sounds(device, GameSounds.Purchase, 2, () => p.Buy(2));
+        Sounds(device, GameSounds.PurchaseRefused, 1, () => Sounds(device, GameSounds.Purchase, 0, () => p.Buy()));
+        // A gun, then the wheel set: two parts, two installs.
+        Sounds(device, GameSounds.Install, 2, () => p.Equip(0));
+        Sounds(device, GameSounds.Shutter, 1, () => w.TapKey(Key.S).Step());
+        Sounds(device, GameSounds.Go, 1, () => Sounds(device, GameSounds.CarStart, 1, () => p.Go()));
+
+        // The match, with a car that cannot die before it is told to.
+        var car = Car.Inst!;
+        car.NowBlood = int.MaxValue / 2;
+        Sounds(device, GameSounds.ZoneWarning, 1, () => w.Seconds(DeadLimit.Inst!.StartTime - DeadLimit.warningTime + 0.5f));
+        // A pad put under the car once any boost of the wait has run out: taken at once, heard once.
+        w.Seconds(SpeedGrowManager.Inst!.speedGrowTime + 0.1f);
+        var pad = SpeedGrowManager.Inst.cache!.Create(true)!;
+        pad.GetComponent<SpeedGrow>()!.point = SpeedGrowManager.Inst.point[^1];
+        Sounds(device, GameSounds.Boost, 1, () =>
+        {
+            car.transform.position = new Vector3(pad.transform.position.X, car.transform.position.Y, pad.transform.position.Z);
+            w.Step(10);
+        });
+        var tree = AdornManager.Inst!.tree.treeCache!.list.First(g => g.IsAlive() && g.activeSelf && !g.GetComponent<Tree_Item>()!.IsBroken);
+        Sounds(device, GameSounds.TreeBreak, 1, () =>
+        {
+            car.transform.position = new Vector3(tree.transform.position.X, car.transform.position.Y, tree.transform.position.Z);
+            w.Step(10);
+        });
+        // A boosting car takes no hits: the boost runs out first.
+        w.Seconds(SpeedGrowManager.Inst.speedGrowTime + 0.1f);
+        Sounds(device, GameSounds.CarDeath, 1, () =>
+        {
+            car.NowBlood = 1;
+            car.Hit(10);
+            car.Hit(10);
+            w.Step(10);
+        });
+        Sounds(device, GameSounds.FailScreen, 1, () => w.Seconds(2f));
     }
 }
