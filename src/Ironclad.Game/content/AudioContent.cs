@@ -1,11 +1,14 @@
+using System.Collections.Concurrent;
+
 namespace Ironclad.Game;
 
 /// <summary>Scene content: the game's sound clips, made in code, and the screenshot key.</summary>
 /// <remarks>
 /// Every clip name of the sound table is registered under "Audio/" + name and made on its first load. The music is a
 /// 126 bpm loop of eight bars: 21000 samples a beat, so the loop is a whole number of beats and samples; every note
-/// dies out inside the loop and tails are mixed around the seam, so the end meets the start without a click. It is
-/// made once per process, on a worker from the first registration on, so no later start and no frame waits for it.
+/// dies out inside the loop and tails are mixed around the seam, so the end meets the start without a click. Every
+/// clip is made once per process, on a worker from the first registration on (the music first), and shared by every
+/// engine after: no start makes the music again, and no first play in a match makes its clip on the spot.
 /// Layers are summed in full range and each clip is levelled once at the end (<see cref="Finish"/>): nothing is
 /// clamped on the way, so no clip has a flattened top. Square and saw voices are summed from their harmonics up to
 /// <see cref="BandLimit"/>, so they neither buzz nor alias.
@@ -27,8 +30,9 @@ public static class AudioContent
     /// <summary>No sample of a clip goes above this (the limiter holds it).</summary>
     public const float Ceiling = 0.9f;
 
-    private static readonly object musicLock = new();
-    private static Task<float[]>? music;
+    private static readonly object warmLock = new();
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> made = new();
+    private static Task? warming;
 
     // One quick, clean pluck for drums and ticks: no sustain, a hair of release.
     private static Envelope Hit(float decay) => new(0.0008f, decay, 0f, 0.004f);
@@ -37,18 +41,21 @@ public static class AudioContent
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        StartMusic();
-        foreach (var row in SoundTemplate.Dic().Values)
-            foreach (var name in row.Name.Split(':'))
-                if (name.Length > 0)
-                    engine.Assets.Register("Audio/" + name, () => Synth.ToClip(name, MakeClip(name)));
+        var names = SoundTemplate.Dic().Values.SelectMany(row => row.Name.Split(':')).Where(n => n.Length > 0).Distinct().ToArray();
+        foreach (var name in names) engine.Assets.Register("Audio/" + name, () => Synth.ToClip(name, Samples(name)));
+        lock (warmLock)
+            warming ??= Task.Run(() =>
+            {
+                Samples("bg");
+                foreach (var name in names) Samples(name);
+            });
     }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
     public static void Place() => new GameObject("ScreenShot").AddComponent<ScreenShot>();
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    /// <remarks>The music stays: it is the same every run and costs the most to make.</remarks>
+    /// <remarks>The clips' samples stay: they are the same every run.</remarks>
     public static void ResetStatics()
     {
         KxSound2D.ResetStatics();
@@ -62,15 +69,13 @@ public static class AudioContent
         StringsTemplate.ResetTable();
     }
 
-    // The music's samples, made once per process on a worker; every clip over them shares the one array.
-    private static Task<float[]> StartMusic()
-    {
-        lock (musicLock) return music ??= Task.Run(Music);
-    }
+    // A clip's samples, made once per process: by the worker, or by whoever asks first (the other waits for it).
+    private static float[] Samples(string name) =>
+        made.GetOrAdd(name, static n => new Lazy<float[]>(() => MakeClip(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private static float[] MakeClip(string name) => name switch
     {
-        "bg" => StartMusic().Result,
+        "bg" => Music(),
         "button" => Finish(Synth.Mix(
             Synth.Slide(880f, 1320f, 0.07f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0.2f, 0.015f)),
             Synth.Tone(2640f, 0.03f, Waveform.Triangle, 0.12f, Hit(0.02f)))),
@@ -431,7 +436,7 @@ public static class AudioContent
     }
 
     private const int PeriodSamples = 2048;
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Waveform, float, float), float[]> periods = new();
+    private static readonly ConcurrentDictionary<(Waveform, float, float), float[]> periods = new();
 
     // One period of a band-limited wave, plus the first sample again at the end for interpolation.
     private static float[] Period(Waveform wave, float frequency, float band) =>
