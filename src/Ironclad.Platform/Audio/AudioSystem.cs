@@ -35,6 +35,13 @@ public sealed partial class AudioSystem
                 if (v.handle >= 0) { device.Stop(v.handle); v.handle = -1; }
             device = value;
             device.SetMasterVolume(listenerVolume);
+            // A looping voice (the music) goes on on the new device at once, not at its next seam.
+            foreach (var v in voices)
+            {
+                if (!v.loop || v.delay > 0f || v.owner is null || v.clip is null) continue;
+                DeviceStart(v);
+                if (v.paused && v.handle >= 0 && !pausedAll) device.Pause(v.handle);
+            }
         }
     }
 

@@ -69,6 +69,11 @@ public sealed class EventSoundTests
                     .Select(k => device.Count(ClipOf(k))));
             Assert.Equal(1, device.Count("bg"));
             Assert.InRange(device.MostLive, 2, VoiceCap);
+            // Each shot at a pitch of its own, inside the randomiser's range.
+            var shots = device.Pitches.Where(x => x.clip == ClipOf(GameSounds.Shot)).Select(x => x.pitch).ToList();
+            float spread = GameSounds.ShotPitchPercent / 100f;
+            Assert.All(shots, x => Assert.InRange(x, 1f - spread - 1e-4f, 1f + spread + 1e-4f));
+            Assert.True(shots.Count >= 5 && shots.Distinct().Count() >= shots.Count * 0.9, "shots share a pitch");
         }
     }
 

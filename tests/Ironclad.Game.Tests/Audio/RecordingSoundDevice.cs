@@ -11,6 +11,9 @@ public sealed class RecordingSoundDevice : ISoundDevice
 
     public List<(string clip, float volume)> Starts { get; } = new();
 
+    /// <summary>Every pitch set on a live voice, with its clip.</summary>
+    public List<(string clip, float pitch)> Pitches { get; } = new();
+
     /// <summary>Voices started and not stopped yet.</summary>
     public int Live => live.Count;
 
@@ -48,7 +51,10 @@ public sealed class RecordingSoundDevice : ISoundDevice
     public void Pause(int voice) => paused.Add(voice);
     public void Resume(int voice) => paused.Remove(voice);
     public void SetVolume(int voice, float volume) { }
-    public void SetPitch(int voice, float pitch) { }
+    public void SetPitch(int voice, float pitch)
+    {
+        if (live.Contains(voice)) Pitches.Add((clips[voice], pitch));
+    }
     public void SetMasterVolume(float volume) { }
     public void Dispose() { }
 }

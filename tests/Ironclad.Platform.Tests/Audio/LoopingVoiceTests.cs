@@ -60,6 +60,12 @@ public sealed class LoopingVoiceTests
         device.Heard[0] = 0.42f;
         Frames(e, 1);
         Assert.Equal(0.42f, music.time, 3);
+
+        // A new device (a sound card opening late) takes the loop over at once.
+        var card = new ClockedDevice();
+        e.Audio.Device = card;
+        Assert.Equal(("loop", true), Assert.Single(card.Starts));
+        Assert.Empty(device.Heard);
     }
 
     [Fact]
