@@ -54,19 +54,8 @@ public static partial class Common
             Log.Warning(NoClipName + soundKey);
             return -1;
         }
-        // A single key (the crowd's sounds block themselves) is checked without splitting: nothing allocated per play.
-        if (st.MutexSoundID.Length > 0)
-        {
-            if (!st.MutexSoundID.Contains(',')) { if (IsPlaySoundEffect(st.MutexSoundID)) return -1; }
-            else foreach (var other in st.MutexSoundID.Split(','))
-                if (IsPlaySoundEffect(other)) return -1;
-        }
-        if (st.MutexAndStopSoundID.Length > 0)
-        {
-            if (!st.MutexAndStopSoundID.Contains(',')) StopSoundEffect(st.MutexAndStopSoundID);
-            else foreach (var other in st.MutexAndStopSoundID.Split(','))
-                StopSoundEffect(other);
-        }
+        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return -1;
+        if (st.MutexAndStopSoundID.Length > 0) StopAll(st.MutexAndStopSoundID);
         long now = 0;
         if (st.MutexGapTime != 0f)
         {
@@ -252,6 +241,21 @@ public static partial class Common
             }
         }
         return "";
+    }
+
+    // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.
+    private static bool AnyPlaying(string keys)
+    {
+        if (!keys.Contains(',')) return IsPlaySoundEffect(keys);
+        foreach (var key in keys.Split(','))
+            if (IsPlaySoundEffect(key)) return true;
+        return false;
+    }
+
+    private static void StopAll(string keys)
+    {
+        if (!keys.Contains(',')) StopSoundEffect(keys);
+        else foreach (var key in keys.Split(',')) StopSoundEffect(key);
     }
 
     // The resource path of a clip name, made once per folder and name (effects play every frame in a crowd).
