@@ -114,6 +114,7 @@ internal sealed class EffectsPass
             case SpriteShape.RoundedRectangle:
             case SpriteShape.Warning:
             case SpriteShape.Finger:
+            case SpriteShape.HintHand:
                 Quad(centre, halfX, halfY, c, c);
                 break;
             case SpriteShape.GradientVertical:

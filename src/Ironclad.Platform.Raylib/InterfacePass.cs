@@ -40,7 +40,7 @@ internal sealed class InterfacePass
                     RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
-            if (scissor && (item.Clip.width <= 0 || item.Clip.height <= 0)) continue;
+            if (!item.IsVisible) continue;
 
             var g = item.Graphic;
             var rect = ToRender(item.ScreenRect, sx, sy, screenH);

@@ -180,23 +180,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private void SortCameras(Engine engine)
-    {
-        cameraOrder.Clear();
-        foreach (var c in engine.Cameras)
-        {
-            if (!c.isActiveAndEnabled) continue;
-            int i = cameraOrder.Count;
-            cameraOrder.Add(c);
-            // Insertion sort keeps equal depths in activation order.
-            while (i > 0 && cameraOrder[i - 1].depth > c.depth)
-            {
-                cameraOrder[i] = cameraOrder[i - 1];
-                i--;
-            }
-            cameraOrder[i] = c;
-        }
-    }
+    private void SortCameras(Engine engine) => engine.CamerasInDrawOrder(cameraOrder);
 
     private void DrawCamera(Engine engine, Camera cam)
     {
@@ -242,13 +226,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var fwd = ct.forward;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer r || !r.enabled) continue;
-            var mesh = r.mesh;
-            var mat = r.DrawMaterial;
-            if (mesh is null || mat is null || mesh.vertexCount == 0) continue;
-            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
-            var (center, radius) = r.WorldBoundingSphere();
-            if (!frustum.Intersects(center, radius)) continue;
+            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out _)) continue;
+            var mesh = r.mesh!;
+            var mat = r.DrawMaterial!;
             if (r.castsBlobShadow) Push(ref blobs, nBlobs++, r);
             if (mat.isTransparent)
             {

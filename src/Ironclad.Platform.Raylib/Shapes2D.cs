@@ -43,6 +43,9 @@ internal static class Shapes2D
             case SpriteShape.Finger:
                 Finger(r, c);
                 break;
+            case SpriteShape.HintHand:
+                HintHand(r, c);
+                break;
         }
     }
 
@@ -121,5 +124,28 @@ internal static class Shapes2D
         Part(0.74f, 0.5f, 0.13f, 0.2f); Part(0.3f, 0.5f, 0.56f, 0.44f); Part(0.14f, 0.52f, 0.3f, 0.16f);
         Fill(0.34f, 0.04f, 0.18f, 0.56f); Fill(0.5f, 0.4f, 0.16f, 0.26f); Fill(0.63f, 0.44f, 0.15f, 0.24f);
         Fill(0.74f, 0.5f, 0.13f, 0.2f); Fill(0.3f, 0.5f, 0.56f, 0.44f); Fill(0.14f, 0.52f, 0.3f, 0.16f);
+    }
+
+    private static void HintHand(Rectangle r, Raylib_cs.Color c)
+    {
+        var edge = Shade(c, 0.5f);
+        var sleeve = new Raylib_cs.Color((byte)60, (byte)120, (byte)220, c.A);
+        var ring = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(c.A * 0.8f));
+        Rectangle At(float x, float y, float w, float h) => new(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
+        float e = MathF.Max(1.5f, r.Width * 0.035f);
+        Rectangle Grow(Rectangle q) => new(q.X - e, q.Y - e, q.Width + 2 * e, q.Height + 2 * e);
+        // A ring round the fingertip marks where the hand presses.
+        var tip = new Vector2(r.X + r.Width * 0.47f, r.Y + r.Height * 0.1f);
+        RL.DrawRing(tip, r.Width * 0.13f, r.Width * 0.17f, 0, 360, 32, ring);
+        // Index finger, a fist of three, the thumb along it, then a sleeve cuff.
+        Span<Rectangle> parts = stackalloc Rectangle[]
+        {
+            At(0.39f, 0.06f, 0.16f, 0.5f), At(0.53f, 0.36f, 0.15f, 0.2f), At(0.64f, 0.4f, 0.14f, 0.19f),
+            At(0.34f, 0.44f, 0.48f, 0.32f), At(0.22f, 0.46f, 0.2f, 0.22f),
+        };
+        foreach (var q in parts) RL.DrawRectangleRounded(Grow(q), 1f, 8, edge);
+        foreach (var q in parts) RL.DrawRectangleRounded(q, 1f, 8, c);
+        RL.DrawRectangleRounded(Grow(At(0.36f, 0.74f, 0.46f, 0.22f)), 0.3f, 6, Shade(sleeve, 0.6f));
+        RL.DrawRectangleRounded(At(0.36f, 0.74f, 0.46f, 0.22f), 0.3f, 6, sleeve);
     }
 }

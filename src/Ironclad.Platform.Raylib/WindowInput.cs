@@ -1,9 +1,10 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Ironclad.Platform.Raylib;
 
-/// <summary>The window's mouse and keyboard as an input source, in viewport pixels through the bars.</summary>
+/// <summary>The window's mouse, keyboard and first gamepad as an input source, in viewport pixels through the bars.</summary>
 /// <remarks>
 /// raylib keeps only the current and previous key state, so a tap that starts and ends within one frame would be lost;
 /// presses come from raylib's key queue and releases from comparing the held state with what was reported.
@@ -18,11 +19,32 @@ internal sealed class WindowInput : IInputSource
         (Key.P, KeyboardKey.P), (Key.F11, KeyboardKey.F11),
     };
 
+    private static readonly (PadButton button, GamepadButton raylib)[] PadMap =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Up, GamepadButton.LeftFaceUp),
+        (PadButton.Down, GamepadButton.LeftFaceDown), (PadButton.Left, GamepadButton.LeftFaceLeft),
+        (PadButton.Right, GamepadButton.LeftFaceRight),
+    };
+    private const int PadSlots = 4;
+
     private readonly Func<ViewportFit> fit;
+    private readonly bool[] padReported = new bool[PadMap.Length];
+    private float padX, padY;
+    private int pad = -1;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private readonly bool quitKeyOnly;
     private readonly bool[] reportedHeld = new bool[Map.Length];
     private bool mouseHeld;
 
-    public WindowInput(Func<ViewportFit> fit) => this.fit = fit;
+    /// <param name="fit">Where the viewport sits in the window.</param>
+    /// <param name="quitKeyOnly">Another source drives input: report Escape alone, so the player can still quit.</param>
+    public WindowInput(Func<ViewportFit> fit, bool quitKeyOnly = false)
+    {
+        this.fit = fit;
+        this.quitKeyOnly = quitKeyOnly;
+    }
 
     /// <summary>True on a frame in which F11 went down (the host toggles full screen).</summary>
     public bool FullscreenToggled { get; private set; }
@@ -33,13 +55,14 @@ internal sealed class WindowInput : IInputSource
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
             int i = IndexOf((KeyboardKey)k);
-            if (i < 0 || reportedHeld[i]) continue;
+            if (i < 0 || reportedHeld[i] || Ignored(i)) continue;
             reportedHeld[i] = true;
             input.KeyDown(Map[i].key);
             if (Map[i].key == Key.F11) FullscreenToggled = true;
         }
         for (int i = 0; i < Map.Length; i++)
         {
+            if (Ignored(i)) continue;
             bool now = IsKeyDown(Map[i].raylib);
             if (now && !reportedHeld[i])
             {
@@ -53,6 +76,8 @@ internal sealed class WindowInput : IInputSource
             }
         }
 
+        if (quitKeyOnly) return;
+        PollPad(input);
         var p = fit().ToViewport(GetMousePosition());
         bool down = IsMouseButtonDown(MouseButton.Left);
         if (IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld))
@@ -65,11 +90,54 @@ internal sealed class WindowInput : IInputSource
             if (mouseHeld) input.PointerUp(p);
             mouseHeld = false;
         }
-        else
+        else if (p != lastPointer)
         {
+            // Only a real move: a still mouse must not pull back a cursor the pad moved.
             input.PointerMove(p);
         }
+        lastPointer = p;
     }
+
+    // The first pad connected is read; one plugged in or out between frames is picked up or let go of at once.
+    private void PollPad(InputSystem input)
+    {
+        if (pad < 0 || !IsGamepadAvailable(pad))
+        {
+            int found = -1;
+            for (int i = 0; i < PadSlots && found < 0; i++)
+                if (IsGamepadAvailable(i)) found = i;
+            if (found != pad) ReleasePad(input);
+            pad = found;
+        }
+        if (pad < 0) return;
+        float x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        // The pad's y grows downwards; the game's grows upwards.
+        float y = -GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        if (x != padX) input.PadAxisMoved(PadAxis.LeftX, padX = x);
+        if (y != padY) input.PadAxisMoved(PadAxis.LeftY, padY = y);
+        for (int i = 0; i < PadMap.Length; i++)
+        {
+            bool now = IsGamepadButtonDown(pad, PadMap[i].raylib);
+            if (now == padReported[i]) continue;
+            padReported[i] = now;
+            if (now) input.PadButtonDown(PadMap[i].button);
+            else input.PadButtonUp(PadMap[i].button);
+        }
+    }
+
+    private void ReleasePad(InputSystem input)
+    {
+        for (int i = 0; i < PadMap.Length; i++)
+        {
+            if (!padReported[i]) continue;
+            padReported[i] = false;
+            input.PadButtonUp(PadMap[i].button);
+        }
+        if (padX != 0f) input.PadAxisMoved(PadAxis.LeftX, padX = 0f);
+        if (padY != 0f) input.PadAxisMoved(PadAxis.LeftY, padY = 0f);
+    }
+
+    private bool Ignored(int i) => quitKeyOnly && Map[i].key != Key.Escape;
 
     private static int IndexOf(KeyboardKey k)
     {

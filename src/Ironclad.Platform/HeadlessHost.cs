@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Ironclad.Platform;
 
-/// <summary>Runs an engine without a window: frames of exactly 1/60 s, as fast as the machine allows.</summary>
+/// <summary>Runs an engine without a window: frames of exactly 1/60 s (or a script's recorded times), as fast as the
+/// machine allows.</summary>
 public sealed class HeadlessHost
 {
     /// <summary>Game time of every headless frame.</summary>
@@ -18,6 +19,11 @@ public sealed class HeadlessHost
         this.errors = errors ?? Console.Error;
     }
 
+    /// <summary>A script whose recorded frame times and focus changes the run steps (null: 1/60 s a frame).</summary>
+    public ScriptInput? Script { get; init; }
+    /// <summary>Called after every frame (a status display watches the run through it).</summary>
+    public Action? FrameDone { get; set; }
+
     /// <summary>Wall time of each frame run so far.</summary>
     public FrameTimes FrameTimes { get; private set; } = new();
 
@@ -32,8 +38,9 @@ public sealed class HeadlessHost
             for (int n = 0; frames == 0 || n < frames; n++)
             {
                 var start = Stopwatch.GetTimestamp();
-                engine.RunFrame(FrameSeconds);
+                engine.RunFrame(Script?.BeforeFrame(engine) ?? FrameSeconds);
                 FrameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                FrameDone?.Invoke();
                 if (engine.App.QuitRequested) break;
             }
         }

@@ -8,7 +8,7 @@ public static class CommandLine
     /// <summary>The usage text printed with every command-line error.</summary>
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--autoplay]\n" +
-        "                [--input FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
+        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
 
     /// <summary>Largest window side accepted.</summary>
     public const int MaxWindowSide = 16384;
@@ -40,6 +40,7 @@ public static class CommandLine
                 case "--help" or "-h": error = Flag(name, inline); o = o with { Help = true }; break;
                 // Hidden: a save-durability check for tests, not something a player needs to see.
                 case "--stress-save": error = Flag(name, inline); o = o with { StressSave = true }; break;
+                case "--stress-garage": error = Flag(name, inline); o = o with { StressGarage = true }; break;
                 case "--frames":
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
@@ -62,6 +63,9 @@ public static class CommandLine
                 case "--input":
                     if (Value(args, ref i, name, inline, out var input, ref error)) o = o with { InputFile = input };
                     break;
+                case "--record":
+                    if (Value(args, ref i, name, inline, out var record, ref error)) o = o with { RecordFile = record };
+                    break;
                 case "--screenshot":
                     if (Value(args, ref i, name, inline, out var shot, ref error)) o = o with { Screenshot = shot };
                     break;
@@ -73,7 +77,7 @@ public static class CommandLine
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!TryWindow(v, out var w, out var h))
                         error = $"--window needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not '{v}'";
-                    else o = o with { WindowWidth = w, WindowHeight = h };
+                    else o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 }
                 default:

@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     /// <summary>An input script to replay.</summary>
     public string? InputFile { get; init; }
+    /// <summary>Every input of the run is written here as an input script.</summary>
+    public string? RecordFile { get; init; }
     /// <summary>A PNG of the last frame goes here (window only).</summary>
     public string? Screenshot { get; init; }
     /// <summary>A JSON summary of the run goes here at exit.</summary>
@@ -23,10 +25,14 @@ public sealed record CommandLineOptions
     public int WindowWidth { get; init; } = 540;
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; init; } = 960;
+    /// <summary>True when --window gave the size (it then wins over the size the last run left).</summary>
+    public bool WindowGiven { get; init; }
     /// <summary>Keep the log on whatever the game does.</summary>
     public bool Log { get; init; }
     /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>
     public bool StressSave { get; init; }
+    /// <summary>Hidden: play garage actions headless until killed (or --frames of them), printing each.</summary>
+    public bool StressGarage { get; init; }
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

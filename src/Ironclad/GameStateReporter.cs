@@ -3,7 +3,7 @@ using Ironclad.Platform;
 
 namespace Ironclad;
 
-/// <summary>Reads the running game for --state-out: saved level and coins, the match phase, the car and the crowd.</summary>
+/// <summary>Reads the running game for --state-out: the level played, the saved level and coins, the match phase, the car and the crowd.</summary>
 public sealed class GameStateReporter : IGameStateReporter
 {
     /// <inheritdoc />
@@ -12,14 +12,23 @@ public sealed class GameStateReporter : IGameStateReporter
         var car = Car.Inst;
         var monsters = MonsterManager.Inst;
         int alive = 0;
+        var phase = DataManager.Phase();
+        var hash = new StateHash().AddPrefs(engine.Prefs).Add(phase).Add(GameResult.Wins).Add(GameResult.Losses);
+        if (car.IsAlive()) hash.Add(car.transform.position).Add(car.NowBlood);
         if (monsters.IsAlive())
             foreach (var m in monsters.monsterList)
-                if (m.IsAlive() && !m.IsDead()) alive++;
+            {
+                if (!m.IsAlive() || m.IsDead()) continue;
+                alive++;
+                hash.Add(m.transform.position).Add(m.nowBlood);
+            }
         return new GameStateSnapshot
         {
+            StateHash = hash.Add(alive).Add(GameManger.LevelId).Hex,
+            Level = GameManger.LevelId,
             LevelId = engine.Prefs.GetInt("LevelId", PrefsStateReporter.FirstLevelId),
             Coin = engine.Prefs.GetInt("Coin", PrefsStateReporter.StartCoin),
-            Phase = DataManager.Phase(),
+            Phase = phase,
             Wins = GameResult.Wins,
             Losses = GameResult.Losses,
             CarHealth = car.IsAlive() ? car.NowBlood : 0,

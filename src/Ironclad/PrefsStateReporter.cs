@@ -11,10 +11,15 @@ public sealed class PrefsStateReporter : IGameStateReporter
     public const int StartCoin = 30;
 
     /// <inheritdoc />
-    public GameStateSnapshot Capture(Engine engine) => new()
+    public GameStateSnapshot Capture(Engine engine)
     {
-        LevelId = engine.Prefs.GetInt("LevelId", FirstLevelId),
-        Coin = engine.Prefs.GetInt("Coin", StartCoin),
-        Phase = "garage",
-    };
+        var saved = engine.Prefs.GetInt("LevelId", FirstLevelId);
+        return new()
+        {
+            Level = saved,
+            LevelId = saved,
+            Coin = engine.Prefs.GetInt("Coin", StartCoin),
+            Phase = "garage",
+        };
+    }
 }

@@ -14,14 +14,15 @@ public static class Program
     public const int ExitBadArguments = 2;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
 
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="stderrIsTerminal">True when a person watches standard error (a headless run then shows its status).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal = false)
     {
         try
         {
-            return RunChecked(args, stdout, stderr);
+            return RunChecked(args, stdout, stderr, stderrIsTerminal);
         }
         catch (Exception ex)
         {
@@ -31,7 +32,7 @@ public static class Program
         }
     }
 
-    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool stderrIsTerminal)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return BadArguments(stderr, parsed.Error!);
@@ -45,6 +46,8 @@ public static class Program
         ScriptInput? script = null;
         if (o.InputFile is not null)
         {
+            if (Directory.Exists(o.InputFile))
+                return BadArguments(stderr, $"--input: '{o.InputFile}' is a folder, not a script file");
             try { script = ScriptInput.Load(o.InputFile); }
             catch (FormatException ex) { return BadArguments(stderr, $"--input: {ex.Message}"); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -62,18 +65,29 @@ public static class Program
             return ExitFault;
         }
 
+        HeadlessStatus? status = null;
         var engineOptions = new EngineOptions
         {
             Seed = o.Seed,
             SaveDirectory = saveDir,
             ForceLog = o.Log,
-            LogSink = (level, line) => stderr.WriteLine($"{LevelName(level)}: {line}"),
+            LogSink = (level, line) =>
+            {
+                status?.MakeRoomForLogLine();
+                stderr.WriteLine($"{LevelName(level)}: {line}");
+            },
         };
         if (o.StressSave)
         {
             // No scene and no window: only the store, loaded and saved by the same code a normal run uses.
             using var stressEngine = new Engine(engineOptions);
             return StressSave.Run(stressEngine, o.Frames, stdout, stderr);
+        }
+        if (o.StressGarage)
+        {
+            // The real game, headless, with the pointer scripted; it never pauses for focus.
+            Game.KxApplication.PauseOnFocusLoss = false;
+            return GarageStress.Run(engineOptions, o.Frames, stdout, stderr);
         }
 
         if (!o.Headless && !WindowHost.HasDisplay())
@@ -85,6 +99,15 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        InputRecorder? recorder = null;
+        if (o.RecordFile is not null)
+        {
+            recorder = OpenRecording(o, engine.Log, out var error);
+            if (recorder is null) return BadArguments(stderr, error!);
+            engine.Input.Recorder = recorder;
+        }
+        using var recording = recorder;
+        using var signals = new InterruptSignals(engine.App);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -95,8 +118,9 @@ public static class Program
             else extraInput.Add(player.CreateSource(engine));
         }
 
-        // A built-in player or a run without a window must never stop because a desktop window lost focus.
-        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && !o.Headless;
+        // A built-in player or a run without a window must never stop because a desktop window lost focus; a script
+        // replays the focus changes it recorded, pauses included, windowed or not.
+        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && (!o.Headless || script is not null);
         GameBoot.Start(engine);
 
         int code;
@@ -104,8 +128,12 @@ public static class Program
         if (o.Headless)
         {
             foreach (var source in extraInput) engine.Input.AddSource(source);
-            var host = new HeadlessHost(engine, stderr);
+            var host = new HeadlessHost(engine, stderr) { Script = script };
+            status = stderrIsTerminal || o.Log
+                ? new HeadlessStatus(engine, GameBoot.CreateStateReporter(), stderr, stderrIsTerminal, TerminalColumns) : null;
+            host.FrameDone = status is null ? null : status.FrameDone;
             code = host.Run(o.Frames);
+            status?.Finish();
             times = host.FrameTimes;
         }
         else
@@ -120,6 +148,10 @@ public static class Program
                     Frames = o.Frames,
                     ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
                     ExtraInput = extraInput,
+                    DrivenInput = extraInput.Count > 0,
+                    Script = script,
+                    PlacementFolder = saveDir,
+                    RestorePlacement = !o.WindowGiven,
                     FrameTimed = times.Add,
                 });
             }
@@ -143,7 +175,39 @@ public static class Program
                 if (code == ExitOk) code = ExitFault;
             }
         }
+        // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
+        if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
+    }
+
+    // The file for --record, with its header written; null and a one-line error when it cannot be written.
+    private static InputRecorder? OpenRecording(CommandLineOptions o, Logger log, out string? error)
+    {
+        error = null;
+        var path = o.RecordFile!;
+        if (Directory.Exists(path))
+        {
+            error = $"--record: '{path}' is a folder, not a file";
+            return null;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return new InputRecorder(new StreamWriter(path, append: false), o.Seed,
+                o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", log.Warning);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--record: cannot write '{path}': {ex.Message}";
+            return null;
+        }
+    }
+
+    private static int TerminalColumns()
+    {
+        try { return Console.IsOutputRedirected && Console.IsErrorRedirected ? 0 : Console.WindowWidth; }
+        catch (Exception ex) when (ex is IOException or PlatformNotSupportedException) { return 0; }
     }
 
     private static int BadArguments(TextWriter stderr, string error)

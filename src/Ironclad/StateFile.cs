@@ -15,6 +15,7 @@ public static class StateFile
         using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", engine.Time.FrameCount);
+        w.WriteNumber("level", state.Level);
         w.WriteNumber("levelId", state.LevelId);
         w.WriteNumber("coin", state.Coin);
         w.WriteString("phase", state.Phase);
@@ -22,6 +23,7 @@ public static class StateFile
         w.WriteNumber("losses", state.Losses);
         w.WriteNumber("carHealth", float.IsFinite(state.CarHealth) ? state.CarHealth : 0f);
         w.WriteNumber("monstersAlive", state.MonstersAlive);
+        w.WriteString("stateHash", state.StateHash);
         w.WriteStartObject("frameMs");
         w.WriteNumber("p50", Math.Round(times.Percentile(50), 4));
         w.WriteNumber("p99", Math.Round(times.Percentile(99), 4));

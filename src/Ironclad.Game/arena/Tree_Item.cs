@@ -29,7 +29,8 @@ public class Tree_Item : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!SpeedGrow.IsCar(other)) return;
+        // The collider's own tag: the car's body collider carries it, its wheels and head do not.
+        if (!other.CompareTag("Car")) return;
         if (boxCollider is null || !boxCollider.enabled) return;
         boxCollider.enabled = false;
         Common.PlaySoundEffect(GameSounds.TreeBreak);

@@ -30,8 +30,8 @@ public static class GameSounds
     public const string TreeBreak = "SFX:treebreak";
     /// <summary>An item bought.</summary>
     public const string Purchase = "SFX:buy";
-    /// <summary>A purchase refused (not enough coins).</summary>
-    public const string PurchaseRefused = "SFX:stop";
+    /// <summary>A purchase refused (coins short or no free slot); the buy button names and plays it.</summary>
+    public const string PurchaseRefused = BuyUI.RefuseSound;
     /// <summary>Two items merged into a better one.</summary>
     public const string Merge = "SFX:merge";
     /// <summary>A part installed on the car.</summary>

@@ -34,7 +34,7 @@ public sealed class SoundTemplate : TemplateTable<SoundTemplate>, ITemplateRows<
         yield return Row("SFX:huanzhuang", "huanzhuang", volume: 0.7f);
         yield return Row("SFX:yun", "yun", volume: 0.8f);
         yield return Row("SFX:start", "start", volume: 0.8f);
-        yield return Row("SFX:stop", "click", volume: 0.7f);
+        yield return Row("SFX:stop", "click");
         yield return Row("SFX:win", "win", volume: 0.8f);
         yield return Row("SFX:1001gou", "1001gou");
         yield return Row("SFX:1001chi", "1001chi");

@@ -67,6 +67,7 @@ public static class AudioContent
         Common.lastSoundTime = new();
         SoundTemplate.ResetTable();
         StringsTemplate.ResetTable();
+        ScreenShot.Clock = static () => DateTime.Now;
     }
 
     // A clip's samples, made once per process: by the worker, or by whoever asks first (the other waits for it).

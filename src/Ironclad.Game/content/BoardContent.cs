@@ -237,12 +237,36 @@ public static class BoardContent
         var hrt = (RectTransform)holder.transform;
         hrt.Stretch();
         var finger = holder.AddComponent<FingerUI>();
+        // The hint hand first, so the cursor draws over it.
+        BuildHint(hrt);
         var group = new GameObject("group", rect: true);
         group.transform.SetParent(hrt, false);
         ((RectTransform)group.transform).sizeDelta = Vector2.Zero;
         finger.group = group.transform;
         finger.finger1 = FingerImage(group.transform, "finger1", 150f, 0f, true);
         finger.finger2 = FingerImage(group.transform, "finger2", 128f, 12f, false);
+    }
+
+    private static void BuildHint(RectTransform parent)
+    {
+        var go = new GameObject("FirstStartHint", rect: true);
+        go.transform.SetParent(parent, false);
+        var rt = (RectTransform)go.transform;
+        rt.Stretch();
+        var hint = go.AddComponent<FirstStartHint>();
+        var hand = new GameObject("hand", rect: true);
+        hand.transform.SetParent(rt, false);
+        var hrt = (RectTransform)hand.transform;
+        // Fingertip on the point shown, like the cursor, but a larger, skin-toned hand in a sleeve.
+        hrt.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.47f, 0.9f), Vector2.Zero, new Vector2(190f, 190f));
+        var img = hand.AddComponent<Image>();
+        img.sprite = Sprite.HintHand;
+        img.color = new Color(1f, 0.86f, 0.7f, 1f);
+        // Shows, never takes: presses go to whatever is beneath.
+        img.raycastTarget = false;
+        hint.hand = hrt;
+        hint.image = img;
+        hand.SetActive(false);
     }
 
     private static Transform FingerImage(Transform group, string name, float size, float tilt, bool shown)

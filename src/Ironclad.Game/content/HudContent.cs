@@ -135,7 +135,7 @@ public static class HudContent
         var sign = Node("warningSign", move, Left, Mid, new Vector2(110, 0), new Vector2(140, 140));
         Img(sign, Sprite.Warning, Gold);
         var text = Node("Text", move, Mid, Mid, new Vector2(70, 0), new Vector2(520, 160));
-        Label(text, "GET BACK IN THE ZONE!", 50, Color.white, TextAnchor.MiddleCenter);
+        Label(text, "THE ZONE IS CLOSING!", 50, Color.white, TextAnchor.MiddleCenter);
         text.AddComponent<Outline>().effectColor = new Color(0.3f, 0f, 0f, 0.8f);
 
         // A heartbeat: the group swells and settles twice a second.
@@ -180,13 +180,13 @@ public static class HudContent
             t.localScale = new Vector3(s, s, 1f);
         });
         label.AddComponent<Animator>().runtimeAnimatorController = new RuntimeAnimatorController("breathe").State("breathe", breathe);
-        var finger = Node("finger", bg, Mid, new Vector2(0.3f, 0.9f), new Vector2(300, -790), new Vector2(170, 170));
+        var finger = Node("finger", bg, Mid, new Vector2(0.3f, 0.9f), new Vector2(300, -750), new Vector2(170, 170));
         Img(finger, Sprite.Finger, Color.white);
-        // The finger taps: down and up, forever, until the overlay goes.
+        // The finger taps: down and up, forever, until the overlay goes; at its lowest it stays on screen.
         var tap = new AnimationClip("tap", 0.9f, loop: true).Code((t, time) =>
         {
             float k = 0.5f - 0.5f * MathF.Cos(time / 0.9f * MathF.PI * 2f);
-            t.localPosition = new Vector3(300f - 10f * k, -790f - 40f * k, 0f);
+            t.localPosition = new Vector3(300f - 10f * k, -750f - 40f * k, 0f);
             float s = 1f - 0.1f * k;
             t.localScale = new Vector3(s, s, 1f);
         });

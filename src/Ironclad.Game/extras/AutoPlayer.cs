@@ -41,8 +41,10 @@ public sealed class AutoPlayer : IInputSource
     private int monstersLeft = -1;
     private int quietSince;
 
-    /// <summary>A player for the engine now running; its only randomness is the engine's seeded source.</summary>
-    public AutoPlayer(Engine engine) => random = engine.Random;
+    /// <summary>A player for the engine now running. Its randomness is its own stream from the run's seed: drawing
+    /// from the game's would make the game's dice depend on who plays, and a recording of its input could not replay
+    /// the run without it.</summary>
+    public AutoPlayer(Engine engine) => random = new RandomSource(unchecked(engine.Options.Seed * 31 + 7));
 
     /// <summary>What the player thinks the screen is.</summary>
     public AutoPlayerState State => state;

@@ -5,6 +5,9 @@ namespace Ironclad.Game;
 /// <summary>Saves a screenshot when the S key is released.</summary>
 public class ScreenShot : Behaviour
 {
+    /// <summary>The local clock that names the shots (tests set it).</summary>
+    public static Func<DateTime> Clock = static () => DateTime.Now;
+
     /// <inheritdoc />
     protected override void Update()
     {
@@ -12,12 +15,17 @@ public class ScreenShot : Behaviour
     }
 
     /// <summary>Saves a screenshot now, named by the local time.</summary>
-    /// <remarks>Two captures in the same second share a name; the later one replaces the earlier.</remarks>
+    /// <remarks>A shot never replaces another: when "HH-mm-ss.png" is taken (the same second of another day, or two
+    /// presses within a second) it becomes "HH-mm-ss-2.png", "-3" and so on.</remarks>
     public void CaptureScreenshot()
     {
-        var local = DateTime.Now;
-        var path = Application.persistentDataPath + "/" + local.ToString("HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        var stem = Application.persistentDataPath + "/" + Clock().ToString("HH-mm-ss", CultureInfo.InvariantCulture);
+        var path = stem + ".png";
+        for (int n = 2; Taken(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
         Engine.Current.RequestScreenshot(path);
         Common.PlaySoundEffect(GameSounds.Shutter);
     }
+
+    // A file on disk, or a shot asked for this frame and not written yet.
+    private static bool Taken(string path) => File.Exists(path) || Engine.Current.ScreenshotRequests.Contains(path);
 }

@@ -36,6 +36,8 @@ public class FingerUI : Behaviour
         // The cursor belongs to the garage and the result screen; in a match it would sit on the joystick.
         bool shown = !DataManager.IsAway() || GameResult.Inst.IsAlive();
         if (group is not null && group.gameObject.activeSelf != shown) group.gameObject.SetActive(shown);
+        // Where the cursor shows, a gamepad's stick moves it and its south button presses; in a match the stick steers.
+        Input.padMovesPointer = shown;
         if (group is not null && rt is not null)
             group.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), rt);
         if (Input.GetMouseButtonDown(0)) SetPressed(true);

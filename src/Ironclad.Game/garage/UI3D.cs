@@ -92,6 +92,9 @@ public class UI3D : Behaviour
         slide = transform.TweenPositionY(y, time);
     }
 
+    /// <summary>True when the shown page has a free slot, so that <see cref="Buy"/> would place an item.</summary>
+    public static bool CanBuy() => Inst.IsAlive() && Inst.Page(Inst.GirdIndex)?.GetPos() is not null;
+
     /// <summary>Puts a new level-1 item on the shown page's first free slot.</summary>
     public static void Buy()
     {

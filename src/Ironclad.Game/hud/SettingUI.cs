@@ -63,6 +63,9 @@ public class SettingUI : Behaviour
         bool home = DataManager.Phase() == "garage";
         if (gear is not null && gear.gameObject.activeSelf != home) gear.gameObject.SetActive(home);
         if (!home && IsOpen) Close();
+        // A gamepad's Start opens the panel where the gear shows; its east button backs out of it.
+        if (home && !IsOpen && Input.GetPadButtonDown(PadButton.Start)) Open();
+        else if (IsOpen && Input.GetPadButtonDown(PadButton.East)) Close();
     }
 
     /// <summary>Opens the panel with the switches showing the saved settings.</summary>

@@ -172,9 +172,8 @@ public class CameraManager : Behaviour
         Tweens.Kill(FovEffectId);
         if (time != 0f)
         {
-            // Eased at both ends: the view leaves and settles gently, arriving at the same moment as before.
-            m.transform.TweenPosition(target.position, time).SetEase(Ease.InOutQuad);
-            m.transform.TweenRotation(target.rotation, time).SetEase(Ease.InOutQuad);
+            m.transform.TweenPosition(target.position, time).SetEase(Ease.Linear);
+            m.transform.TweenRotation(target.rotation, time).SetEase(Ease.Linear);
         }
         else
         {

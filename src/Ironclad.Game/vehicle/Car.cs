@@ -239,7 +239,11 @@ public partial class Car : Behaviour
             // Without the health-bar canvas the hit still counts; only the bar is skipped.
             bloodProgress = BloodUI.GetCarBlood();
             if (bloodProgress is not null && BloodPos is not null)
+            {
                 bloodProgress.Init(BloodPos, NowBlood, blood, false, bloodHide);
+                // The bar waits hidden; shown, its own step hides it a second after the last hit.
+                bloodProgress.gameObject.SetActive(true);
+            }
             else bloodProgress = null;
         }
         else

@@ -130,6 +130,7 @@ public class CarHead : Behaviour
             bloodProgress = BloodUI.GetCarHeadBlood();
             if (bloodProgress is null) return;
             bloodProgress.Init(transform, nowBlood, Blood, false, bloodHide);
+            bloodProgress.gameObject.SetActive(true);
         }
         else
         {

@@ -3,8 +3,14 @@ namespace Ironclad.Platform;
 /// <summary>One engine's application state: quitting, focus and the save folder.</summary>
 public sealed class AppState
 {
-    /// <summary>Set once quit was asked for; the host ends the run after the frame.</summary>
-    public bool QuitRequested { get; internal set; }
+    private bool quit;
+    private volatile int interruptSignal;
+
+    /// <summary>Set once quit was asked for (or the run was interrupted); the host ends the run after the frame.</summary>
+    public bool QuitRequested => quit || interruptSignal != 0;
+
+    /// <summary>The signal number that interrupted the run (2 for Ctrl-C, 15 for a terminate request), or 0.</summary>
+    public int InterruptSignal => interruptSignal;
     /// <summary>Whether the window has focus (always true headless).</summary>
     public bool IsFocused { get; private set; } = true;
     /// <summary>The save folder: preferences and screenshots go here.</summary>
@@ -21,5 +27,8 @@ public sealed class AppState
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quit = true;
+
+    /// <summary>Ends the run after the current frame because of a signal; safe to call from any thread.</summary>
+    public void Interrupt(int signal) => interruptSignal = signal;
 }

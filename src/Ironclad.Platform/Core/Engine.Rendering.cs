@@ -15,6 +15,28 @@ public sealed partial class Engine
     /// <summary>The scene-wide look (ambient, fog, blob shadows).</summary>
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>Enabled cameras in drawing order (by depth; equal depths in activation order), into a list.</summary>
+    public void CamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            int i = into.Count;
+            into.Add(c);
+            // Insertion sort keeps equal depths in activation order and allocates nothing.
+            while (i > 0 && into[i - 1].depth > c.depth)
+            {
+                into[i] = into[i - 1];
+                i--;
+            }
+            into[i] = c;
+        }
+    }
+
+    /// <summary>What this frame would draw, worked out without drawing: for tests and tools.</summary>
+    public FrameView DescribeFrame() => FrameView.Capture(this);
+
     internal void AddRenderer(Renderer r)
     {
         if (r.drawSlot >= 0) return;

@@ -28,7 +28,7 @@ public sealed partial class Engine : IDisposable
         if (options.LogSink is not null) Log.AddSink(options.LogSink);
         Random = new RandomSource(options.Seed);
         Time = new TimeState();
-        Input = new InputSystem();
+        Input = new InputSystem { Bounds = new(options.ScreenWidth, options.ScreenHeight) };
         App = new AppState { PersistentDataPath = options.SaveDirectory };
         Prefs = new PreferenceStore();
         Lifecycle = new Lifecycle(this);
@@ -124,16 +124,24 @@ public sealed partial class Engine : IDisposable
     public void RunFrame(float elapsed)
     {
         current = this;
+        inFrame = true;
+        try { RunFrameSteps(elapsed); }
+        finally { inFrame = false; }
+    }
+
+    private void RunFrameSteps(float elapsed)
+    {
         elapsed = Math.Clamp(elapsed, 0f, 0.1f);
         var t = Time;
         t.FrameCount++;
+        Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
         t.UnscaledDeltaTime = elapsed;
         t.DeltaTime = elapsed * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += elapsed;
 
         // 1. Input, frozen for the frame.
-        Input.Sample(t.FrameCount);
+        Input.Sample(t.FrameCount, elapsed);
 
         // 2. Fixed steps, at most five; the rest is dropped and counted.
         Lifecycle.RunStarts();
@@ -172,8 +180,9 @@ public sealed partial class Engine : IDisposable
         Guard("tweens", static e => e.Tweens.Tick());
         Guard("audio", static e => e.Audio.Tick(e.Time.UnscaledDeltaTime));
 
-        // 6. LateUpdate.
+        // 6. LateUpdate, then the frame's saves in one write, before anything of this frame is drawn.
         Lifecycle.LateList.Run(this);
+        if (saveAsked) Guard("saving", static e => e.FlushPrefs());
 
         // 7. Drawing.
         if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
@@ -183,6 +192,7 @@ public sealed partial class Engine : IDisposable
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         FlushDestroys();
+        if (saveAsked) Guard("saving", static e => e.FlushPrefs());
     }
 
     /// <summary>Opens a scene at once, before the first frame.</summary>
@@ -248,9 +258,32 @@ public sealed partial class Engine : IDisposable
     /// <summary>Writes the preference store to its file now, if it has one.</summary>
     public void SavePrefs()
     {
+        if (Prefs.Dirty) PrefsWrites++;
         if (PrefsFile is null) { Prefs.MarkSaved(); return; }
         PrefsFile.Save(Prefs);
     }
+
+    /// <summary>Asks for the store to be saved: inside a frame, once at the end of its game steps (so every change a
+    /// player action makes reaches the file in one atomic write); outside a frame, now.</summary>
+    public void RequestSavePrefs()
+    {
+        if (inFrame) saveAsked = true;
+        else SavePrefs();
+    }
+
+    /// <summary>Writes of the store tried so far; a save with nothing changed is none.</summary>
+    public int PrefsWrites { get; private set; }
+
+    private void FlushPrefs()
+    {
+        if (!saveAsked) return;
+        saveAsked = false;
+        SavePrefs();
+    }
+
+    // True while RunFrame runs; a save asked for then waits for the frame's flush.
+    private bool inFrame;
+    private bool saveAsked;
 
     /// <summary>Where the preferences are saved; null keeps them in memory.</summary>
     public PrefsFile? PrefsFile { get; set; }

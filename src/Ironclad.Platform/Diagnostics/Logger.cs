@@ -37,6 +37,16 @@ public sealed class Logger
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes a line from the host itself (window, sound device, graphics library). It is shown even while the game has
+    /// switched output off: a missing sound card or a failed shader is the player's business, not the game's.
+    /// </summary>
+    public void WriteHost(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        foreach (var s in sinks) s(level, message);
+    }
+
     /// <summary>Writes a line of a given level.</summary>
     public void Write(LogLevel level, string message)
     {

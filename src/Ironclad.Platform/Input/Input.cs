@@ -23,6 +23,16 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     /// <summary>Key went up this frame.</summary>
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    /// <summary>Pad button held.</summary>
+    public static bool GetPadButton(PadButton button) => S.GetPadButton(button);
+    /// <summary>Pad button went down this frame.</summary>
+    public static bool GetPadButtonDown(PadButton button) => S.GetPadButtonDown(button);
+    /// <summary>While set, the pad's stick moves the pointer and its south button presses (else the stick steers).</summary>
+    public static bool padMovesPointer
+    {
+        get => S.PadMovesPointer;
+        set => S.PadMovesPointer = value;
+    }
     /// <summary>An axis, −1 to 1.</summary>
     public static float GetAxisRaw(string axis) => S.GetAxisRaw(axis);
     /// <summary>An axis, −1 to 1 (no smoothing).</summary>

@@ -22,6 +22,16 @@ public sealed class TestInput : IInputSource
     public TestInput KeyDown(Key k) { steps.Enqueue(i => i.KeyDown(k)); return this; }
     /// <summary>Queues a key release.</summary>
     public TestInput KeyUp(Key k) { steps.Enqueue(i => i.KeyUp(k)); return this; }
+    /// <summary>Queues the pad's left stick moving to (x, y), y up, for the next free frame.</summary>
+    public TestInput Stick(float x, float y)
+    {
+        steps.Enqueue(i => { i.PadAxisMoved(PadAxis.LeftX, x); i.PadAxisMoved(PadAxis.LeftY, y); });
+        return this;
+    }
+    /// <summary>Queues a pad button going down for the next free frame.</summary>
+    public TestInput PadDown(PadButton b) { steps.Enqueue(i => i.PadButtonDown(b)); return this; }
+    /// <summary>Queues a pad button going up for the next free frame.</summary>
+    public TestInput PadUp(PadButton b) { steps.Enqueue(i => i.PadButtonUp(b)); return this; }
     /// <summary>Queues a frame with no input event.</summary>
     public TestInput Idle(int frames = 1) { for (int f = 0; f < frames; f++) steps.Enqueue(static _ => { }); return this; }
 

@@ -23,6 +23,7 @@ public static class Prefs
     public static PrefKind? KindOf(string key) => S.KindOf(key);
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
-    /// <summary>Writes the store to its file now.</summary>
-    public static void Save() => Engine.Current.SavePrefs();
+    /// <summary>Saves the store: at the end of the frame's game steps when called inside a frame (the frame's changes
+    /// go in one write), otherwise now.</summary>
+    public static void Save() => Engine.Current.RequestSavePrefs();
 }

@@ -25,4 +25,17 @@ public class MeshRenderer : Renderer
         float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         return (t.TransformPoint(m.boundsCenter), m.boundsRadius * k);
     }
+
+    /// <summary>Whether a camera with this culling mask and view volume draws it, with its bounding sphere.</summary>
+    /// <remarks>The one test the 3D pass and the frame view both use.</remarks>
+    internal bool IsDrawnBy(int cullingMask, in Frustum frustum, out Vector3 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
+        var m = mesh;
+        if (!enabled || m is null || DrawMaterial is null || m.vertexCount == 0) return false;
+        if ((cullingMask & (1 << gameObject.layer)) == 0) return false;
+        (center, radius) = WorldBoundingSphere();
+        return frustum.Intersects(center, radius);
+    }
 }

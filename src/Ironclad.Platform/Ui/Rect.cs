@@ -38,6 +38,9 @@ public readonly record struct Rect(float x, float y, float width, float height)
         return new Rect(lo, hi - lo);
     }
 
+    /// <summary>Whether two rectangles share some area.</summary>
+    public bool Overlaps(Rect other) => x < other.xMax && other.x < xMax && y < other.yMax && other.y < yMax;
+
     /// <summary>The overlap of two rectangles (zero size when they do not meet).</summary>
     public static Rect Intersect(Rect a, Rect b)
     {

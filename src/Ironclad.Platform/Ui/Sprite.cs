@@ -35,6 +35,9 @@ public sealed class Sprite
     /// <summary>A pointing-finger icon.</summary>
     public static Sprite Finger { get; } = new("finger", SpriteShape.Finger, 0, 0);
 
+    /// <summary>A hint hand that shows a gesture (not the pointer).</summary>
+    public static Sprite HintHand { get; } = new("hint hand", SpriteShape.HintHand, 0, 0);
+
     /// <summary>A rectangle with rounded corners.</summary>
     public static Sprite RoundedRectangle(float radius) => new("rounded", SpriteShape.RoundedRectangle, radius, 0);
 

@@ -21,4 +21,6 @@ public enum SpriteShape
     Warning,
     /// <summary>A pointing finger icon.</summary>
     Finger,
+    /// <summary>A hint hand: a pointing hand in a sleeve with a ring round its fingertip.</summary>
+    HintHand,
 }

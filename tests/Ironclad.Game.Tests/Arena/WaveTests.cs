@@ -142,11 +142,14 @@ public sealed class WaveTests
         two[1].SetDead(true);
         Assert.True(two[1].Hit(5));
         Assert.Equal(0, f.Manager.TotalMonsterNumber);
-        // The zone's pending start was dropped with it.
-        f.World.Seconds(21f);
-        Assert.False(DeadLimit.Inst!.gameObject.activeSelf);
-        // Corpses go 5 s after death.
+        // Corpses lie 5 s after death, then go.
+        f.World.Seconds(4.9f);
+        Assert.All(two, m => Assert.True(m.IsAlive()));
+        f.World.Seconds(0.2f);
         Assert.All(two, m => Assert.False(m.IsAlive()));
+        // The zone's pending start was dropped with it.
+        f.World.Seconds(16f);
+        Assert.False(DeadLimit.Inst!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -212,11 +215,17 @@ public sealed class WaveTests
         var near = f.Spawn(3, new Vector3(0f, 0f, 2.5f));
         Assert.Same(near, MonsterManager.GetMonster(soldier));
         near.Hit(1000);
+        // a and b are both 3 away: the one spawned first.
         Assert.Same(a, MonsterManager.GetMonster(soldier));
+        a.Hit(1000);
+        Assert.Same(b, MonsterManager.GetMonster(soldier));
         soldier.shootRadius = 2.9f;
         Assert.Null(MonsterManager.GetMonster(soldier));
-        Assert.NotNull(far);
-        Assert.NotNull(b);
+        // The far one only once the reach takes it in and nothing nearer is left.
+        soldier.shootRadius = 6f;
+        Assert.Same(b, MonsterManager.GetMonster(soldier));
+        b.Hit(1000);
+        Assert.Same(far, MonsterManager.GetMonster(soldier));
     }
 
     [Fact]

@@ -22,10 +22,17 @@ public sealed class ZoneTests
         Assert.True(zone.gameObject.activeSelf);
         Assert.True(zone.HideGo!.activeSelf);
         Assert.False(zone.ShowGo!.activeSelf);
-        f.Until(t0 + 25.05f);
-        float half = zone.transform.localScale.X;
-        Assert.InRange(half, (zone.NormalScale.X + zone.endScale.X) / 2f - 0.5f, (zone.NormalScale.X + zone.endScale.X) / 2f + 0.5f);
-        Assert.Equal(half, zone.radius, 0);
+        // Linear over the 10 s: half way at 25 s, to within a frame's shrink.
+        f.Until(t0 + 25f);
+        float mid = (zone.NormalScale.X + zone.endScale.X) / 2f;
+        float perFrame = (zone.NormalScale.X - zone.endScale.X) / 10f / 60f;
+        Assert.Equal(mid, zone.transform.localScale.X, perFrame * 1.5f);
+        // The radius the car is measured against is the zone's drawn size: measured in the step, before this frame's
+        // shrink, so it equals the size the frame began with.
+        float before = zone.transform.localScale.X;
+        f.World.Step();
+        Assert.Equal(before, zone.radius, 3);
+        Assert.True(zone.transform.localScale.X < before);
         f.Until(t0 + 30.2f);
         Assert.Equal(zone.endScale, zone.transform.localScale);
         Assert.True(zone.ShowGo.activeSelf);

@@ -26,6 +26,55 @@ public sealed class PersistenceTests
         Assert.Equal(0, UserData.GetSoldier(3));
     }
 
+    // A purchase is the coins and the item, a merge the emptied slot and the new item, a drag onto the car the car's
+    // part and the emptied slot: each reaches prefs.json in one write, so a kill cannot keep half of it.
+    [Theory]
+    [InlineData("buy")]
+    [InlineData("merge")]
+    [InlineData("gun onto the car")]
+    [InlineData("wheel onto the car")]
+    public void Each_player_action_reaches_the_file_in_one_write_holding_all_its_changes(string action)
+    {
+        using var w = new TestWorld();
+        var p = new EndToEnd.Player(w).Boot().TapToStart();
+        var board = UI3D.Inst!;
+        Vector2 Slot(Grid.GridType kind, int i) => EndToEnd.Player.ScreenOf(board.girdlist[(int)kind].list[i].transform.position);
+        var overCar = EndToEnd.Player.ScreenOf(Car.Inst!.transform.position + new Vector3(0f, 0.6f, 0f));
+        void DragTo(Vector2 from, Vector2 to) => w.Press(from).Drag(to, 16).Drag(to, 4).Release(to).Step(2);
+        if (action == "merge") p.Buy();
+        if (action == "wheel onto the car") p.Tap(EndToEnd.Player.ScreenOf(board.wheel!.transform.position)).Seconds(0.3f);
+        int writes = w.Engine.PrefsWrites;
+
+        switch (action)
+        {
+            case "buy": p.Buy(); break;
+            case "merge": DragTo(Slot(Grid.GridType.gun, 1), Slot(Grid.GridType.gun, 0)); break;
+            case "gun onto the car": DragTo(Slot(Grid.GridType.gun, 0), overCar); break;
+            default: DragTo(Slot(Grid.GridType.wheel, 0), overCar); break;
+        }
+        w.Seconds(0.5f);
+
+        Assert.Equal(1, w.Engine.PrefsWrites - writes);
+        var file = new PreferenceStore();
+        new PrefsFile(w.SaveDir, new Logger()).Load(file);
+        int Item(int grid, int slot) => file.GetInt(SaveKeys.Item(grid, slot), SaveKeys.ItemDefault(grid, slot));
+        switch (action)
+        {
+            case "buy":
+                Assert.Equal((20, 1, 1), (file.GetInt(SaveKeys.Coin, -1), Item(0, 0), Item(0, 1)));
+                break;
+            case "merge":
+                Assert.Equal((20, 2, 0), (file.GetInt(SaveKeys.Coin, -1), Item(0, 0), Item(0, 1)));
+                break;
+            case "gun onto the car":
+                Assert.Equal((0, 1), (Item(0, 0), file.GetInt(SaveKeys.Soldier(0), -1)));
+                break;
+            default:
+                Assert.Equal((0, 1), (Item(1, 0), file.GetInt(SaveKeys.WheelRate, -1)));
+                break;
+        }
+    }
+
     [Fact]
     public void Every_write_is_saved_at_once_and_reads_go_to_the_store()
     {

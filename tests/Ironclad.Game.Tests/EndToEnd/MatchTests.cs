@@ -1,3 +1,5 @@
+using Ironclad.Game.Tests.Robustness;
+
 namespace Ironclad.Game.Tests.EndToEnd;
 
 /// <summary>Whole matches on the real boot scene, played through the pointer and the keyboard only.</summary>
@@ -26,6 +28,12 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(1, Car.Inst.wheelRate);
         p.Go();
         Assert.True(p.DriveToResult(), "the first level was lost");
+        // The win screen as drawn: its title and both buttons with their labels, inside the viewport.
+        var frame = w.Engine.DescribeFrame();
+        FrameChecks.AssertText(frame, "VICTORY");
+        Assert.True(FrameChecks.AssertInside(frame, "Canvas/GameResult/win/nextbg/next").Overlaps(FrameChecks.AssertText(frame, "NEXT").ScreenRect));
+        Assert.True(FrameChecks.AssertInside(frame, "Canvas/GameResult/win/wineplaybg/winreplay").Overlaps(FrameChecks.AssertText(frame, "REPLAY").ScreenRect));
+        Assert.Empty(frame.Under("Canvas/GameResult/fail"));
         Assert.Equal("result", DataManager.Phase());
         Assert.False(LevelUI.Inst.IsAlive());
         return p;
@@ -101,12 +109,93 @@ public sealed class MatchTests : IDisposable
         Assert.True(MonsterManager.Inst!.TotalMonsterNumber > 0);
     }
 
+    // The warning is a heads-up before the shrink, shown to a car still well inside the zone: it must say so.
+    [Fact]
+    public void The_zone_warning_shows_three_seconds_before_the_shrink_and_says_the_zone_is_closing()
+    {
+        using var w = Start();
+        var p = new Player(w).Boot().TapToStart().Equip(0);
+        p.Go();
+        var warning = LevelUI.Inst!.ccwarning!;
+        var zone = DeadLimit.Inst!;
+        int shownAt = -1, shrinkAt = -1;
+        for (int f = 0; f < 30 * 60 && shrinkAt < 0; f++)
+        {
+            w.Step();
+            if (shownAt < 0 && warning.activeInHierarchy)
+            {
+                shownAt = f;
+                Assert.False(zone.gameObject.activeSelf, "the zone already shrinks when the warning shows");
+                // What the player reads: the frame draws the new wording once, inside the viewport, and not the old one.
+                var frame = w.Engine.DescribeFrame();
+                FrameChecks.AssertText(frame, "THE ZONE IS CLOSING!");
+                Assert.Empty(frame.Showing("GET BACK IN THE ZONE!"));
+                var car = Car.Inst!.transform.position;
+                Assert.True(Vector2.Distance(new(car.X, car.Z), new(zone.center.X, zone.center.Z)) < ArenaContent.ZoneStartRadius,
+                    "the car should be inside the zone-to-be");
+            }
+            if (zone.gameObject.activeSelf) shrinkAt = f;
+        }
+        Assert.True(shownAt >= 0 && shrinkAt >= 0, $"warning at frame {shownAt}, shrink at frame {shrinkAt}");
+        Assert.InRange(shrinkAt - shownAt, 3 * 60 - 2, 3 * 60 + 2);
+        Assert.False(Car.Inst!.IsDead());
+    }
+
+    // After the last level is won the save says "one past the last" while the game goes round to the first level:
+    // the state file gives both, the one the HUD shows as "level" and the saved one as "levelId".
+    [Fact]
+    public void After_the_last_level_is_won_the_state_file_reports_the_level_played_and_the_saved_one()
+    {
+        using (var w = Start())
+        {
+            // A player on the last level with the strongest loadout.
+            var last = GameManger.FirstLevelId + LevelTemplate.Lis().Count - 1;
+            var prefs = w.Engine.Prefs;
+            prefs.SetInt(SaveKeys.LevelId, last);
+            prefs.SetInt(SaveKeys.PassMaxLevelId, last);
+            prefs.SetInt(SaveKeys.WheelRate, 3);
+            prefs.SetInt(SaveKeys.CarHeadRate, 3);
+            for (int m = 0; m < 4; m++) prefs.SetInt(SaveKeys.Soldier(m), 3);
+            var p = new Player(w).Boot().TapToStart();
+            Assert.Equal(last, GameManger.LevelId);
+            p.Go();
+            Assert.True(p.DriveToResult(), "the last level was lost");
+            p.TapResult("next");
+            AssertGarageOn(GameManger.FirstLevelId);
+
+            var path = Path.Combine(saveDir, "state.json");
+            StateFile.Write(path, w.Engine, new GameStateReporter().Capture(w.Engine), new FrameTimes(4));
+            var state = ChildGame.ReadState(path);
+            Assert.Equal(GameManger.FirstLevelId, state.GetProperty("level").GetInt32());
+            Assert.Equal(last + 1, state.GetProperty("levelId").GetInt32());
+            Assert.Equal(last + 1, UserData.LevelId.GetInt());
+        }
+    }
+
+    // At the first drawn frame that shows the win panel, what prefs.json holds as the highest level reached.
+    private sealed class WinDrawWatch(string dir) : IFrameRenderer
+    {
+        public int? SavedAtFirstWinDraw { get; private set; }
+
+        public void Draw(Engine engine)
+        {
+            if (SavedAtFirstWinDraw is not null || GameResult.Inst?.ccwin is not { activeInHierarchy: true }) return;
+            var file = new PreferenceStore();
+            new PrefsFile(dir, new Logger()).Load(file);
+            SavedAtFirstWinDraw = file.GetInt(SaveKeys.PassMaxLevelId, 0);
+        }
+    }
+
     [Fact]
     public void Quitting_on_the_win_screen_and_starting_again_resumes_at_the_next_level()
     {
         using (var w = Start())
         {
+            var watch = new WinDrawWatch(saveDir);
+            w.Engine.Renderer = watch;
             WinFirstLevel(w);
+            // Saves are gathered per frame; the win is in the file before the win screen is first drawn.
+            Assert.Equal(1002, watch.SavedAtFirstWinDraw);
             w.TapKey(Key.Escape);
             Assert.True(w.Engine.App.QuitRequested);
         }

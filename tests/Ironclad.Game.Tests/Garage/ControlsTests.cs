@@ -36,18 +36,66 @@ public sealed class ControlsTests
         Assert.Equal(0, UserData.GetItem(0, bought + 1));
     }
 
-    [Fact]
-    public void On_a_full_page_the_price_is_paid_and_no_item_is_added()
+    // A press that cannot buy (coins short, or no free slot on the shown page) takes nothing and says no: the button
+    // flashes red and rocks for a moment, and the soft falling "close" sound plays. A press that buys does neither.
+    [Theory]
+    // coins, full gun page -> bought
+    [InlineData(25, true, false)]
+    [InlineData(9, false, false)]
+    [InlineData(10, false, true)]
+    public void A_press_that_cannot_buy_takes_nothing_and_the_button_says_no(int coins, bool full, bool buys)
     {
         using var w = new TestWorld();
-        for (int i = 0; i < BoardContent.Columns * BoardContent.Rows; i++) UserData.SetItem(0, i, 2);
-        UserData.Coin.SetValue(25);
-        new GarageScene(w).Load();
+        var device = new Audio.RecordingSoundDevice();
+        w.Engine.Audio.Device = device;
+        if (full)
+            for (int i = 0; i < BoardContent.Columns * BoardContent.Rows; i++) UserData.SetItem(0, i, 2);
+        UserData.Coin.SetValue(coins);
+        new EndToEnd.Player(w).Boot().TapToStart();
+        var button = Board.GetComponentInChildren<BuyUI>()!;
+        var path = FrameView.PathOf(button.transform);
+        // The button's body as the frame draws it: its screen rectangle and its colour.
+        (Rect rect, Color color) Drawn()
+        {
+            var body = w.Engine.DescribeFrame().Under(path).Single(e => e.Path == path);
+            return (body.ScreenRect, ((MeshRenderer)body.Source).material.color);
+        }
+        var (rest, normal) = Drawn();
+        var before = Page(K.gun).list.Select(Shown).ToArray();
+        int closes = device.Count("close");
 
-        w.Press(BuyButton).Release(BuyButton);
+        w.Press(BuyButton);
+        // Over the next frames: how red the body got, and how much taller its rectangle grew as it rocked.
+        float reddest = 0f, taller = 0f;
+        for (int f = 0; f < 20; f++)
+        {
+            var (rect, c) = Drawn();
+            reddest = MathF.Max(reddest, c.r - normal.r + normal.g - c.g);
+            taller = MathF.Max(taller, rect.height / rest.height - 1f);
+            w.Step();
+        }
+        w.Release(BuyButton).Seconds(0.6f);
 
-        Assert.Equal(15, UserData.Coin.GetInt());
-        Assert.All(Page(K.gun).list, p => Assert.Equal(2, Shown(p)));
+        Assert.Equal(buys ? coins - BuyUI.Price : coins, UserData.Coin.GetInt());
+        var after = Page(K.gun).list.Select(Shown).ToArray();
+        if (buys) Assert.Equal(1, after[1]);
+        else Assert.Equal(before, after);
+        Assert.Equal(buys ? 0 : 1, device.Count("close") - closes);
+        if (buys)
+        {
+            Assert.True(reddest < 0.01f && taller < 0.02f, $"a buy flashed {reddest} and rocked ({taller:P0} taller)");
+        }
+        else
+        {
+            Assert.True(reddest > 0.4f, $"the button barely reddened ({reddest})");
+            Assert.True(taller > 0.15f, $"the button barely rocked ({taller:P0} taller)");
+        }
+        // And it settles back to its own look.
+        var (settled, settledColor) = Drawn();
+        Assert.Equal(normal, settledColor);
+        Assert.Equal(rest.height, settled.height, 1);
+        // What the game wrote it would read back as written.
+        Assert.Empty(SaveCheck.Problems());
     }
 
     [Fact]

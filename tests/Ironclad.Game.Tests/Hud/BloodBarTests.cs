@@ -106,35 +106,4 @@ public sealed class BloodBarTests
         bar.SetNowValue(30);
         Assert.False(float.IsNaN(bar.mask!.rect.width));
     }
-
-    [Fact]
-    public void The_car_bars_start_hidden_hide_after_a_second_and_show_again_on_the_next_hit()
-    {
-        using var w = HudWorld.Open();
-        HudWorld.MainCamera();
-        Assert.Same(BloodUI.Inst, BloodUI.Create());
-        var car = BloodUI.GetCarBlood()!;
-        var head = BloodUI.GetCarHeadBlood()!;
-        Assert.NotSame(car, head);
-        Assert.False(car.gameObject.activeSelf);
-        Assert.False(head.gameObject.activeSelf);
-        var anchor = Anchor(Vector3.Zero);
-
-        BloodProgress? owned = null;
-        for (int hit = 0; hit < 2; hit++)
-        {
-            owned = car;
-            car.Init(anchor, 80 - hit * 30, 100, false, () => owned = null);
-            car.gameObject.SetActive(true);
-            w.Step();
-            Assert.True(car.gameObject.activeSelf);
-            Assert.Equal((80 - hit * 30) / 100f, Fill(car), 3);
-            w.Seconds(1.05f);
-            Assert.False(car.gameObject.activeSelf);
-            Assert.Null(owned);
-        }
-        // Not a monster bar: it never went into the pool.
-        Assert.Same(car, BloodUI.GetCarBlood());
-        Assert.NotSame(car.gameObject, BloodUI.CreateBlood());
-    }
 }

@@ -25,17 +25,16 @@ public sealed class LevelUITests
     }
 
     [Theory]
-    [InlineData(1001, " 1")]
-    [InlineData(1003, " 3")]
-    public void The_level_label_shows_the_level_number(int level, string suffix)
+    [InlineData(1001, "LEVEL 1")]
+    [InlineData(1003, "LEVEL 3")]
+    public void The_level_label_shows_the_level_number(int level, string shown)
     {
         using var w = HudWorld.Open();
         LevelUI.Close();
         GameManger.LevelId = level;
         var hud = LevelUI.Create()!;
         w.Step();
-        var word = Common.GetString("@1006") is { Length: > 0 } s ? s : "LEVEL";
-        Assert.Equal(word + suffix, hud.cclevel_Text!.text);
+        Assert.Equal(shown, hud.cclevel_Text!.text);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class NodeBindingTests
         w.Engine.Templates.Register("Test/Dump", () =>
         {
             var root = new GameObject("root", rect: true);
-            foreach (var (name, active) in new[] { ("@1006", true), ("1006", true), ("@1001", false) })
+            foreach (var (name, active) in new[] { ("@1006", true), ("1006", true), ("@1001", false), ("@9999", true) })
             {
                 var t = new GameObject(name, rect: true);
                 t.transform.SetParent(root.transform, false);
@@ -84,11 +84,11 @@ public sealed class NodeBindingTests
 
         Assert.Same(parent.transform, copy.transform.parent);
         string Shown(string n) => KxUtils.FindGameObjectByName(copy, n)!.GetComponent<Text>()!.text;
-        // Until the strings table has a row, the template's own text stays rather than going blank.
-        string Expected(string key) => Common.GetString(key) is { Length: > 0 } s ? s : "?";
-        Assert.Equal(Expected("@1006"), Shown("@1006"));
-        Assert.Equal(Expected("@1001"), Shown("@1001"));
+        Assert.Equal("LEVEL", Shown("@1006"));
+        Assert.Equal("TAP TO START", Shown("@1001"));
         Assert.Equal("?", Shown("1006"));
+        // A key the strings table has no row for keeps the template's own text rather than going blank.
+        Assert.Equal("?", Shown("@9999"));
         Assert.Null(Common.InstantiateDump("Test/Missing", parent));
     }
 

@@ -6,6 +6,24 @@ public sealed class SpeedGrowTests
         SpeedGrowManager.Inst!.cache!.list.Where(g => g.IsAlive() && g.activeSelf)
             .Select(g => g.GetComponent<SpeedGrow>()!).ToList();
 
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Ironclad.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("no Ironclad.sln above the test binaries");
+    }
+
+    [Fact]
+    public void The_tuning_page_counts_the_marker_points_the_scene_has_the_group_itself_included()
+    {
+        using var s = new MatchScene();
+        var m = SpeedGrowManager.Inst!;
+        Assert.Same(m.pathGroup!.transform, m.point[0]);
+        var row = File.ReadAllLines(Path.Combine(RepoRoot(), "docs", "TUNING.md")).Single(l => l.StartsWith("| boost markers |"));
+        var count = int.Parse(row.Split('|', StringSplitOptions.TrimEntries)[2].Split(' ')[0]);
+        Assert.Equal(m.point.Length, count);
+    }
+
     [Fact]
     public void Boosts_come_one_per_period_on_free_points_never_two_on_one()
     {

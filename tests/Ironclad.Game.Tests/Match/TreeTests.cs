@@ -6,11 +6,13 @@ public sealed class TreeTests
         AdornManager.Inst!.tree.treeCache!.list.Where(g => g.IsAlive())
             .Select(g => g.GetComponent<Tree_Item>()!).ToList();
 
+    // The collider's own tag decides: an untagged part of a body tagged "Car" does not break a tree.
     [Theory]
-    [InlineData("Car", true)]
-    [InlineData("Monster", false)]
-    [InlineData("Untagged", false)]
-    public void A_tree_breaks_only_for_the_car_drops_one_coin_and_hides_after_three_seconds(string tag, bool breaks)
+    [InlineData("Car", null, true)]
+    [InlineData("Monster", null, false)]
+    [InlineData("Untagged", null, false)]
+    [InlineData("Untagged", "Car", false)]
+    public void A_tree_breaks_only_for_the_car_drops_one_coin_and_hides_after_three_seconds(string tag, string? bodyTag, bool breaks)
     {
         using var s = new MatchScene();
         s.Car.transform.position = new Vector3(500f, 0f, 500f);
@@ -20,7 +22,18 @@ public sealed class TreeTests
         Assert.NotEmpty(tree.mcollider);
         Assert.All(tree.mcollider, c => Assert.False(c.enabled));
 
-        s.Ball(tag, tree.transform.position + new Vector3(0f, 1f, 0f));
+        var at = tree.transform.position + new Vector3(0f, 1f, 0f);
+        if (bodyTag is null) s.Ball(tag, at);
+        else
+        {
+            // A collider on its own object, part of a body whose object carries the tag.
+            var body = new GameObject("Body") { tag = bodyTag };
+            body.transform.position = at + new Vector3(0f, 0.6f, 0f);
+            var part = new GameObject("Part") { tag = tag };
+            part.transform.SetParent(body.transform, false);
+            part.AddComponent<SphereCollider>();
+            body.AddComponent<Rigidbody>().useGravity = false;
+        }
         s.World.Step(3);
         Assert.Equal(breaks, tree.IsBroken);
         Assert.Equal(breaks ? 1 : 0, CoinManager.Inst!.coinList.Count);

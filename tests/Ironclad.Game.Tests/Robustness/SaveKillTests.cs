@@ -141,6 +141,61 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    // The real garage under hard kills: purchases, merges and guns dragged onto the car, each several keys. Whatever
+    // moment the kill lands on, the coins plus the worth of every item on the board and the car match the run's own
+    // book: no coins spent without the item, no item lost in a merge, none both on a slot and on the car.
+    [Fact]
+    public void A_hard_kill_during_garage_actions_never_loses_coins_or_doubles_an_item()
+    {
+        int kills = ChildGame.LongRuns ? 300 : 12;
+        var rng = new System.Random(20261224);
+        var dir = NewFolder();
+        var faults = new List<string>();
+        int midLoop = 0, actions = 0, checkedFiles = 0;
+        try
+        {
+            for (int k = 0; k < kills; k++)
+            {
+                int lines = 0;
+                var err = new StringBuilder();
+                using var firstAction = new ManualResetEventSlim();
+                using var p = ChildGame.Start(["--stress-garage", "--save-dir", dir],
+                    (_, e) =>
+                    {
+                        if (e.Data is null) return;
+                        Interlocked.Increment(ref lines);
+                        firstAction.Set();
+                    },
+                    (_, e) => { if (e.Data is not null) lock (err) err.AppendLine(e.Data); });
+                firstAction.Wait(TimeSpan.FromSeconds(30));
+                Thread.Sleep(rng.Next(0, 120));
+                if (p.HasExited) faults.Add($"kill {k}: the child ended by itself with code {p.ExitCode}");
+                else p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+
+                string errText;
+                lock (err) errText = err.ToString();
+                if (errText.Length > 0) faults.Add($"kill {k}: the child wrote to stderr: {errText.Trim()}");
+                if (lines > 0) midLoop++;
+                actions += lines;
+
+                var file = new PrefsFile(dir, new Logger());
+                if (!File.Exists(file.FilePath)) continue;
+                var store = new PreferenceStore();
+                file.Load(store);
+                if (file.LastSetAside is not null) { faults.Add($"kill {k}: prefs.json was unreadable"); continue; }
+                checkedFiles++;
+                long worth = GarageStress.Worth(store), bank = GarageStress.Bank(store);
+                if (worth != bank)
+                    faults.Add($"kill {k} after {lines} actions: coins and items are worth {worth}, the book says {bank}");
+            }
+            output.WriteLine($"kills {kills}: mid-loop {midLoop}, actions {actions}, files checked {checkedFiles}");
+            Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join('\n', faults.Take(20)));
+            Assert.True(midLoop > kills / 2 && checkedFiles > kills / 2, "too few kills landed among the actions");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     private static string NewFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ironclad-kill-" + Guid.NewGuid().ToString("N"));

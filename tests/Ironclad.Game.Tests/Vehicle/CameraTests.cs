@@ -44,12 +44,22 @@ public sealed class CameraTests
         CarScene.Open(w);
         var cam = CameraManager.Inst!.transform;
         var anchor = CameraContent.MatchAnchor!;
+        var from = cam.position;
+        var fromTurn = cam.rotation;
+        float span = Vector3.Distance(from, anchor.position), turn = MathEx.Angle(fromTurn, anchor.rotation);
+        Assert.True(span > 1f && turn > 1f);
         CameraManager.SetPos(anchor, time);
         if (time > 0f)
         {
-            w.Seconds(time * 0.5f);
-            Assert.True(Vector3.Distance(cam.position, anchor.position) > 1f, "still gliding halfway");
-            w.Seconds(time * 0.5f + 0.05f);
+            // Linear: a quarter of the time covers a quarter of the way and of the turn, not an eased eighth.
+            for (int quarter = 1; quarter <= 3; quarter++)
+            {
+                w.Seconds(time * 0.25f);
+                float k = quarter * 0.25f;
+                Assert.True(Vector3.Distance(cam.position, Vector3.Lerp(from, anchor.position, k)) < span * 0.03f, $"off the line at {k}");
+                Assert.Equal(turn * k, MathEx.Angle(fromTurn, cam.rotation), turn * 0.03f);
+            }
+            w.Seconds(time * 0.25f + 0.05f);
         }
         Assert.True(Vector3.Distance(cam.position, anchor.position) < 1e-3f);
         Assert.True(MathEx.Angle(cam.rotation, anchor.rotation) < 0.1f);

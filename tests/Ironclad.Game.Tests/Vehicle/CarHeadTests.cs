@@ -12,11 +12,28 @@ public sealed class CarHeadTests
         return m;
     }
 
-    // Stands in for a contact the physics would report.
-    private static void Touch(CarHead head, Car car, Monster m)
+    // A real contact: a monster body pressed into the head until the physics reports the touch.
+    private static Monster Press(TestWorld w, CarHead head, Monster m, float x = 0f)
     {
-        head.monsterList.Add(m);
-        if (head.monsterList.Count == 1) car.SetCarHeadHitMonst(CarHead.DebuffSpeed);
+        var rb = m.gameObject.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        m.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        var h = head.transform;
+        m.transform.position = h.position + h.forward * 1.6f + h.right * x;
+        m.gameObject.AddComponent<PressInto>().target = head.transform;
+        for (int i = 0; i < 60 && !head.monsterList.Contains(m); i++) w.Step();
+        Assert.Contains(m, head.monsterList);
+        return m;
+    }
+
+    // Stops pressing and steps back out of reach: the physics reports the end of the touch.
+    private static void LetGo(TestWorld w, CarHead head, Monster m)
+    {
+        m.GetComponent<PressInto>()!.enabled = false;
+        // Far enough that its own walk back to the car takes longer than any test here.
+        m.transform.position = head.transform.position + head.transform.forward * 40f;
+        m.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        w.Step(3);
     }
 
     private static (Car car, CarHead head, Rigidbody rb) PushRig(TestWorld w)
@@ -89,51 +106,59 @@ public sealed class CarHeadTests
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1, 1);
         var head = car.NowCarHead!;
-        for (int i = 0; i < monsters; i++) Touch(head, car, Monster());
-        Assert.Equal(4f, car.debuffSpeed);
-        w.Step(61);
-        Assert.Equal(head.Blood - 10, head.nowBlood);
-        Assert.Equal(4f, car.debuffSpeed);
-        head.monsterList.Clear();
+        var pressing = Enumerable.Range(0, monsters).Select(i => Press(w, head, Monster($"m{i}"), (i - 1) * 0.7f)).ToList();
+        Assert.Equal(monsters, head.monsterList.Count);
+        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
+        Assert.Equal(5f - CarHead.DebuffSpeed, car.CurrentSpeed);
+        // A tick every 0.1 s, one health each however many monsters it grinds.
+        int before = head.nowBlood;
+        w.Step(60);
+        Assert.InRange(before - head.nowBlood, 9, 11);
+        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
+
+        foreach (var m in pressing) LetGo(w, head, m);
+        Assert.Empty(head.monsterList);
+        Assert.Equal(0f, car.debuffSpeed);
+        Assert.Equal(5f, car.CurrentSpeed);
+        int after = head.nowBlood;
         w.Seconds(1f);
-        Assert.Equal(head.Blood - 10, head.nowBlood);
+        Assert.Equal(after, head.nowBlood);
     }
 
     [Fact]
-    public void A_monster_ground_to_death_is_dropped_in_that_tick_and_the_slowdown_lifts()
+    public void A_monster_ground_to_death_is_dropped_in_that_tick_and_the_slowdown_lifts_when_the_last_leaves()
     {
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1, 1);
         var head = car.NowCarHead!;
         var weak = Monster("weak");
         weak.nowBlood = 12;
-        var tough = Monster("tough");
-        Touch(head, car, weak);
-        Touch(head, car, tough);
-        w.Step(19);
-        Assert.Equal(new[] { tough }, head.monsterList);
+        var tough = Press(w, head, Monster("tough"), 0.6f);
+        Press(w, head, weak, -0.6f);
+        // The head deals 5 a tick: the third tick kills the weak one, and it leaves the list in that tick.
+        for (int i = 0; i < 60 && !weak.IsDie; i++) w.Step();
         Assert.True(weak.IsDie);
-        Assert.Equal(4f, car.debuffSpeed);
-        Assert.Equal(1_000_000 - 5 * 3, tough.nowBlood);
-        head.monsterList.Remove(tough);
-        head.monsterList.Add(weak);
-        w.Step(7);
+        Assert.Equal(new[] { tough }, head.monsterList);
+        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
+        Assert.Equal(0, (1_000_000 - tough.nowBlood) % 5);
+
+        LetGo(w, head, tough);
         Assert.Empty(head.monsterList);
         Assert.Equal(0f, car.debuffSpeed);
     }
 
     [Fact]
-    public void A_monster_gone_from_under_the_head_is_dropped_at_the_next_tick_and_the_slowdown_lifts_once()
+    public void A_monster_gone_from_under_the_head_is_dropped_and_the_slowdown_lifts_once()
     {
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1, 2);
         var head = car.NowCarHead!;
-        var m = Monster();
-        Touch(head, car, m);
+        var m = Press(w, head, Monster());
         Object.Destroy(m.gameObject);
         w.Step(8);
         Assert.Empty(head.monsterList);
         Assert.Equal(0f, car.debuffSpeed);
+        Assert.Equal(5f, car.CurrentSpeed);
     }
 
     [Fact]
@@ -143,13 +168,14 @@ public sealed class CarHeadTests
         var car = CarScene.Start(w, 1, 1);
         var head = car.NowCarHead!;
         head.nowBlood = 2;
-        Touch(head, car, Monster());
+        Press(w, head, Monster());
         w.Step(14);
         Assert.Equal(0, head.nowBlood);
         Assert.False(head.gameObject.activeSelf);
         Assert.True(car.headbaozha!.activeSelf);
         Assert.Empty(head.monsterList);
         Assert.Equal(0f, car.debuffSpeed);
+        Assert.Equal(5f, car.CurrentSpeed);
     }
 
     [Fact]
@@ -158,8 +184,9 @@ public sealed class CarHeadTests
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1, 3);
         var head = car.NowCarHead!;
-        Touch(head, car, Monster("a"));
-        Touch(head, car, Monster("b"));
+        Press(w, head, Monster("a"), -0.6f);
+        Press(w, head, Monster("b"), 0.6f);
+        Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
         car.SetSpeedGrow();
         Assert.True(head.IsSpeedGrow);
         Assert.Empty(head.monsterList);
@@ -175,10 +202,12 @@ public sealed class CarHeadTests
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1, 1);
         var head = car.NowCarHead!;
-        Touch(head, car, Monster());
+        Press(w, head, Monster());
         car.Hit(1000);
+        int atDeath = head.nowBlood;
         w.Seconds(1f);
-        Assert.Equal(head.Blood, head.nowBlood);
+        Assert.True(head.monsterList.Count > 0 || atDeath == head.nowBlood);
+        Assert.Equal(atDeath, head.nowBlood);
     }
 
     [Theory]

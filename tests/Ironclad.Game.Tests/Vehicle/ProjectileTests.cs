@@ -233,8 +233,10 @@ public sealed class ProjectileTests
             pool => Assert.Empty(pool.list));
     }
 
-    [Fact]
-    public void Without_the_manager_shots_are_dropped_and_returns_do_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_the_manager_shots_are_dropped_and_returns_do_nothing(bool handGun)
     {
         using var w = new TestWorld();
         Assert.Null(BulletManager.GetBullet());
@@ -242,7 +244,16 @@ public sealed class ProjectileTests
         var stray = new GameObject("stray");
         BulletManager.RecycleBullet(stray);
         Assert.True(stray.activeSelf);
-        MakeGun(true).Shoot(Vector3.UnitZ, 3);
+        var monster = MakeMonster(new Vector3(0, 0, 3f), thickness: 1f);
+        var gun = MakeGun(handGun);
         w.Step();
+        int objects = w.Engine.Scenes.ObjectCount;
+
+        gun.Shoot(monster.HitPos!.position, 3);
+        w.Seconds(0.5f);
+        // Nothing was made, nothing was hit, nothing complained.
+        Assert.Equal(objects, w.Engine.Scenes.ObjectCount);
+        Assert.Equal(100, monster.nowBlood);
+        Assert.DoesNotContain(w.Lines, l => l.StartsWith("Warning") || l.StartsWith("Error"));
     }
 }

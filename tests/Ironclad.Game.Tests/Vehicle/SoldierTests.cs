@@ -178,21 +178,40 @@ public sealed class SoldierTests
         Assert.Equal(shots, weapon.Shots.Count);
     }
 
-    [Fact]
-    public void Every_level_has_a_template_that_fires_through_its_clip()
+    // Each level's own template, its own clip and its own weapon, in the game scene with the bullet pools: a monster
+    // in range gets a projectile of the level's kind out of its pool, and is hurt by the level's damage.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_level_has_a_template_that_fires_through_its_clip_and_hurts_a_monster(int level)
     {
         using var w = new TestWorld();
-        for (int level = 1; level <= 3; level++)
+        w.Load(GameContent.GameScenePath).Step();
+        var soldier = Soldier.GetSoldier(level)!;
+        Assert.Equal(level, soldier.id);
+        Assert.Equal(level == 3, soldier.weapon is Bomb);
+        soldier.transform.position = new Vector3(0f, 0.5f, -12f);
+        var monster = MakeMonster(soldier.transform.position + new Vector3(0f, -0.5f, 4f), thickness: 1f);
+        // Counted among the living, as a spawned one is: a blast hurts only those.
+        MonsterManager.Inst!.monsterList.Add(monster);
+        soldier.target = monster;
+        var pools = BulletManager.Inst!;
+        var pool = level switch { 1 => pools.handBulletCache, 2 => pools.bulletCache, _ => pools.bombCache };
+        bool fired = false;
+        for (int f = 0; f < 120 && monster.nowBlood == 100; f++)
         {
-            var soldier = Soldier.GetSoldier(level);
-            Assert.NotNull(soldier);
-            Assert.Equal(level, soldier.id);
-            Assert.NotNull(soldier.weapon);
-            Assert.Equal(level == 3, soldier.weapon is Bomb);
-            var clip = soldier.animator!.runtimeAnimatorController!.animationClips.First(c => c.name == "shoot");
-            Assert.Contains(clip.Events, e => e.functionName == "DoFire");
-            Assert.Contains(clip.Events, e => e.functionName == "FireFinish" && e.time == clip.length);
+            w.Step();
+            fired |= pool.list.Any(g => g.IsAlive() && g.activeSelf);
         }
+        Assert.True(fired, $"no level-{level} projectile left its pool");
+        Assert.Equal(100 - soldier.attack, monster.nowBlood);
+    }
+
+    [Fact]
+    public void There_is_no_soldier_past_the_last_level()
+    {
+        using var w = new TestWorld();
         Assert.Null(Soldier.GetSoldier(4));
     }
 }

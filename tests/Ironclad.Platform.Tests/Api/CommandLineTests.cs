@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Ironclad.Platform.Tests.Api;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CommandLineTests
 {
     private static (int code, string stdout, string stderr) Run(params string[] args)
@@ -34,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--save-dir")]
     [InlineData("--input")]
     [InlineData("--state-out")]
+    [InlineData("--record")]
     [InlineData("--screenshot")]
     [InlineData("--headless=yes")]
     [InlineData("--bogus")]
@@ -72,7 +74,7 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLineOptions
         {
             Headless = true, Frames = 6000, Seed = -4, SaveDir = "saves", Autoplay = true, InputFile = "in.txt",
-            Screenshot = "shot.png", StateOut = "s.json", WindowWidth = 720, WindowHeight = 1280, Log = true,
+            Screenshot = "shot.png", StateOut = "s.json", WindowWidth = 720, WindowHeight = 1280, WindowGiven = true, Log = true,
         }, r.Options);
     }
 
@@ -161,6 +163,9 @@ public sealed class CommandLineTests
         Assert.Contains("in.txt:3:", stderr);
         var (missing, _, _) = Run("--headless", "--save-dir", dir.Path, "--input", dir.File("absent.txt"));
         Assert.Equal(Program.ExitBadArguments, missing);
+        var (folder, _, folderError) = Run("--headless", "--save-dir", dir.Path, "--input", dir.Path);
+        Assert.Equal(Program.ExitBadArguments, folder);
+        Assert.Contains("is a folder, not a script file", folderError);
     }
 
     [Fact]

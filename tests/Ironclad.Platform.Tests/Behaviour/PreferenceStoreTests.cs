@@ -107,6 +107,57 @@ public sealed class PreferenceStoreTests
             Assert.Equal(90, Prefs.GetInt("Coin"));
     }
 
+    // Writes several keys with a save after each, in Update and in LateUpdate.
+    private sealed class Writer : Platform.Behaviour
+    {
+        protected override void Update()
+        {
+            Prefs.SetInt("Coin", 20);
+            Prefs.Save();
+            Prefs.SetInt("Item_0_1", 1);
+            Prefs.Save();
+        }
+
+        protected override void LateUpdate()
+        {
+            Prefs.SetString("last", "late");
+            Prefs.Save();
+        }
+    }
+
+    // What the file holds when the frame is drawn.
+    private sealed class FileAtDraw(string dir) : IFrameRenderer
+    {
+        public string? Seen;
+
+        public void Draw(Engine engine)
+        {
+            var store = new PreferenceStore();
+            new PrefsFile(dir, new Logger()).Load(store);
+            Seen = $"{store.GetInt("Coin")} {store.GetInt("Item_0_1")} {store.GetString("last")}";
+        }
+    }
+
+    [Fact]
+    public void Saves_asked_for_in_a_frame_are_one_write_before_it_is_drawn_and_outside_a_frame_at_once()
+    {
+        using var dir = new TempFolder();
+        using var engine = new Engine(new EngineOptions { SaveDirectory = dir.Path });
+        var draw = new FileAtDraw(dir.Path);
+        engine.Renderer = draw;
+        new GameObject("w").AddComponent<Writer>();
+        int before = engine.PrefsWrites;
+        engine.RunFrame(1f / 60);
+        Assert.Equal(1, engine.PrefsWrites - before);
+        Assert.Equal("20 1 late", draw.Seen);
+        Assert.False(engine.Prefs.Dirty);
+
+        Prefs.SetInt("Coin", 5);
+        Prefs.Save();
+        Assert.False(engine.Prefs.Dirty);
+        Assert.Equal(2, engine.PrefsWrites - before);
+    }
+
     [Fact]
     public void Save_creates_a_missing_save_folder()
     {

@@ -57,6 +57,27 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
+    public void Pad_lines_set_the_stick_and_the_buttons_on_their_frames()
+    {
+        using var engine = new Engine();
+        engine.Input.AddSource(ScriptInput.Parse("2 pad axis LeftX -0.5\n2 pad axis lefty 0.5\n3 pad button south 1\n5 pad button South 0\n"));
+        var seen = new List<string>();
+        for (int f = 1; f <= 5; f++)
+        {
+            engine.RunFrame(1f / 60);
+            var i = engine.Input;
+            seen.Add($"{i.GetPadAxis(PadAxis.LeftX)} {i.GetPadAxis(PadAxis.LeftY)} {i.GetPadButton(PadButton.South)} " +
+                     $"{i.GetPadButtonDown(PadButton.South)} {i.GetPadButtonUp(PadButton.South)} {i.GetAxisRaw("Horizontal")}");
+        }
+        // While the pad does not move the pointer, its stick is the steering axis.
+        Assert.Equal(new[]
+        {
+            "0 0 False False False 0", "-0.5 0.5 False False False -0.5", "-0.5 0.5 True True False -0.5",
+            "-0.5 0.5 True False False -0.5", "-0.5 0.5 False False True -0.5",
+        }, seen);
+    }
+
+    [Fact]
     public void Press_and_release_in_one_frame_are_both_seen_that_frame()
     {
         var seen = Play("2 down 10 20\n2 up 10 20\n", 3);
@@ -77,6 +98,19 @@ public sealed class ScriptInputTests
     [InlineData("5 keyup 3", 1)]
     [InlineData("5 keyup None", 1)]
     [InlineData("5 keyup Escape Escape", 1)]
+    [InlineData("5 pad axis leftx", 1)]
+    [InlineData("5 pad axis rightx 0.5", 1)]
+    [InlineData("5 pad axis leftx 1.5", 1)]
+    [InlineData("5 pad button south 2", 1)]
+    [InlineData("5 pad button select 1", 1)]
+    [InlineData("5 pad button 0 1", 1)]
+    [InlineData("5 pad stick leftx 1", 1)]
+    [InlineData("5 dt", 1)]
+    [InlineData("5 dt 2", 1)]
+    [InlineData("5 dt -0.01", 1)]
+    [InlineData("5 focus yes", 1)]
+    [InlineData("5 focus 1 0", 1)]
+    [InlineData("5 window 540", 1)]
     [InlineData("# fine\n\n1 down 1 2\n2 up 1,5 2", 4)]
     public void Bad_line_is_a_format_error_naming_its_line(string script, int line)
     {
