@@ -41,7 +41,8 @@ public sealed class EventSoundTests
         Assert.True(StepUntil(w, () => UserData.PassMaxLevelId.GetInt() >= 1002, 24000), "level 1001 was not won");
         Assert.True(StepUntil(w, () => p.State == AutoPlayerState.Match, 6000), "no second match");
         w.Seconds(1f);
-        Car.Inst!.Hit(100000);
+        // A boosting car takes no hits: it is hit every frame until one lands.
+        Assert.True(StepUntil(w, () => { Car.Inst!.Hit(100000); return Car.Inst.IsDie; }, 600), "the car never died");
         Assert.True(StepUntil(w, () => GameResult.Inst.IsAlive(), 300));
         w.Seconds(1f);
     }
