@@ -4,7 +4,7 @@ namespace Ironclad.Game;
 
 /// <summary>Scene content: the game's sound clips, made in code, and the screenshot key.</summary>
 /// <remarks>
-/// Every clip name of the sound table is registered under "Audio/" + name and made on its first load. The music is a
+/// Every clip name of the sound table is registered under "Audio/" + name. The music is a
 /// 126 bpm loop of eight bars: 21000 samples a beat, so the loop is a whole number of beats and samples; every note
 /// dies out inside the loop and tails are mixed around the seam, so the end meets the start without a click. Every
 /// clip is made once per process, on a worker from the first registration on (the music first), and shared by every
