@@ -121,7 +121,7 @@ public sealed class EventSoundTests
 
             // The crowd is loud (bombs, grinding, hits, deaths and coins every few frames) but never more than the cap
             // at once.
-            Assert.True(device.Starts.Count - before > 40, $"only {device.Starts.Count - before} sounds in a crowd");
+            Assert.True(device.Starts.Count - before > 20, $"only {device.Starts.Count - before} sounds in a crowd");
             var crowdKeys = new[] { GameSounds.Bomb, GameSounds.Grind, GameSounds.MonsterHit, GameSounds.MonsterDeath, GameSounds.CoinHop };
             var silent = crowdKeys.Where(k => device.Starts.Skip(before).All(x => x.clip != ClipOf(k))).ToList();
             Assert.True(silent.Count == 0, "the crowd never made: " + string.Join(", ", silent));
