@@ -16,6 +16,7 @@ internal static class CrowdBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int count = 500, soldier = 3, sections = 5, frames = 300, warm = 300;
+        int threadsFrom = PhysicsSystem.DefaultMultiThreadFrom;
         int a = 0;
         if (a < args.Length && int.TryParse(args[a], out var n)) { count = n; a++; }
         for (; a + 1 < args.Length; a += 2)
@@ -23,6 +24,7 @@ internal static class CrowdBench
             if (args[a] == "--soldier") soldier = int.Parse(args[a + 1]);
             else if (args[a] == "--sections") sections = int.Parse(args[a + 1]);
             else if (args[a] == "--frames") frames = int.Parse(args[a + 1]);
+            else if (args[a] == "--threads-from") threadsFrom = int.Parse(args[a + 1]);
         }
 
         using var engine = MatchScript.Boot(60 * 120, e =>
@@ -40,6 +42,7 @@ internal static class CrowdBench
             Console.Error.WriteLine($"crowd: the match did not start (phase {DataManager.Phase()})");
             return 1;
         }
+        engine.Physics.MultiThreadFrom = threadsFrom;
         var car = Car.Inst!;
         var manager = MonsterManager.Inst!;
         // Only our crowd: no waves, and neither side can die.
@@ -64,6 +67,7 @@ internal static class CrowdBench
 
         for (int i = 0; i < warm; i++) engine.RunFrame(Dt);
         engine.Physics.Timings.Reset();
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler { On = true } : null;
         var p50 = new List<double>();
         var p99 = new List<double>();
         var times = new double[frames];
@@ -92,6 +96,23 @@ internal static class CrowdBench
         var t = engine.Physics.Timings;
         Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
                           $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}");
+        Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
+                          $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}");
+        if (sampler is not null)
+            foreach (var (type, samples) in sampler.Top().Take(15)) Console.WriteLine($"  allocation samples {samples}: {type}");
+        // Every pose after the same frames: equal between launches and thread counts when the step is reproducible.
+        ulong hash = 14695981039346656037UL;
+        void Mix(float f) { hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL; }
+        foreach (var m in manager.monsterList)
+        {
+            if (!m.IsAlive()) continue;
+            var p = m.transform.position;
+            var q = m.transform.rotation;
+            Mix(p.X); Mix(p.Y); Mix(p.Z); Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W);
+        }
+        var cp = car.transform.position;
+        Mix(cp.X); Mix(cp.Y); Mix(cp.Z);
+        Console.WriteLine($"crowd {count} steps threaded from {threadsFrom} dynamic bodies; state hash {hash:x16}");
         return 0;
     }
 }

@@ -54,11 +54,16 @@ internal static class SimBench
         using var engine = MatchScript.Boot(MaxFrames, autoplay: autoplay);
         int frame = 0;
         // Garage, then Go and the camera move.
+        double slowest = 0; int slowAt = 0;
         while (frame < MaxFrames && DataManager.Phase() is "garage" or "starting")
         {
+            long q0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
+            double qms = Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
+            if (qms > slowest && frame > 60) { slowest = qms; slowAt = frame; }
             frame++;
         }
+        if (trace) Console.Error.WriteLine($"slowest garage/starting frame {slowAt}: {slowest:0.00} ms, phase now {DataManager.Phase()}");
         var times = new List<double>(MaxFrames);
         long warmTotal = 0, warmMax = 0;
         int warmCount = 0;
@@ -67,11 +72,14 @@ internal static class SimBench
         string phase = DataManager.Phase();
         while (frame < MaxFrames && phase is "match" or "ending")
         {
+            var pt = engine.Physics.Timings;
+            long p0 = pt.AllocWorld + pt.AllocOutside;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            long physicsBytes = pt.AllocWorld + pt.AllocOutside - p0;
             times.Add(ms);
             if (times.Count > WarmFrames)
             {
@@ -79,7 +87,7 @@ internal static class SimBench
                 warmTotal += bytes;
                 warmMax = Math.Max(warmMax, bytes);
                 warmCount++;
-                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B");
+                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B)");
             }
             frame++;
             phase = DataManager.Phase();

@@ -31,6 +31,12 @@ public class CoinManager : Behaviour
         if (Inst == this) Inst = null;
     }
 
+    /// <summary>Makes coins ahead, up to <paramref name="total"/> in the pool, so deaths in the match take them.</summary>
+    public static void Prewarm(int total)
+    {
+        if (Inst.IsAlive()) Inst.coinCache?.Prewarm(total);
+    }
+
     /// <summary>Drops a dead monster's coins at its position.</summary>
     public static void CreateCoin(Monster monster)
     {

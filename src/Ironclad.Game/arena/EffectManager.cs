@@ -32,6 +32,14 @@ public class EffectManager : Behaviour
         }
     }
 
+    /// <summary>Makes stains and blasts ahead, up to the given numbers in their pools.</summary>
+    public static void Prewarm(int stains, int blasts)
+    {
+        if (!Inst.IsAlive()) return;
+        Inst.bloodstainCache?.Prewarm(stains);
+        Inst.shibaoCache?.Prewarm(blasts);
+    }
+
     /// <summary>The dead-body material, or null.</summary>
     public static Material? GetMonsterDeadMat() => Inst.IsAlive() ? Inst.MonsterDeadMat : null;
 

@@ -67,6 +67,11 @@ public class Monster : Behaviour, IAnimationEventReceiver
     private Material? bodyMat;
     private float flashLeft;
     private Action? bloodHide;
+    // The parts below the root and their poses as built, put back when the object is reused.
+    private Transform[] parts = [];
+    private Vector3[] partPositions = [], partScales = [];
+    private Quaternion[] partRotations = [];
+    private DelayedCall? corpseTimer;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -77,6 +82,58 @@ public class Monster : Behaviour, IAnimationEventReceiver
         attackMask = LayerMask.GetMask("attackCar", "wheel");
         bodyMat = smr?.sharedMaterial;
         bloodHide = BloodHide;
+        var all = GetComponentsInChildren<Transform>(true);
+        parts = Array.FindAll(all, t => t != transform);
+        partPositions = Array.ConvertAll(parts, t => t.localPosition);
+        partRotations = Array.ConvertAll(parts, t => t.localRotation);
+        partScales = Array.ConvertAll(parts, t => t.localScale);
+    }
+
+    /// <summary>Starts the time the corpse stays, on the scene's runner; then the manager parks it.</summary>
+    internal void StartCorpseTime(float seconds)
+    {
+        corpseTimer ??= new DelayedCall(CorpseOver);
+        DelayDoSomeThing.Run(corpseTimer, seconds);
+    }
+
+    private void CorpseOver() => MonsterManager.ParkCorpse(this);
+
+    /// <summary>Makes a parked object (inactive) what a fresh copy of its template is, before it is placed and woken.</summary>
+    internal void ResetForReuse()
+    {
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (!part.IsAlive()) continue;
+            part.localPosition = partPositions[i];
+            part.localRotation = partRotations[i];
+            part.localScale = partScales[i];
+        }
+        tmp = null;
+        nowBlood = 0;
+        IsDie = false;
+        state = State.run;
+        bloodProgress = null;
+        AttackSpeed = 0f;
+        walkSpeed = 0f;
+        targetPos = Vector3.Zero;
+        attackGapTime = 0f;
+        flashLeft = 0f;
+        if (smr is not null) smr.sharedMaterial = bodyMat;
+        if (boxCollider is not null) boxCollider.enabled = true;
+        if (rigi is not null)
+        {
+            rigi.isKinematic = false;
+            rigi.velocity = Vector3.Zero;
+            rigi.angularVelocity = Vector3.Zero;
+        }
+        Tuowei?.SetActive(false);
+        if (animator is not null)
+        {
+            animator.speed = 1f;
+            // The controller's starting value: the first state set after this is a change, as on a fresh copy.
+            animator.SetInteger(StateParameter, (int)State.run);
+        }
     }
 
     /// <summary>Gives the monster its kind and starts it walking.</summary>
@@ -135,11 +192,16 @@ public class Monster : Behaviour, IAnimationEventReceiver
         if (look.LengthSquared() > 1e-8f)
         {
             var rot = MathEx.LookRotation(look);
-            if (rigi is not null) rigi.rotation = rot;
-            else transform.rotation = rot;
+            transform.rotation = rot;
+            // Turned by the step: setting the body's rotation outright re-inserts it in the broad phase and drops its
+            // contacts, every frame, for every monster.
+            rigi?.MoveRotation(rot);
         }
         var forward = transform.forward;
-        if (Physics.Raycast(pos + Vector3.UnitY * RayHeight, forward, tmp.AttackDis, attackMask))
+        // Most of a crowd is out of reach: the distance says so without walking the broad phase.
+        float across = tmp.AttackDis + car.ReachOf(attackMask);
+        bool near = Vector2.DistanceSquared(new Vector2(pos.X, pos.Z), new Vector2(carPos.X, carPos.Z)) <= across * across;
+        if (near && Physics.Raycast(pos + Vector3.UnitY * RayHeight, forward, tmp.AttackDis, attackMask))
         {
             // In reach it stands still and strikes at the kind's cadence, carrying the surplus.
             attackGapTime += Time.deltaTime;

@@ -12,8 +12,11 @@ public class MonsterManager : Behaviour
     public const string MonsterPath = "Prefab/Monster/";
     /// <summary>Seconds between two spawns of a wave.</summary>
     public const float SpawnGap = 0.1f;
-    /// <summary>Seconds a dead monster's object stays before it is destroyed.</summary>
+    /// <summary>Seconds a dead monster's object stays before it is hidden for reuse.</summary>
     public const float CorpseTime = 5f;
+
+    /// <summary>Most copies of one effect made ahead of a match.</summary>
+    public const int PrewarmCap = 160;
 
     /// <summary>Radius of the spawn ring around the car.</summary>
     public float MonsterCreateRadius = 5.0f;
@@ -40,6 +43,11 @@ public class MonsterManager : Behaviour
 
     private int waveCount;
     private bool won;
+    // Monsters whose corpse time is over, by kind (resId), ready to be reused.
+    private readonly Dictionary<int, Stack<Monster>> parked = new();
+
+    /// <summary>The monsters waiting, hidden, to be spawned again (for checks; makes a list).</summary>
+    internal List<Monster> Parked() => parked.Values.SelectMany(s => s).ToList();
 
     // The spawns of one wave share this record and its callback.
     private sealed class WaveSpawn
@@ -86,8 +94,17 @@ public class MonsterManager : Behaviour
         if (level is null) Log.Warning("MonsterManager: no level record, no waves");
         else if (m.waveCount < level.wave) Log.Warning($"MonsterManager: level {level.key} lists fewer than {level.wave} waves");
         // Only monsters that can appear are counted, so a faulty record cannot make the level unwinnable.
+        int coins = 0;
         for (int i = 0; i < m.waveCount; i++)
-            if (MonsterTemplate.Tem(m.monsterId[i]) is not null) m.TotalMonsterNumber += m.monsterNumber[i];
+            if (MonsterTemplate.Tem(m.monsterId[i]) is { } kind)
+            {
+                m.TotalMonsterNumber += m.monsterNumber[i];
+                coins += m.monsterNumber[i] * kind.dropCoin * (level?.dropCoin ?? 1);
+            }
+        m.PrewarmMonsters();
+        // Deaths take coins, stains and blasts from their pools; made now, the busy part of the match makes none.
+        CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
+        EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;
@@ -136,7 +153,7 @@ public class MonsterManager : Behaviour
         var carPos = Car.Inst.IsAlive() ? Car.Inst.transform.position : Vector3.Zero;
         var pos = new Vector3(carPos.X + MathF.Cos(angle) * MonsterCreateRadius, 0f, carPos.Z + MathF.Sin(angle) * MonsterCreateRadius);
         Terrain.CheakPos(ref pos);
-        var go = Object.Instantiate(template, pos, Quaternion.Identity);
+        var go = TakeParked(tmp.resId, pos) ?? Object.Instantiate(template, pos, Quaternion.Identity);
         var monster = go.GetComponent<Monster>();
         if (monster is null)
         {
@@ -149,13 +166,75 @@ public class MonsterManager : Behaviour
         monsterList.Add(monster);
     }
 
+    // Every monster the waves will spawn, made now and parked, so spawning takes them instead of building copies.
+    private void PrewarmMonsters()
+    {
+        for (int i = 0; i < waveCount; i++)
+        {
+            if (MonsterTemplate.Tem(monsterId![i]) is not { } kind) continue;
+            int wanted = 0;
+            for (int k = 0; k < waveCount; k++)
+                if (monsterId[k] == monsterId[i]) wanted += monsterNumber![k];
+            wanted = Math.Min(wanted, PrewarmCap);
+            if (!parked.TryGetValue(kind.resId, out var free)) parked[kind.resId] = free = new Stack<Monster>();
+            if (free.Count >= wanted) continue;
+            var template = Resources.Load(MonsterPath + kind.resId.ToString(CultureInfo.InvariantCulture));
+            if (template is null) continue;
+            while (free.Count < wanted)
+            {
+                var go = Object.Instantiate(template, ParkPosition, Quaternion.Identity);
+                if (go.GetComponent<Monster>() is not { } monster)
+                {
+                    Object.Destroy(go);
+                    break;
+                }
+                go.SetActive(false);
+                free.Push(monster);
+            }
+        }
+    }
+
+    // Where copies made ahead stand for the moment they are awake: far outside the arena.
+    private static readonly Vector3 ParkPosition = new(0f, -1000f, 0f);
+
+    // A parked monster of the kind, reset, placed and woken; null when none is free.
+    private GameObject? TakeParked(int resId, Vector3 pos)
+    {
+        if (!parked.TryGetValue(resId, out var free)) return null;
+        while (free.Count > 0)
+        {
+            var monster = free.Pop();
+            if (!monster.IsAlive() || monster.gameObject.activeSelf) continue;
+            monster.ResetForReuse();
+            monster.transform.SetPositionAndRotation(pos, Quaternion.Identity);
+            monster.gameObject.SetActive(true);
+            return monster.gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>A corpse whose time is over leaves the scene and waits, hidden, to be the next monster of its kind
+    /// (destroyed when there is no manager to keep it).</summary>
+    internal static void ParkCorpse(Monster monster)
+    {
+        if (!monster.IsAlive()) return;
+        var m = Inst;
+        if (!m.IsAlive() || monster.tmp is not { } kind)
+        {
+            Object.Destroy(monster.gameObject);
+            return;
+        }
+        monster.gameObject.SetActive(false);
+        if (!m.parked.TryGetValue(kind.resId, out var free)) m.parked[kind.resId] = free = new Stack<Monster>();
+        free.Push(monster);
+    }
+
     /// <summary>A monster died: count it, and win when it was the last.</summary>
     public static void MonsterDead(Monster monster)
     {
         var m = Inst;
         if (!m.IsAlive()) return;
-        var go = monster.gameObject;
-        DelayDoSomeThing.DoThing(CorpseTime, () => Object.Destroy(go));
+        monster.StartCorpseTime(CorpseTime);
         // Only a monster of the living list was counted; any other must not count the level down.
         if (m.monsterList.Remove(monster)) m.CountDown();
     }

@@ -43,6 +43,7 @@ public static class HudContent
         LevelUI.IsFirstIn = true;
         BloodUI.Inst = null;
         GameResult.Inst = null;
+        GameResult.ForgetPrepared();
     }
 
     // ---- match HUD ----

@@ -93,6 +93,32 @@ public class GameResult : Behaviour
     /// <summary>True when the screen shows a win.</summary>
     public bool IsWin => iswin;
 
+    // A screen built at the start of the match, under an inactive holder so nothing on it wakes before it is shown:
+    // the end of a match then only moves it, instead of building a few hundred kilobytes of interface in one frame.
+    private static GameObject? ready, holder;
+
+    /// <summary>Forgets a screen built ahead (a new scene has its own).</summary>
+    internal static void ForgetPrepared()
+    {
+        ready = null;
+        holder = null;
+    }
+
+    /// <summary>Builds the next result screen ahead, hidden.</summary>
+    public static void Prepare()
+    {
+        if (ready.IsAlive() || Inst.IsAlive()) return;
+        var canvas = GameObject.Find(GameSceneContent.CanvasName);
+        if (canvas is null) return;
+        if (!holder.IsAlive() || holder.transform.parent != canvas.transform)
+        {
+            holder = new GameObject("GameResultAhead");
+            holder.transform.SetParent(canvas.transform, false);
+            holder.SetActive(false);
+        }
+        ready = Common.InstantiateDump(Path, holder);
+    }
+
     /// <summary>Opens the result screen (or returns the open one).</summary>
     public static GameResult? Create(bool _iswin)
     {
@@ -103,7 +129,18 @@ public class GameResult : Behaviour
             Log.Warning("GameResult: no active \"Canvas\" to build under");
             return null;
         }
-        var copy = Common.InstantiateDump(Path, canvas);
+        GameObject? copy;
+        if (ready.IsAlive() && holder.IsAlive() && holder.transform.parent == canvas.transform)
+        {
+            copy = ready;
+            // Last under the canvas, as a screen built now would be, and awake from here on.
+            copy.transform.SetParent(canvas.transform, false);
+        }
+        else
+        {
+            copy = Common.InstantiateDump(Path, canvas);
+        }
+        ready = null;
         if (copy is null) return null;
         Inst = copy.AddComponent<GameResult>();
         Inst.iswin = _iswin;

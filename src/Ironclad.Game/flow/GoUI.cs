@@ -76,5 +76,6 @@ public class GoUI : ButtonUI
         MonsterManager.LoadGame();
         SpeedGrowManager.StartGame();
         AdornManager.GameStart();
+        GameResult.Prepare();
     }
 }

@@ -28,6 +28,14 @@ public sealed class DelayDoSomeThing : Behaviour
         return Inst!.StartCoroutine(Inst.DelayDoThing(time, callback));
     }
 
+    /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a
+    /// none handle when there is no runner. The timer must not be running already.</summary>
+    public static RoutineHandle Run(DelayedCall call, float time)
+    {
+        if (!HasRunner) return default;
+        return Inst!.StartCoroutine(call.Restart(time));
+    }
+
     /// <summary>Cancels a pending action; a finished, cancelled or none handle does nothing.</summary>
     public static void Cancel(RoutineHandle handle)
     {

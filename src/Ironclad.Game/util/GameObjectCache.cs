@@ -55,6 +55,22 @@ public sealed class GameObjectCache
         return go;
     }
 
+    /// <summary>Makes free copies until the pool holds <paramref name="total"/> (handed out and free together), so a
+    /// busy moment later takes copies instead of making them.</summary>
+    public void Prewarm(int total)
+    {
+        if (!temp.IsAlive() || temp.Template is null) return;
+        list.RemoveAll(static g => !g.IsAlive());
+        while (list.Count + cacheList.Count < total)
+        {
+            // The template is inactive, so the copy is too, until it is handed out.
+            var go = Object.Instantiate(temp, temp.transform.parent, true);
+            if (SelfRecycle) go.GetComponent<GameObjectRecycle>()?.SetCache(this);
+            foreach (var effect in go.GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
+            cacheList.Enqueue(go);
+        }
+    }
+
     /// <summary>Takes a copy back: under the template's parent, inactive, at the back of the queue.</summary>
     public void Recycle(GameObject go)
     {

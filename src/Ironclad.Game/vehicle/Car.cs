@@ -100,6 +100,42 @@ public partial class Car : Behaviour
 
     private bool Boosting => tf is not null && tf.enabled;
 
+    private Collider[]? reachColliders;
+    private int reachMask, reachFrame = -1;
+    private float reach;
+
+    /// <summary>
+    /// How far from the car's origin, across the ground, the colliders on <paramref name="layerMask"/> reach this frame
+    /// (with a margin): a ray that stays farther away cannot hit the car.
+    /// </summary>
+    public float ReachOf(int layerMask)
+    {
+        if (reachFrame == Time.frameCount && reachMask == layerMask && reachColliders is not null) return reach;
+        var colliders = reachColliders is null || reachMask != layerMask ? GatherReach(layerMask) : reachColliders;
+        reachFrame = Time.frameCount;
+        var centre = transform.position;
+        float far = 0f;
+        foreach (var c in colliders)
+        {
+            var b = c.bounds;
+            float dx = MathF.Max(MathF.Abs(b.min.X - centre.X), MathF.Abs(b.max.X - centre.X));
+            float dz = MathF.Max(MathF.Abs(b.min.Z - centre.Z), MathF.Abs(b.max.Z - centre.Z));
+            far = MathF.Max(far, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        // The boxes are the last step's: the margin covers a frame of driving.
+        reach = far + 0.5f;
+        return reach;
+    }
+
+    // Apart from ReachOf: a lambda capturing its parameter would make a closure at every call.
+    private Collider[] GatherReach(int layerMask)
+    {
+        reachMask = layerMask;
+        var all = GetComponentsInChildren<Collider>(true);
+        reachColliders = Array.FindAll(all, c => (layerMask & (1 << c.gameObject.layer)) != 0);
+        return reachColliders;
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {

@@ -11,6 +11,7 @@ namespace Ironclad.Platform;
 public sealed partial class PhysicsSystem
 {
     private Dictionary<long, TriggerPair> triggersNow = new(), triggersBefore = new();
+    private readonly Lock triggersLock = new();
     private readonly List<ContactPair> contactEnters = new(), contactExits = new();
     private readonly List<TriggerPair> triggerEnters = new(), triggerExits = new();
     private readonly Collision collision = new();
@@ -69,16 +70,21 @@ public sealed partial class PhysicsSystem
         if (other.body is not { } otherBody || trig.body is not { } trigBody) return;
         if (!Overlap(ts, os)) return;
         long key = PairKey(trig.id, otherBody.Id);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(triggersNow, key, out bool exists);
-        if (exists)
+        // A threaded step filters pairs on several threads. What is kept does not depend on the order of arrival: the
+        // preferred collider wins, and the reports are sorted before they go out.
+        lock (triggersLock)
         {
-            if (Prefer(other, slot.OtherCollider, otherBody)) slot.OtherCollider = other;
-            return;
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(triggersNow, key, out bool exists);
+            if (exists)
+            {
+                if (Prefer(other, slot.OtherCollider, otherBody)) slot.OtherCollider = other;
+                return;
+            }
+            slot = new TriggerPair
+            {
+                Key = key, Trigger = trig, TriggerBodyOwner = trigBody.Owner, Other = otherBody, OtherCollider = other,
+            };
         }
-        slot = new TriggerPair
-        {
-            Key = key, Trigger = trig, TriggerBodyOwner = trigBody.Owner, Other = otherBody, OtherCollider = other,
-        };
     }
 
     // The collider reported for a body: the one on the body's own object first, then the oldest.

@@ -8,8 +8,9 @@ namespace Ironclad.Platform;
 
 /// <summary>One engine's physics world.</summary>
 /// <remarks>
-/// Steps single-threaded in deterministic mode, so the same scene stepped the same way ends in the same state in
-/// every run. Bodies, shapes and callbacks are kept in creation order.
+/// Steps in deterministic mode (on one thread, or on several for big crowds), so the same scene stepped the same way
+/// ends in the same state in every run and with any thread count. Bodies, shapes and callbacks are kept in creation
+/// order.
 /// </remarks>
 public sealed partial class PhysicsSystem
 {
@@ -25,6 +26,7 @@ public sealed partial class PhysicsSystem
     private int nextBodyId, nextColliderId, nextSlot;
     private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
+    private int dynamicBodies;
 
     internal PhysicsSystem(Engine engine)
     {
@@ -74,6 +76,29 @@ public sealed partial class PhysicsSystem
     {
         get => world.EnableAuxiliaryContactPoints;
         set => world.EnableAuxiliaryContactPoints = value;
+    }
+
+    /// <summary>
+    /// From this many dynamic bodies on, a step runs on the physics thread pool (the pool is shared by every world in
+    /// the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
+    /// for a seed; small scenes stay on one thread, where a threaded step costs more than it saves.
+    /// </summary>
+    public int MultiThreadFrom { get; set; } = DefaultMultiThreadFrom;
+
+    /// <summary>Dynamic bodies from which steps are threaded unless changed.</summary>
+    public const int DefaultMultiThreadFrom = 600;
+
+    private static bool poolLimited;
+
+    // The pool starts with a thread per core. Measured with 2000 monsters on a shared 15-core machine: 15 threads
+    // gave a frame p99 of 25.7 ms, 8 gave 9.8 and 4 gave 11.7; so half the cores, at most 8.
+    private static void LimitPoolThreads()
+    {
+        if (poolLimited) return;
+        poolLimited = true;
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        int wanted = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        if (pool.ThreadCount > wanted) pool.ChangeThreadCount(wanted);
     }
 
     /// <summary>Whether casts report triggers when they are asked to follow the global setting.</summary>
@@ -134,7 +159,9 @@ public sealed partial class PhysicsSystem
         StepWheels(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        world.Step(dt, multiThread: false);
+        bool threaded = dynamicBodies >= MultiThreadFrom;
+        if (threaded) LimitPoolThreads();
+        world.Step(dt, multiThread: threaded);
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
@@ -385,11 +412,13 @@ public sealed partial class PhysicsSystem
 
     private void SyncIn(float dt)
     {
+        dynamicBodies = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             var j = b.Jitter!;
             var t = b.Transform;
+            if (j.MotionType == MotionType.Dynamic) dynamicBodies++;
             switch (j.MotionType)
             {
                 case MotionType.Static:
@@ -490,7 +519,23 @@ public sealed partial class PhysicsSystem
             if (b.LevelMove) v.Y = b.SavedVelocity.Y;
             j.Velocity = v;
         }
-        if (b.HasMoveRotation) j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
+        if (!b.HasMoveRotation) return;
+        if ((j.AllowedMotion & MotionAxes.Angular) != 0)
+        {
+            j.AngularVelocity = AngularStep(j.Orientation, b.MoveRotation, dt);
+        }
+        else if (j.IsActive)
+        {
+            // A body that may not turn cannot be turned by a velocity: it takes the new orientation as it is. Written
+            // straight into the body's data: the Orientation setter re-inserts the body in the broad phase and drops
+            // its contact cache, which rebuilds every contact of a turning crowd each step. The step refreshes the
+            // bounding box of an awake body, and with every angular axis locked its world inertia stays zero.
+            j.Data.Orientation = b.MoveRotation;
+        }
+        else
+        {
+            j.Orientation = b.MoveRotation;
+        }
     }
 
     private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)

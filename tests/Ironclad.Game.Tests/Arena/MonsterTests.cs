@@ -123,7 +123,7 @@ public sealed class MonsterTests
         Assert.True(m.Hit(50));
         Assert.Equal(0, m.nowBlood);
         f.World.Seconds(5.1f);
-        Assert.False(m.IsAlive());
+        Assert.False(m.gameObject.activeSelf);
         // The stain has gone back to its pool by itself.
         f.World.Seconds(1f);
         Assert.Null(ActiveChild(EffectManager.Inst!, "Bloodstain"));

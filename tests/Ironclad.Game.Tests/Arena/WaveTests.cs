@@ -34,6 +34,44 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void A_parked_corpse_comes_back_as_the_next_monster_of_its_kind_just_as_a_fresh_copy()
+    {
+        using var f = new ArenaFixture(withCar: false);
+        GameManger.levelTmp = Level("1", "1", "0");
+        MonsterManager.LoadGame();
+        f.World.Seconds(0.15f);
+        var m = f.Manager.monsterList.Single();
+        Assert.True(m.Hit(3) is false);
+        Assert.True(m.Hit(100));
+        f.World.Seconds(1f);
+        Assert.Equal("dead", m.GetComponent<Animator>()!.currentStateName);
+        f.World.Seconds(4.2f);
+        Assert.False(m.gameObject.activeSelf);
+        Assert.Equal(new[] { m }, f.Manager.Parked());
+
+        MonsterManager.LoadGame();
+        f.World.Seconds(0.1f);
+        var again = f.Manager.monsterList.Single();
+        Assert.Same(m, again);
+        Assert.Empty(f.Manager.Parked());
+        // A fresh copy made in the same frame: everything one can see or hit is the same.
+        var fresh = f.Spawn(1, again.transform.position + new Vector3(0f, 0f, 3f));
+        Assert.True(again.gameObject.activeSelf);
+        Assert.Equal((fresh.IsDie, fresh.nowBlood, fresh.state, fresh.attackGapTime, fresh.bloodProgress), (again.IsDie, again.nowBlood, again.state, again.attackGapTime, again.bloodProgress));
+        Assert.Same(fresh.smr!.sharedMaterial, again.smr!.sharedMaterial);
+        Assert.True(again.GetComponent<Collider>()!.enabled);
+        Assert.False(again.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.Equal(fresh.transform.localScale, again.transform.localScale);
+        Assert.Equal(fresh.transform.rotation, again.transform.rotation);
+        var (a, b) = (again.GetComponent<Animator>()!, fresh.GetComponent<Animator>()!);
+        Assert.Equal((b.currentStateName, b.speed, b.GetInteger(Monster.StateParameter)), (a.currentStateName, a.speed, a.GetInteger(Monster.StateParameter)));
+        // The body walks upright again (the corpse lay tipped over 90 degrees), a frame ahead of the copy made later.
+        var body = again.transform.Find("Body")!;
+        Assert.True(MathF.Abs(body.localRotation.W) > MathF.Cos(10f * MathF.PI / 360f), $"body turned {body.localRotation}");
+        Assert.InRange(body.localScale.Y, 0.85f, 1.1f);
+    }
+
+    [Fact]
     public void A_first_wave_without_delay_starts_inside_LoadGame()
     {
         using var f = new ArenaFixture();
@@ -142,11 +180,12 @@ public sealed class WaveTests
         two[1].SetDead(true);
         Assert.True(two[1].Hit(5));
         Assert.Equal(0, f.Manager.TotalMonsterNumber);
-        // Corpses lie 5 s after death, then go.
+        // Corpses lie 5 s after death, then go: hidden, kept for the next monsters of their kind.
         f.World.Seconds(4.9f);
-        Assert.All(two, m => Assert.True(m.IsAlive()));
+        Assert.All(two, m => Assert.True(m.gameObject.activeSelf));
         f.World.Seconds(0.2f);
-        Assert.All(two, m => Assert.False(m.IsAlive()));
+        Assert.All(two, m => Assert.False(m.gameObject.activeSelf));
+        Assert.All(two, m => Assert.Contains(m, f.Manager.Parked()));
         // The zone's pending start was dropped with it.
         f.World.Seconds(16f);
         Assert.False(DeadLimit.Inst!.gameObject.activeSelf);

@@ -97,6 +97,20 @@ public sealed class SoakCounts
             }
         }
 
+        // Monsters are pooled by the spawner itself: corpses park, hidden, and come back as the next of their kind.
+        if (MonsterManager.Inst.IsAlive())
+        {
+            var parked = MonsterManager.Inst!.Parked();
+            held["monster"] = parked.Count;
+            foreach (var m in parked)
+            {
+                if (!m.IsAlive()) { faults.Add("monster: a dead copy is held"); continue; }
+                if (m.gameObject.activeSelf) faults.Add("monster: a held copy is active");
+                if (MonsterManager.Inst.monsterList.Contains(m)) faults.Add("monster: a copy is held and alive at once");
+                pooled += Tree(m.gameObject);
+            }
+        }
+
         int loadout = 0, claimedItems = 0, claimedGuns = 0;
         var parts = new List<(string, int)>();
         if (UI3D.Inst.IsAlive())

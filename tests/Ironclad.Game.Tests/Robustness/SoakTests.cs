@@ -68,9 +68,13 @@ public sealed class SoakTests
                 w.Seconds(SettleSeconds);
                 w.Lines.Clear();
                 long heap = Collected();
-                // The match's car and monsters were destroyed on the way home; nothing may still hold them.
-                int kept = gone.Count(r => r.TryGetTarget(out _));
-                if (kept > 0) problems.Add($"match {match}: {kept} of the match's destroyed car and monsters still held: {string.Join(", ", gone.Select(r => r.TryGetTarget(out var g) ? g.name : null).OfType<string>())}");
+                // The match's car and monsters were destroyed on the way home (or, monsters, parked for reuse);
+                // nothing else may still hold them.
+                var parked = MonsterManager.Inst.IsAlive() ? MonsterManager.Inst!.Parked().Select(m => m.gameObject).ToHashSet() : [];
+                var stray = gone.Select(r => r.TryGetTarget(out var g) ? g : null).OfType<GameObject>().Where(g => !parked.Contains(g)).ToList();
+                parked.Clear();
+                if (stray.Count > 0) problems.Add($"match {match}: {stray.Count} of the match's destroyed car and monsters still held: {string.Join(", ", stray.Select(g => g.name))}");
+                stray.Clear();
                 var counts = SoakCounts.Take(engine, match);
                 counts.Memory = heap;
                 baseline ??= counts;

@@ -191,4 +191,29 @@ public sealed class PoolTests
         Assert.False(a.IsAlive());
         Assert.Empty(cache.list);
     }
+    [Fact]
+    public void Prewarmed_copies_wait_inactive_and_are_handed_out_before_new_ones_are_made()
+    {
+        using var w = new TestWorld();
+        var temp = PlaceTemplate(w);
+        var pool = new GameObjectCache(temp);
+        var early = pool.Create(true)!;
+        pool.Prewarm(3);
+        Assert.Equal(2, pool.cacheList.Count);
+        Assert.All(pool.cacheList, g => Assert.False(g.activeSelf));
+        Assert.All(pool.cacheList, g => Assert.Same(temp.transform.parent, g.transform.parent));
+        var ahead = pool.cacheList.ToArray();
+        pool.Prewarm(3);
+        Assert.Equal(2, pool.cacheList.Count);
+
+        var a = pool.Create(true)!;
+        var b = pool.Create(true)!;
+        Assert.Equal(ahead, new[] { a, b });
+        Assert.True(a.activeSelf);
+        Assert.Equal(temp.transform.position, a.transform.position);
+        // The copies made ahead go back to the pool by themselves, like any other.
+        w.Seconds(10.5f);
+        Assert.Contains(a, pool.cacheList);
+        Assert.Contains(early, pool.cacheList);
+    }
 }

@@ -7,9 +7,10 @@ namespace Ironclad.Platform.Tests.Physics;
 public sealed class ReproducibilityTests
 {
     /// <summary>A crowd of upright boxes chasing a ball on a floor, with a trigger ring; returns a hash of the end state.</summary>
-    private static (ulong hash, int events) RunCrowd(int steps)
+    private static (ulong hash, string events) RunCrowd(int steps, int threadsFrom = PhysicsSystem.DefaultMultiThreadFrom)
     {
         using var engine = new Engine();
+        engine.Physics.MultiThreadFrom = threadsFrom;
         Floor(size: 80);
         var target = Ball("target", new Vector3(0, 0.5f, 0));
         var zone = Box("zone", new Vector3(3, 1, 0), new Vector3(4, 2, 4));
@@ -43,7 +44,7 @@ public sealed class ReproducibilityTests
             var p = rb.transform.position; var q = rb.transform.rotation; var v = rb.velocity;
             Mix(p.X); Mix(p.Y); Mix(p.Z); Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W); Mix(v.X); Mix(v.Y); Mix(v.Z);
         }
-        return (h, log.Events.Count);
+        return (h, string.Join(",", log.Events));
     }
 
     [Fact]
@@ -52,6 +53,14 @@ public sealed class ReproducibilityTests
         var first = RunCrowd(240);
         var second = RunCrowd(240);
         Assert.Equal(first, second);
-        Assert.True(first.events > 0, "the crowd should pass through the zone");
+        Assert.True(first.events.Length > 0, "the crowd should pass through the zone");
+    }
+
+    [Fact]
+    public void A_threaded_step_ends_in_the_same_state_and_reports_as_one_thread()
+    {
+        var single = RunCrowd(240, int.MaxValue);
+        var threaded = RunCrowd(240, 1);
+        Assert.Equal(single, threaded);
     }
 }

@@ -92,4 +92,29 @@ public sealed class RigidbodyTests
         Assert.InRange(walker.transform.position.X, 5.8f, 6.1f);
         Assert.True(walker.transform.position.Y < -2f, $"walker at {walker.transform.position}");
     }
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ)]
+    [InlineData(RigidbodyConstraints.FreezeRotation)]
+    public void Move_rotation_turns_a_body_and_its_shape_whether_or_not_it_may_turn_by_itself(RigidbodyConstraints constraints)
+    {
+        using var engine = new Engine();
+        Floor();
+        // A wall 0.55 from the centre of a 1-wide box: the box clears it square on and pushes off it turned 45 degrees.
+        Box("wall", new Vector3(1.05f, 0.5f, 0), new Vector3(1, 1, 4));
+        var box = Box("box", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.constraints = constraints | RigidbodyConstraints.FreezePositionY;
+        rb.useGravity = false;
+        Run(engine, 10);
+        Assert.Equal(0f, box.transform.position.X, 3);
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        for (int i = 1; i <= 90; i++)
+        {
+            rb.MoveRotation(Quaternion.Slerp(Quaternion.Identity, target, MathF.Min(1f, i / 45f)));
+            engine.RunFrame(Dt);
+        }
+        Assert.True(MathF.Abs(Quaternion.Dot(box.transform.rotation, target)) > 0.9999f, $"rotation {box.transform.rotation}");
+        Assert.True(Vector3.Dot(box.transform.up, Vector3.UnitY) > 0.9999f, $"up is {box.transform.up}");
+        Assert.True(box.transform.position.X < 0.55f - 0.69f, $"box at {box.transform.position}: the turned corner must push off the wall");
+    }
 }

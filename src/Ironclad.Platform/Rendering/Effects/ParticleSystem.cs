@@ -31,7 +31,8 @@ public sealed class ParticleSystem : Behaviour
     {
         rng = seedCounter += 0x6D2B79F5u;
         if (rng == 0) rng = 1;
-        maxParticles = 256;
+        // The default's arrays wait for the first emission: most systems are built with a size of their own.
+        capacity = 256;
     }
 
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -82,14 +83,25 @@ public sealed class ParticleSystem : Behaviour
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "room for at least one particle");
             if (value == capacity) return;
             capacity = value;
-            pos = new Vector3[value];
-            vel = new Vector3[value];
-            age = new float[value];
-            life = new float[value];
-            size0 = new float[value];
-            colour0 = new Color[value];
+            MakeRoom();
             count = 0;
         }
+    }
+
+    /// <summary>Makes the particle arrays now rather than at the first emission (for copies made ahead of use).</summary>
+    public void Reserve()
+    {
+        if (pos.Length != capacity) MakeRoom();
+    }
+
+    private void MakeRoom()
+    {
+        pos = new Vector3[capacity];
+        vel = new Vector3[capacity];
+        age = new float[capacity];
+        life = new float[capacity];
+        size0 = new float[capacity];
+        colour0 = new Color[capacity];
     }
 
     /// <summary>The bursts of each cycle.</summary>
@@ -141,6 +153,7 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int n)
     {
         if (n <= 0) return;
+        if (pos.Length != capacity) MakeRoom();
         var origin = transform.position;
         var axis = MathEx.Normalized(transform.TransformDirection(direction));
         if (axis == Vector3.Zero) axis = Vector3.UnitY;
