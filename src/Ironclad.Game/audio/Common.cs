@@ -17,7 +17,7 @@ public static partial class Common
 
     /// <summary>Effect id of the last play of each key.</summary>
     public static Dictionary<string, int> s_soundIds = new();
-    /// <summary>Time of the last play of each gap-limited key, in ms since 1970 UTC.</summary>
+    /// <summary>Time of the last play of each gap-limited key, in ms on the engine's real-time clock.</summary>
     public static Dictionary<string, long> lastSoundTime = new();
     private static readonly Dictionary<string, string> clipPaths = new();
     private static string clipPathFolder = "";
@@ -59,7 +59,9 @@ public static partial class Common
         long now = 0;
         if (st.MutexGapTime != 0f)
         {
-            now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            // The engine's real-time clock, not the system's: the same thing in a window, and in step with the frames in
+            // a headless run, so a seed hears the same sounds however fast the machine plays it.
+            now = (long)(Time.realtimeSinceStartup * 1000.0);
             if (lastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
         }
         var clip = Resources.Load<AudioClip>(ClipPath(name));
