@@ -2,6 +2,9 @@ namespace Ironclad.Platform;
 
 public sealed partial class Engine
 {
+    /// <summary>Frames between tries of a save that failed: about twice a second, cheap even on a dead disk.</summary>
+    public const int SaveRetryFrames = 30;
+
     partial void InitServices()
     {
         InitPrefs();
@@ -11,7 +14,14 @@ public sealed partial class Engine
     private void InitPrefs()
     {
         if (string.IsNullOrEmpty(Options.SaveDirectory)) return;
-        PrefsFile = new PrefsFile(Options.SaveDirectory, Log);
+        PrefsFile = new PrefsFile(Options.SaveDirectory, Log, Options.FileSystem);
         PrefsFile.Load(Prefs);
+    }
+
+    // Progress made while the disk refused it would otherwise wait for the next change; this writes it as soon as
+    // the disk takes writes again.
+    private void RetryFailedSave()
+    {
+        if (PrefsFile is { SaveFailing: true } && Prefs.Dirty && Time.FrameCount % SaveRetryFrames == 0) SavePrefs();
     }
 }

@@ -193,6 +193,9 @@ public sealed partial class Engine : IDisposable
         Scenes.ApplyPendingLoad();
         FlushDestroys();
         if (saveAsked) Guard("saving", static e => e.FlushPrefs());
+
+        // 9. A save that failed (a full or failing disk) is tried again now and then.
+        RetryFailedSave();
     }
 
     /// <summary>Opens a scene at once, before the first frame.</summary>

@@ -7,6 +7,8 @@ public sealed class EngineOptions
     public int Seed { get; init; } = 1;
     /// <summary>The save folder; empty keeps preferences in memory only.</summary>
     public string SaveDirectory { get; init; } = "";
+    /// <summary>The file system the save folder is on; null is the real one (tests put in a failing or simulated one).</summary>
+    public IFileSystem? FileSystem { get; init; }
     /// <summary>Viewport width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
     /// <summary>Viewport height in pixels.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -6,7 +7,8 @@ namespace Ironclad.Platform;
 /// <summary>The preference store's file in the save folder.</summary>
 /// <remarks>
 /// Saves are atomic: the whole store goes to "prefs.json.tmp", is flushed to disk and then renamed over
-/// "prefs.json", so a crash mid-save leaves the previous file whole. A file that cannot be read at all (not JSON, not
+/// "prefs.json", and the folder is synced so that the rename itself survives a power cut; a crash or power cut
+/// mid-save leaves the previous file whole. A file that cannot be read at all (not JSON, not
 /// this layout, far too large, a folder) is kept aside as "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from
 /// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept.
 /// </remarks>
@@ -18,13 +20,17 @@ public sealed class PrefsFile
     /// <summary>Largest file read: a full save of this game is a few kilobytes, so anything near this is not one.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    /// <summary>Uses "prefs.json" in a folder.</summary>
-    public PrefsFile(string directory, Logger log)
+    /// <summary>Uses "prefs.json" in a folder, through the real file system unless told otherwise (tests).</summary>
+    public PrefsFile(string directory, Logger log, IFileSystem? files = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = directory;
         Log = log;
+        Files = files ?? DiskFileSystem.Instance;
     }
+
+    /// <summary>The file system the file lives on.</summary>
+    public IFileSystem Files { get; }
 
     /// <summary>The save folder.</summary>
     public string Directory { get; }
@@ -53,18 +59,20 @@ public sealed class PrefsFile
     public void Load(PreferenceStore store)
     {
         var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (System.IO.Directory.Exists(FilePath))
+        if (Files.DirectoryExists(FilePath))
         {
             // Nothing can be read from a folder, and it would stop every save: move it out of the way.
             SetAside("it is a folder");
         }
-        else if (File.Exists(FilePath))
+        else if (Files.FileExists(FilePath))
         {
             try
             {
-                Parse(ReadLimited(FilePath), loaded);
+                Parse(ReadLimited(), loaded);
             }
-            catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+            // InvalidOperationException: text the parser cannot decode where the layout is looked up (found by fuzzing).
+            catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or IOException
+                                           or UnauthorizedAccessException)
             {
                 loaded.Clear();
                 SetAside(ex.Message);
@@ -78,18 +86,25 @@ public sealed class PrefsFile
     public bool Save(PreferenceStore store)
     {
         if (!store.Dirty) return true;
+        var bytes = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(bytes)) Write(store, w);
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!Files.DirectoryExists(Directory))
             {
-                using (var w = new Utf8JsonWriter(fs))
-                {
-                    Write(store, w);
-                }
-                fs.Flush(flushToDisk: true);
+                Files.CreateDirectory(Directory);
+                var parent = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Directory));
+                if (!string.IsNullOrEmpty(parent)) Files.SyncDirectory(parent);
             }
-            File.Move(TempPath, FilePath, overwrite: true);
+            // Data first, then the name: a power cut can then only leave the old file or the new one whole.
+            using (var f = Files.Create(TempPath))
+            {
+                f.Write(bytes.WrittenSpan);
+                f.Flush();
+            }
+            Files.Rename(TempPath, FilePath);
+            // Until the folder is synced the rename may be lost, and with it this save and the one before.
+            Files.SyncDirectory(Directory);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -139,9 +154,9 @@ public sealed class PrefsFile
         w.WriteEndObject();
     }
 
-    private static byte[] ReadLimited(string path)
+    private byte[] ReadLimited()
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var fs = Files.OpenRead(FilePath);
         if (fs.Length > MaxFileBytes) throw new InvalidDataException($"{fs.Length} bytes, more than a save can hold");
         var bytes = new byte[fs.Length];
         fs.ReadExactly(bytes);
@@ -161,8 +176,12 @@ public sealed class PrefsFile
             throw new InvalidDataException("no entries");
         foreach (var entry in entries.EnumerateObject())
         {
-            if (TryParseValue(entry.Value, out var value)) into[entry.Name] = value;
-            else Log.Warning($"prefs: '{Clip(entry.Name)}' holds {Clip(entry.Value.GetRawText())}, not a value; dropped");
+            // The parser checks text only when it is decoded: a name or string that is not valid UTF-8 or UTF-16
+            // (a flipped bit, a lone surrogate escape) throws there, and is dropped like any other bad entry.
+            if (!TryText(() => entry.Name, out var name))
+                Log.Warning("prefs: an entry whose name is not valid text; dropped");
+            else if (TryParseValue(entry.Value, out var value)) into[name] = value;
+            else Log.Warning($"prefs: '{Clip(name)}' holds {(TryText(() => Clip(entry.Value.GetRawText()), out var raw) ? raw : "text that is not valid")}, not a value; dropped");
         }
     }
 
@@ -174,8 +193,8 @@ public sealed class PrefsFile
         int n = 0;
         foreach (var p in e.EnumerateObject())
         {
-            if (++n > 1) return false;
-            switch (p.Name)
+            if (++n > 1 || !TryText(() => p.Name, out var kind)) return false;
+            switch (kind)
             {
                 case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
                     value = new PrefValue(PrefKind.Int, i, 0f, null);
@@ -183,14 +202,28 @@ public sealed class PrefsFile
                 case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f):
                     value = new PrefValue(PrefKind.Float, 0, f, null);
                     break;
-                case "string" when p.Value.ValueKind == JsonValueKind.String:
-                    value = new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString());
+                case "string" when p.Value.ValueKind == JsonValueKind.String && TryText(() => p.Value.GetString()!, out var text):
+                    value = new PrefValue(PrefKind.String, 0, 0f, text);
                     break;
                 default:
                     return false;
             }
         }
         return n == 1;
+    }
+
+    private static bool TryText(Func<string> decode, out string text)
+    {
+        try
+        {
+            text = decode();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     // Log lines quote what the file holds, but never a whole oversized value.
@@ -200,11 +233,11 @@ public sealed class PrefsFile
     {
         var stamp = UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.bad-{stamp}";
-        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";
+        for (int n = 1; Files.FileExists(target) || Files.DirectoryExists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";
         try
         {
-            if (System.IO.Directory.Exists(FilePath)) System.IO.Directory.Move(FilePath, target);
-            else File.Move(FilePath, target);
+            if (Files.DirectoryExists(FilePath)) Files.RenameDirectory(FilePath, target);
+            else Files.Rename(FilePath, target);
             LastSetAside = target;
             Log.Error($"prefs: {FilePath} is unreadable ({reason}); kept as {target}, starting from defaults");
         }
@@ -214,9 +247,9 @@ public sealed class PrefsFile
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        try { if (Files.FileExists(path)) Files.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

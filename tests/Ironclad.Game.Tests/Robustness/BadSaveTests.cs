@@ -61,6 +61,7 @@ public sealed class BadSaveTests
         Text("an unknown version", "{\"version\":2,\"entries\":{\"Coin\":{\"int\":5}}}"),
         Text("entries of the wrong shape", "{\"version\":1,\"entries\":[{\"Coin\":5}]}"),
         Text("junk after the object", Save(tail: "}junk")),
+        Text("a layout name no string can hold", "{\"version\":1,\"e\\udc00ntries\":{\"Coin\":{\"int\":5}}}"),
         new("a 50 MB file", Outcome.SetAside, null, _ => Encoding.UTF8.GetBytes(Save("Padding", "{\"string\":\"" + new string('x', 50 << 20) + "\"}"))),
         new("a folder where the file should be", Outcome.SetAside, null, null,
             dir => Directory.CreateDirectory(Path.Combine(dir, "prefs.json", "inner"))),
@@ -84,6 +85,7 @@ public sealed class BadSaveTests
         Value("a level -1 wheel set", "wheelRate", "{\"int\":-1}"),
         Value("a level-9 car head", "carHeadRate", "{\"int\":9}"),
         Value("a setting of \"yes\"", "GameSetting_voice", "{\"string\":\"yes\"}"),
+        Value("a setting no string can hold", "GameSetting_voice", "{\"string\":\"\\ud800\"}"),
         Value("a key the game does not know", "FromANewerBuild", "{\"string\":\"x\"}", Outcome.Kept),
     ];
 

@@ -101,6 +101,7 @@ public sealed class PrefsFileTests
     [InlineData("{\"version\":1}")]
     [InlineData("{\"version\":1,\"entries\":[]}")]
     [InlineData("{\"version\":1,\"entries\":{\"Coin\":{\"int\":5}},\"version\":3}")]   // last version wins
+    [InlineData("{\"version\":1,\"e\\udc00ntries\":{\"Coin\":{\"int\":1}}}")]   // found by fuzzing: threw out of Load
     public void Unreadable_file_is_set_aside_and_the_run_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
@@ -129,6 +130,9 @@ public sealed class PrefsFileTests
     [InlineData("\"Coin\":{\"double\":1}")]
     [InlineData("\"Coin\":{\"float\":1e300}")]
     [InlineData("\"Coin\":{\"string\":null}")]
+    [InlineData("\"Coin\":{\"string\":\"a\\ud800\"}")] // found by the fuzzer: text no string can hold
+    [InlineData("\"Coin\":{\"string\":\"\\udc00\"}")]
+    [InlineData("\"Coin\":{\"\\ud800int\":1}")]
     public void Senseless_entry_is_dropped_with_a_warning_and_the_rest_kept(string entry)
     {
         using var dir = new TempFolder();
@@ -144,6 +148,25 @@ public sealed class PrefsFileTests
         Assert.Null(file.LastSetAside);
         Assert.True(File.Exists(file.FilePath));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("'Coin'"));
+        Assert.Empty(log.Errors);
+    }
+
+    // Found by the fuzzer: bytes that are not UTF-8 in a name or a value threw out of Load, and the game would not start.
+    [Fact]
+    public void Entry_whose_name_or_text_is_not_utf8_is_dropped_with_a_warning_and_the_rest_kept()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("prefs.json"), [
+            .."{\"version\":1,\"entries\":{\"Co"u8, 0x8A, .."n\":{\"int\":1},\"Name\":{\"string\":\"a"u8, 0xC3,
+            .."\"},\"LevelId\":{\"int\":1002}}}"u8]);
+        var (file, log) = Open(dir);
+        var store = new PreferenceStore();
+        file.Load(store);
+
+        Assert.Equal(["LevelId"], store.Keys);
+        Assert.Equal(1002, store.GetInt("LevelId"));
+        Assert.Null(file.LastSetAside);
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
         Assert.Empty(log.Errors);
     }
 

@@ -1,0 +1,38 @@
+namespace Ironclad.Platform;
+
+/// <summary>The real file system.</summary>
+public sealed class DiskFileSystem : IFileSystem
+{
+    /// <summary>The one instance; it holds no state.</summary>
+    public static DiskFileSystem Instance { get; } = new();
+
+    private DiskFileSystem() { }
+
+    /// <inheritdoc />
+    public bool FileExists(string path) => File.Exists(path);
+
+    /// <inheritdoc />
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+
+    /// <inheritdoc />
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <inheritdoc />
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    /// <inheritdoc />
+    public IWritableFile Create(string path) =>
+        new DiskFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0));
+
+    /// <inheritdoc />
+    public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    /// <inheritdoc />
+    public void RenameDirectory(string from, string to) => Directory.Move(from, to);
+
+    /// <inheritdoc />
+    public void Delete(string path) => File.Delete(path);
+
+    /// <inheritdoc />
+    public void SyncDirectory(string path) => NativeSync.SyncDirectory(path);
+}
