@@ -54,6 +54,7 @@ public class Coin : Behaviour
         transform.position = start;
         // The path tween copies the points, so one list serves every drop.
         var points = Api.FillBezierCurveFromTwoPoint(hopPoints, start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
+        Common.PlaySoundEffect(GameSounds.CoinHop);
         hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(landed ??= Landed);
     }
 
@@ -121,6 +122,7 @@ public class Coin : Behaviour
         flight = null;
         if (counted) return;
         Count();
+        Common.PlaySoundEffect(GameSounds.Coin);
         CoinManager.RecycleCoin(this);
     }
 

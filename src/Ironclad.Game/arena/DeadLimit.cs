@@ -88,6 +88,7 @@ public class DeadLimit : Behaviour
     private void Warning()
     {
         LevelUI.ShowWarnging(warningTime);
+        Common.PlaySoundEffect(GameSounds.ZoneWarning);
         warningCoroutine = default;
     }
 

@@ -232,6 +232,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
             SetDead(true);
             return true;
         }
+        Common.PlaySoundEffect(GameSounds.MonsterHit);
         if (smr is not null && flashMat is not null)
         {
             smr.sharedMaterial = flashMat;
@@ -263,6 +264,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
         IsDie = true;
         nowBlood = 0;
         flashLeft = 0f;
+        Common.PlaySoundEffect(GameSounds.MonsterDeath);
         if (boxCollider is not null) boxCollider.enabled = false;
         if (rigi is not null) rigi.isKinematic = true;
         SetAction(State.dead);

@@ -247,6 +247,7 @@ public class MonsterManager : Behaviour
         // Once per match, and never for a car already lost (a last bullet may land after its death).
         if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDie)) return;
         won = true;
+        Common.PlaySoundEffect(GameSounds.MatchWon);
         DeadLimit.GameFinish();
         StopCreateMonster();
         DelayDoSomeThing.DoThing(1.5f, static () =>

@@ -33,6 +33,7 @@ public class Tree_Item : Behaviour
         if (!other.CompareTag("Car")) return;
         if (boxCollider is null || !boxCollider.enabled) return;
         boxCollider.enabled = false;
+        Common.PlaySoundEffect(GameSounds.TreeBreak);
         CoinManager.CreateCoin(transform, 1);
         var away = Car.Inst.IsAlive() ? transform.position - Car.Inst.transform.position : Vector3.UnitZ;
         away.Y = 0f;

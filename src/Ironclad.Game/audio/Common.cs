@@ -17,8 +17,11 @@ public static partial class Common
 
     /// <summary>Effect id of the last play of each key.</summary>
     public static Dictionary<string, int> s_soundIds = new();
-    /// <summary>Time of the last play of each gap-limited key, in ms since 1970 UTC.</summary>
+    /// <summary>Time of the last play of each gap-limited key, in ms on the engine's real-time clock.</summary>
     public static Dictionary<string, long> lastSoundTime = new();
+    private static readonly Dictionary<string, string> clipPaths = new();
+    private static string clipPathFolder = "";
+
     /// <summary>Folder of effect clips.</summary>
     public static string s_default_audio_path = "Audio/";
     /// <summary>Folder of localised clips; none in this game.</summary>
@@ -51,19 +54,17 @@ public static partial class Common
             Log.Warning(NoClipName + soundKey);
             return -1;
         }
-        if (st.MutexSoundID.Length > 0)
-            foreach (var other in st.MutexSoundID.Split(','))
-                if (IsPlaySoundEffect(other)) return -1;
-        if (st.MutexAndStopSoundID.Length > 0)
-            foreach (var other in st.MutexAndStopSoundID.Split(','))
-                StopSoundEffect(other);
+        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return -1;
+        if (st.MutexAndStopSoundID.Length > 0) StopAll(st.MutexAndStopSoundID);
         long now = 0;
         if (st.MutexGapTime != 0f)
         {
-            now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            // The engine's real-time clock, not the system's: the same thing in a window, and in step with the frames in
+            // a headless run, so a seed hears the same sounds however fast the machine plays it.
+            now = (long)(Time.realtimeSinceStartup * 1000.0);
             if (lastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
         }
-        var clip = Resources.Load<AudioClip>(s_default_audio_path + name);
+        var clip = Resources.Load<AudioClip>(ClipPath(name));
         if (clip is null)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
@@ -242,6 +243,33 @@ public static partial class Common
             }
         }
         return "";
+    }
+
+    // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.
+    private static bool AnyPlaying(string keys)
+    {
+        if (!keys.Contains(',')) return IsPlaySoundEffect(keys);
+        foreach (var key in keys.Split(','))
+            if (IsPlaySoundEffect(key)) return true;
+        return false;
+    }
+
+    private static void StopAll(string keys)
+    {
+        if (!keys.Contains(',')) StopSoundEffect(keys);
+        else foreach (var key in keys.Split(',')) StopSoundEffect(key);
+    }
+
+    // The resource path of a clip name, made once per folder and name (effects play every frame in a crowd).
+    private static string ClipPath(string name)
+    {
+        if (clipPathFolder != s_default_audio_path)
+        {
+            clipPaths.Clear();
+            clipPathFolder = s_default_audio_path;
+        }
+        if (!clipPaths.TryGetValue(name, out var path)) clipPaths[name] = path = s_default_audio_path + name;
+        return path;
     }
 
     private static string PickClipName(SoundTemplate st)

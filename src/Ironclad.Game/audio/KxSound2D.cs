@@ -220,6 +220,13 @@ public class KxSound2D : Behaviour
         self.m_allEffectDict.Remove(effectId);
     }
 
+    /// <summary>Sets the pitch of an effect's play (each play starts at pitch 1).</summary>
+    public static void SetEffectPitch(int effectId, float pitch)
+    {
+        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        info.Source.pitch = pitch;
+    }
+
     /// <summary>Whether an effect is playing.</summary>
     public static bool IsPlaying(int effectId) =>
         Active is { } self && self.m_allEffectDict.TryGetValue(effectId, out var info) && info.Source.isPlaying;
@@ -259,6 +266,7 @@ public class KxSound2D : Behaviour
         source.loop = loop;
         source.clip = clip;
         source.volume = volume;
+        source.pitch = 1f;
         source.PlayDelayed(delay);
         m_allEffectDict[m_lastEffectId] = info;
         return m_lastEffectId;

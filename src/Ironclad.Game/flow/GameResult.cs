@@ -161,6 +161,7 @@ public class GameResult : Behaviour
     protected override void Start()
     {
         LevelUI.Close();
+        Common.PlaySoundEffect(iswin ? GameSounds.WinScreen : GameSounds.FailScreen);
         if (iswin)
         {
             // Saved before the player touches anything, so quitting on the win screen keeps the win.

@@ -40,6 +40,7 @@ public class GoUI : ButtonUI
     {
         // One start per trip out of the garage: a second press would schedule the waves twice.
         if (!DataManager.LeaveHome()) return;
+        Common.PlaySoundEffect(GameSounds.Go);
         if (Car.Inst.IsAlive()) Car.Inst.SetNoDrag();
         UI3D.Hide(HideY, GoTime);
         SlideTo(HideY, GoTime);

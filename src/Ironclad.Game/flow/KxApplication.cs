@@ -103,6 +103,8 @@ public class KxApplication : Behaviour
             s_scaleBeforePause = Time.timeScale;
             Time.timeScale = 0f;
             Voice.PauseGlobalVoice();
+            // Held, not only hushed: the music must not run on, or its clock would be seconds out on return.
+            AudioListener.pause = true;
         }
         onApplicationDidEnterBackground?.Invoke();
     }
@@ -115,6 +117,7 @@ public class KxApplication : Behaviour
         {
             s_paused = false;
             Time.timeScale = s_scaleBeforePause;
+            AudioListener.pause = false;
             Voice.ResumeGlobalVoice();
         }
         onApplicationWillEnterForeground?.Invoke();

@@ -105,6 +105,7 @@ public class UI3D : Behaviour
         var item = Item.GetItem(page!.GridId, 1);
         if (item is null) return;
         pos.SetItem(item, true);
+        Common.PlaySoundEffect(GameSounds.Purchase);
         Pop(item, 0.4f);
     }
 
@@ -142,6 +143,7 @@ public class UI3D : Behaviour
     /// <summary>The short pop of a merge: a scale punch on the new item and a burst of sparks at its slot.</summary>
     internal static void MergePop(UIPos pos, Item made)
     {
+        Common.PlaySoundEffect(GameSounds.Merge);
         Pop(made, 0.6f);
         if (!Inst.IsAlive() || Inst.mergeFx is null) return;
         Inst.mergeFx.transform.position = pos.transform.position + pos.transform.forward * -0.4f;

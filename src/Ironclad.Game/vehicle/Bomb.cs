@@ -91,6 +91,7 @@ public class Bomb : Weapon
     private void Explode()
     {
         flying = false;
+        Common.PlaySoundEffect(GameSounds.Bomb);
         var pos = transform.position;
         var effect = BulletManager.GetBombEffect();
         if (effect is not null)

@@ -170,6 +170,7 @@ public partial class Car : Behaviour
     public void StartGame()
     {
         GameStart = true;
+        Common.PlaySoundEffect(GameSounds.CarStart);
         CameraManager.SetTarget(transform);
         NowBlood = blood;
         ShowSmokeBlood = (int)(blood * 0.5f);
@@ -293,6 +294,7 @@ public partial class Car : Behaviour
         if (IsDie) return;
         IsDie = true;
         NowBlood = 0;
+        Common.PlaySoundEffect(GameSounds.CarDeath);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
         MonsterManager.StopCreateMonster();
         if (baozha is not null) baozha.SetActive(true);
@@ -345,6 +347,7 @@ public partial class Car : Behaviour
     public void SetSpeedGrow()
     {
         if (Boosting) return;
+        Common.PlaySoundEffect(GameSounds.Boost);
         if (carEffect is not null) carEffect.SetActive(true);
         if (tf is not null) tf.enabled = true;
         buffSpeed = speed;
@@ -432,7 +435,9 @@ public partial class Car : Behaviour
         {
             speed = 0f;
         }
-        if (Save) UserData.wheelRate.SetValue(wheelRate);
+        if (!Save) return;
+        UserData.wheelRate.SetValue(wheelRate);
+        if (rate != 0) Common.PlaySoundEffect(GameSounds.Install);
     }
 
     private void SetCarHead(int rate, bool Save)
@@ -449,6 +454,8 @@ public partial class Car : Behaviour
             NowCarHead = carHeadList[rate - 1];
             NowCarHead.gameObject.SetActive(true);
         }
-        if (Save) UserData.carHeadRate.SetValue(carHeadRate);
+        if (!Save) return;
+        UserData.carHeadRate.SetValue(carHeadRate);
+        if (rate != 0) Common.PlaySoundEffect(GameSounds.Install);
     }
 }

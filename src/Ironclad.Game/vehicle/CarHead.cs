@@ -108,6 +108,7 @@ public class CarHead : Behaviour
 
         if (monsterList.Count > 0)
         {
+            Common.PlaySoundEffect(GameSounds.Grind);
             nowBlood = Math.Max(0, nowBlood - HitBlood);
             ShowBlood();
         }

@@ -49,6 +49,8 @@ public class SoldierPos : Behaviour
                 t.localPosition = Vector3.Zero;
             }
         }
-        if (Save) UserData.SetSoldier(id, soldierId);
+        if (!Save) return;
+        UserData.SetSoldier(id, soldierId);
+        if (soldier is not null && soldierId != 0) Common.PlaySoundEffect(GameSounds.Install);
     }
 }

@@ -51,10 +51,10 @@ public sealed class SoundServiceTests
     {
         using var s = new SoundWorld();
         int before = s.Sources;
-        int a = Common.PlaySoundEffect("SFX:1003huo");
-        int b = Common.PlaySoundEffect("SFX:1003huo");
-        int c = Common.PlaySoundEffect("SFX:1003huo");
-        int d = Common.PlaySoundEffect("SFX:1003huo");
+        int a = Common.PlaySoundEffect("SFX:1003tizi");
+        int b = Common.PlaySoundEffect("SFX:1003tizi");
+        int c = Common.PlaySoundEffect("SFX:1003tizi");
+        int d = Common.PlaySoundEffect("SFX:1003tizi");
         Assert.Equal(before + 4, s.Sources);
         Assert.Equal(new[] { true, true, false, false }, new[] { a, b, c, d }.Select(id => s.Player.m_allEffectDict[id].IsInPool));
 
@@ -67,7 +67,7 @@ public sealed class SoundServiceTests
         Assert.False(s.Player.m_allEffectDict.ContainsKey(c));
         Assert.Equal(before + 3, s.Sources);
 
-        // The explosion lasts 1 s; the next pass after it ends removes the last surplus player.
+        // The ladder lasts 0.55 s; the next pass after it ends removes the last surplus player.
         s.Seconds(2.2f);
         Assert.Equal(new[] { a, b }, s.Player.m_allEffectDict.Keys.Order());
         Assert.Equal(before + 2, s.Sources);
@@ -188,7 +188,7 @@ public sealed class SoundServiceTests
         s.Step();
 
         var (_, volume) = Assert.Single(s.Device.Starts, x => x.clip == "win");
-        Assert.Equal(1f, volume);
+        Assert.Equal(SoundTemplate.Tem("SFX:win")!.Volume, volume);
         Assert.False(s.Device.IsPaused("win"));
         Assert.True(s.Device.IsPaused("bg"));
     }

@@ -10,7 +10,7 @@ public sealed class FocusPauseTests
         return w;
     }
 
-    private static bool Paused => Time.timeScale == 0f && AudioListener.volume == 0f;
+    private static bool Paused => Time.timeScale == 0f && AudioListener.volume == 0f && AudioListener.pause;
 
     [Fact]
     public void Losing_focus_pauses_time_and_sound_and_regaining_it_resumes()
@@ -31,7 +31,7 @@ public sealed class FocusPauseTests
 
         w.Engine.App.SetFocus(true);
         Assert.False(KxApplication.IsFocusPaused);
-        Assert.Equal((0.5f, 1f), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((0.5f, 1f, false), (Time.timeScale, AudioListener.volume, AudioListener.pause));
         w.Step(30);
         Assert.True(Time.time > t);
         Assert.Equal((1, 2), (background, foreground));
@@ -60,5 +60,28 @@ public sealed class FocusPauseTests
         w.Step(5);
         Assert.False(KxApplication.IsFocusPaused);
         Assert.Equal((1f, 1f), (Time.timeScale, AudioListener.volume));
+    }
+
+    [Fact]
+    public void A_pause_holds_the_music_and_every_effect_and_they_go_on_in_step_after_it()
+    {
+        using var s = new Audio.SoundWorld();
+        s.World.Engine.App.SetFocus(false);
+        s.World.Engine.App.SetFocus(true);
+        Common.PlaySoundEffect("SFX:1002yinyue_qing");
+        s.Step(30);
+        float music = s.Music.time;
+
+        // Minimising reaches the game as a focus loss, like another window taking the focus.
+        s.World.Engine.App.SetFocus(false);
+        s.Step(300);
+        Assert.True(s.Device.Live >= 2 && s.Device.AllPaused, "a voice played on through the pause");
+        Assert.Equal(music, s.Music.time);
+        Assert.True(KxSound2D.IsPlaying(s.Player.m_allEffectDict.Keys.Max()), "the effect was dropped, not held");
+
+        s.World.Engine.App.SetFocus(true);
+        Assert.False(s.Device.IsPaused("bg") || s.Device.IsPaused("1002yinyue_qing"));
+        s.Step(30);
+        Assert.InRange(s.Music.time - music, 0.49f, 0.51f);
     }
 }
