@@ -41,7 +41,7 @@ public class CoinManager : Behaviour
     public static void CreateCoin(Monster monster)
     {
         if (!Inst.IsAlive() || !monster.IsAlive()) return;
-        var n = (monster.tmp?.dropCoin ?? 1) * (GameManger.levelTmp?.dropCoin ?? 1);
+        var n = (monster.tmp?.dropCoin ?? 1) * (LevelProgress.levelTemplate?.dropCoin ?? 1);
         var pos = monster.transform.position;
         for (int i = 0; i < n; i++) Inst.Drop(pos);
     }

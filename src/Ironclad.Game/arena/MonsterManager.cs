@@ -84,7 +84,7 @@ public class MonsterManager : Behaviour
     {
         var m = Inst;
         if (!m.IsAlive()) return;
-        var level = GameManger.levelTmp;
+        var level = LevelProgress.levelTemplate;
         m.TotalMonsterNumber = 0;
         m.monsterNumber = Parse(level?.monsterNumber);
         m.monsterId = Parse(level?.monsterId);
@@ -117,7 +117,7 @@ public class MonsterManager : Behaviour
         var delay = refreshTime![nowWave];
         var code = verificationCode;
         if (delay == 0) CreateMonster(code);
-        else DelayDoSomeThing.DoThing(delay, () => CreateMonster(code));
+        else DelayedActions.After(delay, () => CreateMonster(code));
     }
 
     private void CreateMonster(int code)
@@ -132,7 +132,7 @@ public class MonsterManager : Behaviour
             float delay = SpawnGap;
             for (int i = 0; i < count; i++)
             {
-                DelayDoSomeThing.DoThing(delay, wave.spawn);
+                DelayedActions.After(delay, wave.spawn);
                 delay += SpawnGap;
             }
         }
@@ -152,7 +152,7 @@ public class MonsterManager : Behaviour
         var angle = Random.Range(0f, radian);
         var carPos = Car.Inst.IsAlive() ? Car.Inst.transform.position : Vector3.Zero;
         var pos = new Vector3(carPos.X + MathF.Cos(angle) * MonsterCreateRadius, 0f, carPos.Z + MathF.Sin(angle) * MonsterCreateRadius);
-        Terrain.CheakPos(ref pos);
+        Terrain.ClampToArena(ref pos);
         var go = TakeParked(tmp.resId, pos) ?? Object.Instantiate(template, pos, Quaternion.Identity);
         var monster = go.GetComponent<Monster>();
         if (monster is null)
@@ -245,15 +245,15 @@ public class MonsterManager : Behaviour
         TotalMonsterNumber--;
         LevelUI.MonsterDead(TotalMonsterNumber);
         // Once per match, and never for a car already lost (a last bullet may land after its death).
-        if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDie)) return;
+        if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDead)) return;
         won = true;
-        Common.PlaySoundEffect(GameSounds.MatchWon);
+        Sounds.PlaySoundEffect(GameSounds.MatchWon);
         DeadLimit.GameFinish();
         StopCreateMonster();
-        DelayDoSomeThing.DoThing(1.5f, static () =>
+        DelayedActions.After(1.5f, static () =>
         {
             CoinManager.GetAllCoin();
-            DelayDoSomeThing.DoThing(2f, static () => GameResult.Create(true));
+            DelayedActions.After(2f, static () => GameResult.Create(true));
         });
     }
 

@@ -96,7 +96,7 @@ public class SpeedGrowManager : Behaviour
     {
         if (!IsStart) return;
         var dt = Time.deltaTime;
-        var period = GameManger.levelTmp?.SpeedGrowTime ?? 0f;
+        var period = LevelProgress.levelTemplate?.SpeedGrowTime ?? 0f;
         // A level without a period gets no cadence rather than a boost every frame.
         if (period > 0f)
         {

@@ -25,7 +25,7 @@ public class Terrain : Behaviour
     }
 
     /// <summary>Clamps a point into the arena in x and z, in place; the height is left alone.</summary>
-    public static void CheakPos(ref Vector3 pos)
+    public static void ClampToArena(ref Vector3 pos)
     {
         if (!Inst.IsAlive() || Inst.Left is null || Inst.Top is null) return;
         var l = Inst.Left.position;

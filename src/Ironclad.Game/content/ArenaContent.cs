@@ -13,7 +13,7 @@ public static class ArenaContent
     /// <summary>Template path of the blood stain.</summary>
     public const string BloodstainPath = "Prefab/Effect/Bloodstain";
     /// <summary>Template path of the death blast.</summary>
-    public const string ShibaoPath = "Prefab/Effect/Shibao";
+    public const string BlastPath = "Prefab/Effect/Shibao";
     /// <summary>Zone radius when it appears (covers the arena's corners).</summary>
     public const float ZoneStartRadius = 32f;
     /// <summary>Zone radius once closed.</summary>
@@ -31,7 +31,7 @@ public static class ArenaContent
             engine.Templates.Register(MonsterManager.MonsterPath + k.ToString(CultureInfo.InvariantCulture), () => BuildMonster(k));
         }
         engine.Templates.Register(BloodstainPath, BuildBloodstain);
-        engine.Templates.Register(ShibaoPath, BuildShibao);
+        engine.Templates.Register(BlastPath, BuildBlast);
     }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
@@ -228,7 +228,7 @@ public static class ArenaContent
         // Copied from the templates themselves: an original loaded while the scene is being built would wake with it.
         var templates = Engine.Current.Templates;
         if (templates.Get(BloodstainPath) is { } stain) fx.bloodstain = templates.Instantiate(stain, go.transform);
-        if (templates.Get(ShibaoPath) is { } blast) fx.shibao = templates.Instantiate(blast, go.transform);
+        if (templates.Get(BlastPath) is { } blast) fx.blast = templates.Instantiate(blast, go.transform);
     }
 
     // ---- effects -----------------------------------------------------------------------------------------------
@@ -268,7 +268,7 @@ public static class ArenaContent
         return b.Build("Splat");
     });
 
-    private static GameObject BuildShibao()
+    private static GameObject BuildBlast()
     {
         var root = new GameObject("Shibao");
         root.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
@@ -372,11 +372,11 @@ public static class ArenaContent
         root.layer = LayerMask.NameToLayer("Monster");
         var body = Child(root.transform, "Body", Vector3.Zero);
         var mesh = Child(body.transform, "Mesh", Vector3.Zero);
-        var smr = mesh.AddComponent<SkinnedMeshRenderer>();
-        smr.mesh = MonsterMesh(kind);
-        smr.sharedMaterial = BodyMaterial();
-        smr.castsBlobShadow = true;
-        smr.blobShadowSize = 0.9f;
+        var skinnedRenderer = mesh.AddComponent<SkinnedMeshRenderer>();
+        skinnedRenderer.mesh = MonsterMesh(kind);
+        skinnedRenderer.sharedMaterial = BodyMaterial();
+        skinnedRenderer.castsBlobShadow = true;
+        skinnedRenderer.blobShadowSize = 0.9f;
         var hit = Child(root.transform, "HitPos", new Vector3(0f, 0.4f, 0f));
         var bar = Child(root.transform, "bloodPos", new Vector3(0f, 1.15f, 0f));
 
@@ -394,7 +394,7 @@ public static class ArenaContent
         root.AddComponent<Animator>().runtimeAnimatorController = MonsterController();
 
         var monster = root.AddComponent<Monster>();
-        monster.smr = smr;
+        monster.skinnedRenderer = skinnedRenderer;
         monster.flashMat = FlashMaterial();
         monster.HitPos = hit.transform;
         monster.bloodPos = bar.transform;
@@ -408,7 +408,7 @@ public static class ArenaContent
             t.startColor = new Color(0.55f, 0.25f, 0.85f, 0.75f);
             t.endColor = new Color(0.55f, 0.25f, 0.85f, 0f);
             trail.SetActive(false);
-            monster.Tuowei = trail;
+            monster.trail = trail;
         }
         return root;
     }

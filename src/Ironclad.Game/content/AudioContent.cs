@@ -58,13 +58,13 @@ public static class AudioContent
     /// <remarks>The clips' samples stay: they are the same every run.</remarks>
     public static void ResetStatics()
     {
-        KxSound2D.ResetStatics();
-        Voice.ResetStatics();
+        SoundPlayer.ResetStatics();
+        SoundSettings.ResetStatics();
         PitchRandomizer.ResetStatics();
-        Common.s_default_audio_path = "Audio/";
-        Common.s_localization_audio_path = null;
-        Common.s_soundIds = new();
-        Common.lastSoundTime = new();
+        Sounds.DefaultAudioPath = "Audio/";
+        Sounds.LocalisedAudioPath = null;
+        Sounds.SoundIds = new();
+        Sounds.LastSoundTime = new();
         SoundTemplate.ResetTable();
         StringsTemplate.ResetTable();
         ScreenShot.Clock = static () => DateTime.Now;

@@ -256,7 +256,7 @@ public static class MatchContent
         trigger.isTrigger = true;
         trigger.size = new Vector3(1.3f, 3f, 1.3f);
         trigger.center = new Vector3(0f, 1.5f, 0f);
-        root.AddComponent<Tree_Item>();
+        root.AddComponent<BreakableTree>();
 
         Piece(root.transform, "Trunk", MeshFactory.Prism(0.26f, 0.18f, 1.1f, 6), new Color(0.5f, 0.3f, 0.16f),
             new Vector3(0f, 0.55f, 0f));

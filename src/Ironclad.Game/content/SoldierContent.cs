@@ -45,7 +45,7 @@ public static class SoldierContent
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine)
     {
-        for (int level = 1; level <= UIPos.MaxItemLv; level++)
+        for (int level = 1; level <= BoardSlot.MaxItemLv; level++)
         {
             int lv = level;
             engine.Templates.Register(Soldier.TemplatePath + lv, () => BuildSoldier(lv));

@@ -23,7 +23,7 @@ public class ScreenShot : Behaviour
         var path = stem + ".png";
         for (int n = 2; Taken(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
         Engine.Current.RequestScreenshot(path);
-        Common.PlaySoundEffect(GameSounds.Shutter);
+        Sounds.PlaySoundEffect(GameSounds.Shutter);
     }
 
     // A file on disk, or a shot asked for this frame and not written yet.

@@ -7,13 +7,13 @@ public static class GameStatics
     /// <summary>Resets every game static.</summary>
     public static void Reset()
     {
-        GameManger.ResetStatics();
+        LevelProgress.ResetStatics();
         LevelTemplate.ResetTable();
         UserData.ResetStatics();
         GameSetting.ResetStatics();
-        KxApplication.ResetStatics();
+        GameApplication.ResetStatics();
         PublisherSdk.ResetStatics();
-        DelayDoSomeThing.ResetStatics();
+        DelayedActions.ResetStatics();
         CameraContent.ResetStatics();
         CarContent.ResetStatics();
         SoldierContent.ResetStatics();

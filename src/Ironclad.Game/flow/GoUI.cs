@@ -40,13 +40,13 @@ public class GoUI : ButtonUI
     {
         // One start per trip out of the garage: a second press would schedule the waves twice.
         if (!DataManager.LeaveHome()) return;
-        Common.PlaySoundEffect(GameSounds.Go);
+        Sounds.PlaySoundEffect(GameSounds.Go);
         if (Car.Inst.IsAlive()) Car.Inst.SetNoDrag();
-        UI3D.Hide(HideY, GoTime);
+        GarageBoard.Hide(HideY, GoTime);
         SlideTo(HideY, GoTime);
         var anchor = DataManager.GetCameraPos2();
         if (anchor.IsAlive()) CameraManager.SetPos(anchor, GoTime);
-        DataManager.SetPendingStart(DelayDoSomeThing.DoThing(StartDelay, StartMatch));
+        DataManager.SetPendingStart(DelayedActions.After(StartDelay, StartMatch));
     }
 
     /// <summary>Brings the button back up with the garage.</summary>

@@ -10,20 +10,20 @@ public abstract class TemplateTable<T> where T : TemplateTable<T>, ITemplateRows
     public string key = "";
 
     /// <summary>The table's rows, in the order they were added.</summary>
-    public static OrderedDictionary<string, T> msData { get; private set; } = new(StringComparer.Ordinal);
+    public static OrderedDictionary<string, T> RowsByKey { get; private set; } = new(StringComparer.Ordinal);
 
     /// <summary>Whether the rows have been added.</summary>
-    public static bool msIsInit { get; private set; }
+    public static bool IsLoaded { get; private set; }
 
     /// <summary>The table's dictionary, filled on first use.</summary>
     public static OrderedDictionary<string, T> Dic()
     {
-        if (!msIsInit)
+        if (!IsLoaded)
         {
-            msIsInit = true;
-            foreach (var row in T.Rows()) msData[row.key] = row;
+            IsLoaded = true;
+            foreach (var row in T.Rows()) RowsByKey[row.key] = row;
         }
-        return msData;
+        return RowsByKey;
     }
 
     /// <summary>The row whose key is the keys' text joined with ":", or null.</summary>
@@ -50,8 +50,8 @@ public abstract class TemplateTable<T> where T : TemplateTable<T>, ITemplateRows
 
     internal static void ResetTable()
     {
-        msData = new(StringComparer.Ordinal);
-        msIsInit = false;
+        RowsByKey = new(StringComparer.Ordinal);
+        IsLoaded = false;
     }
 
     private static string Text(object k) => Convert.ToString(k, CultureInfo.InvariantCulture) ?? "";

@@ -20,10 +20,10 @@ public class Grid : Behaviour
     /// <summary>Kind of item this page holds.</summary>
     public GridType GridId;
     /// <summary>The page's slots in scene-tree order.</summary>
-    public UIPos[] list = [];
+    public BoardSlot[] list = [];
 
     /// <inheritdoc />
-    protected override void Awake() => list = gameObject.GetComponentsInChildren<UIPos>(true);
+    protected override void Awake() => list = gameObject.GetComponentsInChildren<BoardSlot>(true);
 
     /// <inheritdoc />
     protected override void Start()
@@ -43,7 +43,7 @@ public class Grid : Behaviour
     }
 
     /// <summary>The first slot without an item, or null when the page is full.</summary>
-    public UIPos? GetPos()
+    public BoardSlot? GetPos()
     {
         foreach (var pos in list)
             if (!pos.HasItem()) return pos;

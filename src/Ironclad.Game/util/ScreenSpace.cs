@@ -1,10 +1,11 @@
 namespace Ironclad.Game;
 
-public static partial class Api
+/// <summary>Between the pointer, the world and an interface rectangle's local coordinates.</summary>
+public static class ScreenSpace
 {
     /// <summary>The pointer in <paramref name="parent"/>'s local coordinates, seen through the interface camera, as
     /// (x, y, 0); zero when it cannot be projected.</summary>
-    public static Vector3 MousePositionToUGUIPos(Camera? ui, RectTransform parent)
+    public static Vector3 PointerToLocal(Camera? ui, RectTransform parent)
     {
         var screen = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         return RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, ui, out var local)
@@ -14,7 +15,7 @@ public static partial class Api
 
     /// <summary>A world point seen by the main camera, in <paramref name="parent"/>'s local coordinates through the
     /// interface camera; zero when it cannot be projected.</summary>
-    public static Vector2 GetUGUIPosByWorldPos(Camera? ui, RectTransform parent, Vector3 pos)
+    public static Vector2 WorldToLocal(Camera? ui, RectTransform parent, Vector3 pos)
     {
         var main = Camera.main;
         if (main is null) return Vector2.Zero;
@@ -23,16 +24,16 @@ public static partial class Api
     }
 
     /// <summary>Rebuilds the layout of a rectangle at once.</summary>
-    public static void UIRefresh(RectTransform rectTransform) => LayoutRebuilder.ForceRebuildLayoutImmediate(rectTransform);
+    public static void RefreshLayout(RectTransform rectTransform) => LayoutRebuilder.ForceRebuildLayoutImmediate(rectTransform);
 
     /// <summary>Where <paramref name="target"/>, seen by the main camera, lands on the plane of
     /// <paramref name="rectTransform"/>; zero when it misses the plane.</summary>
-    public static Vector3 GetWorldPosByUGUI(Transform target, RectTransform rectTransform) =>
-        GetWorldPosByUGUI(Camera.main, target, rectTransform);
+    public static Vector3 ScreenOfTargetToWorld(Transform target, RectTransform rectTransform) =>
+        ScreenOfTargetToWorld(Camera.main, target, rectTransform);
 
     /// <summary>Where <paramref name="target"/>, seen through <paramref name="ui"/>, lands on the plane of
     /// <paramref name="rectTransform"/> through the main camera; zero when it misses the plane.</summary>
-    public static Vector3 GetWorldPosByUGUI(Camera? ui, Transform target, RectTransform rectTransform)
+    public static Vector3 ScreenOfTargetToWorld(Camera? ui, Transform target, RectTransform rectTransform)
     {
         var screen = RectTransformUtility.WorldToScreenPoint(ui, target.position);
         return RectTransformUtility.ScreenPointToWorldPointInRectangle(rectTransform, screen, Camera.main, out var world)

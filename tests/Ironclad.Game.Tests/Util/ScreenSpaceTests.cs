@@ -1,6 +1,6 @@
 namespace Ironclad.Game.Tests.Util;
 
-public sealed class ApiInterfaceTests
+public sealed class ScreenSpaceTests
 {
     private sealed class Ui
     {
@@ -40,16 +40,16 @@ public sealed class ApiInterfaceTests
         using var w = new TestWorld();
         var ui = Build();
         w.Engine.Input.PointerMove(new Vector2(540 + 140, 960 + 70));
-        var local = Api.MousePositionToUGUIPos(ui.UiCamera, ui.Parent);
+        var local = ScreenSpace.PointerToLocal(ui.UiCamera, ui.Parent);
         Assert.Equal(100f, local.X, 2);
         Assert.Equal(100f, local.Y, 2);
         Assert.Equal(0f, local.Z);
 
         // Straight ahead of the main camera is the screen centre, which is (−40, 30) from the parent's pivot.
-        var onBar = Api.GetUGUIPosByWorldPos(ui.UiCamera, ui.Parent, new Vector3(0, 0, 10));
+        var onBar = ScreenSpace.WorldToLocal(ui.UiCamera, ui.Parent, new Vector3(0, 0, 10));
         Assert.Equal(-40f, onBar.X, 2);
         Assert.Equal(30f, onBar.Y, 2);
-        Api.UIRefresh(ui.Parent);
+        ScreenSpace.RefreshLayout(ui.Parent);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class ApiInterfaceTests
         var ui = Build();
         Object.Destroy(GameObject.Find("Main Camera"));
         w.Step();
-        Assert.Equal(Vector2.Zero, Api.GetUGUIPosByWorldPos(ui.UiCamera, ui.Parent, new Vector3(0, 0, 10)));
+        Assert.Equal(Vector2.Zero, ScreenSpace.WorldToLocal(ui.UiCamera, ui.Parent, new Vector3(0, 0, 10)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 namespace Ironclad.Game;
 
-public static partial class Api
+/// <summary>Tweens of a plain number, reported to a callback.</summary>
+public static class ValueTweens
 {
     private sealed class FloatTweenState
     {
@@ -26,7 +27,7 @@ public static partial class Api
 
     /// <summary>Tweens a float from one value to another, reporting each step; starts on the next tween pass.</summary>
     /// <remarks>An empty <paramref name="id"/> sets no id; an endless loop never completes.</remarks>
-    public static Tween ValueToValue(float from, float to, float time, float delayTime = 0f, Action<float>? onUpdate = null,
+    public static Tween Tween(float from, float to, float time, float delayTime = 0f, Action<float>? onUpdate = null,
         Action? onComplete = null, Ease ease = Ease.Linear, bool isIndependentUpdate = true, string? id = "",
         bool Isloop = false)
     {
@@ -42,7 +43,7 @@ public static partial class Api
     }
 
     /// <summary>Tweens an integer from one value to another, reporting each step; starts on the next tween pass.</summary>
-    public static Tween ValueToValue(int from, int to, float time, float delayTime = 0f, Action<int>? onUpdate = null,
+    public static Tween Tween(int from, int to, float time, float delayTime = 0f, Action<int>? onUpdate = null,
         Action? onComplete = null, Ease ease = Ease.Linear, bool isIndependentUpdate = true, string? id = "")
     {
         var state = new IntTweenState { from = from, onUpdate = onUpdate, onComplete = onComplete };

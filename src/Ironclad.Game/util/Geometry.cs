@@ -1,8 +1,7 @@
 namespace Ironclad.Game;
 
-/// <summary>Stateless helpers: circles, Bézier arcs, lines and planes, angles, rounding; the tween, pick and interface
-/// facets sit in their own files.</summary>
-public static partial class Api
+/// <summary>Stateless geometry: circles, Bézier arcs, lines and planes, angles, rounding.</summary>
+public static class Geometry
 {
     /// <summary>Where a point lies from a transform.</summary>
     public enum Direction
@@ -42,34 +41,34 @@ public static partial class Api
     }
 
     /// <summary>An arc from start to end rising <paramref name="offY"/> above the start at its middle.</summary>
-    public static List<Vector3> CreatBezierCurveFromTwoPoint(Vector3 startPoint, Vector3 endPoint, float offY, int nultiple)
+    public static List<Vector3> CreateBezierCurveFromTwoPoints(Vector3 startPoint, Vector3 endPoint, float offY, int segments)
     {
         var mid = (startPoint + endPoint) * 0.5f;
-        return CreatTwoBezierCurve(startPoint, endPoint, new Vector3(mid.X, startPoint.Y + offY, mid.Z), nultiple);
+        return CreateQuadraticBezierCurve(startPoint, endPoint, new Vector3(mid.X, startPoint.Y + offY, mid.Z), segments);
     }
 
     /// <summary>A quadratic Bézier whose control point is the midpoint plus <paramref name="Up"/>.</summary>
-    public static List<Vector3> CreatBezierCurveFromTwoPointBySelfUp(Vector3 startPoint, Vector3 endPoint, Vector3 Up, int nultiple) =>
-        CreatTwoBezierCurve(startPoint, endPoint, (startPoint + endPoint) * 0.5f + Up, nultiple);
+    public static List<Vector3> CreateBezierCurveWithLift(Vector3 startPoint, Vector3 endPoint, Vector3 Up, int segments) =>
+        CreateQuadraticBezierCurve(startPoint, endPoint, (startPoint + endPoint) * 0.5f + Up, segments);
 
-    /// <summary>A quadratic Bézier sampled at t = i / <paramref name="nultiple"/> for i below it, then the end point.</summary>
-    public static List<Vector3> CreatTwoBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int nultiple) =>
-        FillTwoBezierCurve(new List<Vector3>(Math.Max(nultiple, 0) + 1), startPoint, endPoint, middlePoint, nultiple);
+    /// <summary>A quadratic Bézier sampled at t = i / <paramref name="segments"/> for i below it, then the end point.</summary>
+    public static List<Vector3> CreateQuadraticBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int segments) =>
+        FillQuadraticBezierCurve(new List<Vector3>(Math.Max(segments, 0) + 1), startPoint, endPoint, middlePoint, segments);
 
-    /// <summary><see cref="CreatBezierCurveFromTwoPoint"/> into a caller's list (cleared first), for callers that
+    /// <summary><see cref="CreateBezierCurveFromTwoPoints"/> into a caller's list (cleared first), for callers that
     /// drop many arcs and copy the points away.</summary>
-    public static List<Vector3> FillBezierCurveFromTwoPoint(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, float offY, int nultiple)
+    public static List<Vector3> FillBezierCurveFromTwoPoints(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, float offY, int segments)
     {
         var mid = (startPoint + endPoint) * 0.5f;
-        return FillTwoBezierCurve(points, startPoint, endPoint, new Vector3(mid.X, startPoint.Y + offY, mid.Z), nultiple);
+        return FillQuadraticBezierCurve(points, startPoint, endPoint, new Vector3(mid.X, startPoint.Y + offY, mid.Z), segments);
     }
 
-    private static List<Vector3> FillTwoBezierCurve(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int nultiple)
+    private static List<Vector3> FillQuadraticBezierCurve(List<Vector3> points, Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint, int segments)
     {
         points.Clear();
-        for (int i = 0; i < nultiple; i++)
+        for (int i = 0; i < segments; i++)
         {
-            float t = (float)i / nultiple;
+            float t = (float)i / segments;
             var p = Towards(startPoint, middlePoint, t);
             var q = Towards(middlePoint, endPoint, t);
             points.Add(Towards(p, q, t));
@@ -78,14 +77,14 @@ public static partial class Api
         return points;
     }
 
-    /// <summary>A cubic Bézier through two control points, sampled as <see cref="CreatTwoBezierCurve"/>.</summary>
-    public static List<Vector3> CreatThreeBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint1,
-        Vector3 middlePoint2, int nultiple)
+    /// <summary>A cubic Bézier through two control points, sampled as <see cref="CreateQuadraticBezierCurve"/>.</summary>
+    public static List<Vector3> CreateCubicBezierCurve(Vector3 startPoint, Vector3 endPoint, Vector3 middlePoint1,
+        Vector3 middlePoint2, int segments)
     {
-        var points = new List<Vector3>(Math.Max(nultiple, 0) + 1);
-        for (int i = 0; i < nultiple; i++)
+        var points = new List<Vector3>(Math.Max(segments, 0) + 1);
+        for (int i = 0; i < segments; i++)
         {
-            float t = (float)i / nultiple;
+            float t = (float)i / segments;
             var a = Towards(startPoint, middlePoint1, t);
             var b = Towards(middlePoint1, middlePoint2, t);
             var c = Towards(middlePoint2, endPoint, t);
@@ -139,11 +138,11 @@ public static partial class Api
         if (lenSq < 1e-12f) return false;
         var t = Vector3.Dot(center - linePoint1, d) / lenSq;
         if (t < 0f || t > 1f) return false;
-        return DisPoint2Line(center, linePoint1, linePoint2) <= radius;
+        return DistanceToLine(center, linePoint1, linePoint2) <= radius;
     }
 
     /// <summary>Foot of the perpendicular from a point onto the line through two points.</summary>
-    public static Vector3 Point2lineVerticalPoint(Vector3 point, Vector3 begin, Vector3 end)
+    public static Vector3 FootOnLine(Vector3 point, Vector3 begin, Vector3 end)
     {
         var d = begin - end;
         if (MathF.Abs(d.X) < 1e-8f && MathF.Abs(d.Y) < 1e-8f && MathF.Abs(d.Z) < 1e-8f) return begin;
@@ -156,7 +155,7 @@ public static partial class Api
         Vector3.Distance(point, linePoint1) + Vector3.Distance(point, linePoint2) == Vector3.Distance(linePoint1, linePoint2);
 
     /// <summary>Distance from a point to the infinite line through two points.</summary>
-    public static float DisPoint2Line(Vector3 point, Vector3 linePoint1, Vector3 linePoint2)
+    public static float DistanceToLine(Vector3 point, Vector3 linePoint1, Vector3 linePoint2)
     {
         var v = point - linePoint1;
         var w = Project(v, linePoint2 - linePoint1);
@@ -203,7 +202,7 @@ public static partial class Api
 
     /// <summary>Unsigned distance to the plane x + B·y + C·z + D = 0 through three points (undefined when the first
     /// two share their z or the plane is parallel to the x axis).</summary>
-    public static float DisPoint2Surface(Vector3 point, Vector3 surfacePoint1, Vector3 surfacePoint2, Vector3 surfacePoint3)
+    public static float DistanceToPlane(Vector3 point, Vector3 surfacePoint1, Vector3 surfacePoint2, Vector3 surfacePoint3)
     {
         Vector3 p1 = surfacePoint1, p2 = surfacePoint2, p3 = surfacePoint3;
         var b = ((p1.X - p2.X) * (p2.Z - p3.Z) - (p1.Z - p2.Z) * (p2.X - p3.X)) /
@@ -214,16 +213,16 @@ public static partial class Api
     }
 
     /// <summary>Unsigned distance to the plane A·x + B·y + C·z + D = 0.</summary>
-    public static float DisPoint2Surface(Vector3 point, float FactorA, float FactorB, float FactorC, float FactorD) =>
+    public static float DistanceToPlane(Vector3 point, float FactorA, float FactorB, float FactorC, float FactorD) =>
         MathF.Abs(FactorA * point.X + FactorB * point.Y + FactorC * point.Z + FactorD) /
         MathF.Sqrt(FactorA * FactorA + FactorB * FactorB + FactorC * FactorC);
 
     /// <summary>Signed distance to the plane through three points (normal along (p2 − p1) × (p3 − p1)).</summary>
-    public static float DisPoint2Surface2(Vector3 point, Vector3 surfacePoint1, Vector3 surfacePoint2, Vector3 surfacePoint3) =>
-        DisPoint2Surface2(point, Plane.CreateFromVertices(surfacePoint1, surfacePoint2, surfacePoint3));
+    public static float SignedDistanceToPlane(Vector3 point, Vector3 surfacePoint1, Vector3 surfacePoint2, Vector3 surfacePoint3) =>
+        SignedDistanceToPlane(point, Plane.CreateFromVertices(surfacePoint1, surfacePoint2, surfacePoint3));
 
     /// <summary>Signed distance to a plane: normal · point + d.</summary>
-    public static float DisPoint2Surface2(Vector3 point, Plane plane) => Plane.DotCoordinate(plane, point);
+    public static float SignedDistanceToPlane(Vector3 point, Plane plane) => Plane.DotCoordinate(plane, point);
 
     /// <summary>Angle in degrees between two planes, each given by three points.</summary>
     public static float SurfaceAngle(Vector3 surface1Point1, Vector3 surface1Point2, Vector3 surface1Point3,
@@ -236,21 +235,21 @@ public static partial class Api
 
     /// <summary>Angle from one vector to another in 0..360: the unsigned angle when (from × to).z is positive,
     /// else 360 minus it.</summary>
-    public static float Angle_360(Vector3 from_, Vector3 to_)
+    public static float Angle360(Vector3 from_, Vector3 to_)
     {
         var a = MathEx.Angle(from_, to_);
         return Vector3.Cross(from_, to_).Z > 0f ? a : 360f - a;
     }
 
     /// <summary>The acute angle (0..90) between the lines of two vectors.</summary>
-    public static float Angle_Min(Vector3 from_, Vector3 to_)
+    public static float AcuteAngle(Vector3 from_, Vector3 to_)
     {
-        var r = Angle_360(from_, to_);
+        var r = Angle360(from_, to_);
         return MathF.Min(MathF.Min(r, MathF.Abs(180f - r)), 360f - r);
     }
 
-    /// <summary><see cref="Angle_360"/> from the world right axis to a direction.</summary>
-    public static float DirFromX(Vector3 dir) => Angle_360(Vector3.UnitX, dir);
+    /// <summary><see cref="Angle360"/> from the world right axis to a direction.</summary>
+    public static float AngleFromRight(Vector3 dir) => Angle360(Vector3.UnitX, dir);
 
     /// <summary>A vector rotated by Euler angles in degrees.</summary>
     public static Vector3 VectorRotate(Vector3 vec, float x, float y, float z) => Vector3.Transform(vec, MathEx.Euler(x, y, z));
@@ -286,10 +285,10 @@ public static partial class Api
     }
 
     /// <summary>Node count of a full binary tree of <paramref name="step"/> levels.</summary>
-    public static int GetBinaryTreeTotalNode(int step) => (int)(Math.Pow(2, step) - 1);
+    public static int FullBinaryTreeNodeCount(int step) => (int)(Math.Pow(2, step) - 1);
 
     /// <summary>A transform's local rotation as editor-style Euler degrees, each in (−180, 180].</summary>
-    public static Vector3 GetInspectorRotationValueMethod(Transform transform)
+    public static Vector3 GetInspectorEuler(Transform transform)
     {
         var e = MathEx.ToEuler(transform.localRotation);
         return new Vector3(Signed(e.X), Signed(e.Y), Signed(e.Z));
@@ -297,17 +296,11 @@ public static partial class Api
         static float Signed(float a) => a > 180f ? a - 360f : a;
     }
 
-    /// <summary>Whether the screen has a notch: never on this platform.</summary>
-    public static bool IsNotch() => false;
-
-    /// <summary>Whether the device is a tablet: never on this platform.</summary>
-    public static bool IsiPad() => false;
-
     /// <summary>Rounds away from zero.</summary>
-    public static int GetUpIntForFloat(float value) =>
+    public static int RoundAwayFromZero(float value) =>
         value > 0f ? (int)MathF.Ceiling(value) : value < 0f ? (int)MathF.Floor(value) : 0;
 
     /// <summary>Rounds towards zero.</summary>
-    public static int GetDownIntForFloat(float value) =>
+    public static int RoundTowardsZero(float value) =>
         value > 0f ? (int)MathF.Floor(value) : value < 0f ? (int)MathF.Ceiling(value) : 0;
 }

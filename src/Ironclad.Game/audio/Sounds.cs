@@ -1,11 +1,9 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
-using System.Net.Sockets;
 
 namespace Ironclad.Game;
 
-/// <summary>Facade for sound by key, the strings table, localised screen copies, vibration and the device address.</summary>
-public static partial class Common
+/// <summary>Sound by key: effects and music through the sound table, 2D and on objects.</summary>
+public static class Sounds
 {
     private const string MissingKey = "not found SoundEffect key:";
     private const string NoClipName = "没有指定的音效资源-播放失败:";
@@ -16,21 +14,21 @@ public static partial class Common
     private const float Default3DMaxDistance = 60f;
 
     /// <summary>Effect id of the last play of each key.</summary>
-    public static Dictionary<string, int> s_soundIds = new();
+    public static Dictionary<string, int> SoundIds = new();
     /// <summary>Time of the last play of each gap-limited key, in ms on the engine's real-time clock.</summary>
-    public static Dictionary<string, long> lastSoundTime = new();
+    public static Dictionary<string, long> LastSoundTime = new();
     private static readonly Dictionary<string, string> clipPaths = new();
     private static string clipPathFolder = "";
 
     /// <summary>Folder of effect clips.</summary>
-    public static string s_default_audio_path = "Audio/";
+    public static string DefaultAudioPath = "Audio/";
     /// <summary>Folder of localised clips; none in this game.</summary>
-    public static string? s_localization_audio_path = null;
+    public static string? LocalisedAudioPath = null;
 
     /// <summary>Plays the effect of a sound key; its id, or -1 when nothing started.</summary>
     public static int PlaySoundEffect(string soundKey)
     {
-        if (!Voice.GetVoice()) return -1;
+        if (!SoundSettings.GetVoice()) return -1;
         if (!SoundTemplate.Dic().TryGetValue(soundKey, out var st))
         {
             Log.Warning(MissingKey + soundKey);
@@ -42,7 +40,7 @@ public static partial class Common
     /// <summary>Plays an effect with explicit options; its id, or -1.</summary>
     public static int PlaySoundEffect(string soundKey, float delay, bool isLoop, float volume, bool bOneShot, SoundTemplate? st)
     {
-        if (!Voice.GetVoice()) return -1;
+        if (!SoundSettings.GetVoice()) return -1;
         if (st is null && !SoundTemplate.Dic().TryGetValue(soundKey, out st))
         {
             Log.Warning(MissingKey + soundKey);
@@ -62,31 +60,31 @@ public static partial class Common
             // The engine's real-time clock, not the system's: the same thing in a window, and in step with the frames in
             // a headless run, so a seed hears the same sounds however fast the machine plays it.
             now = (long)(Time.realtimeSinceStartup * 1000.0);
-            if (lastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
+            if (LastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
         }
         var clip = Resources.Load<AudioClip>(ClipPath(name));
         if (clip is null)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, LocalisedAudioPath + name, DefaultAudioPath + name));
             return -1;
         }
         // Only a clip that really plays starts the gap; a failed load must not silence the key's next try.
-        if (st.MutexGapTime != 0f) lastSoundTime[soundKey] = now;
+        if (st.MutexGapTime != 0f) LastSoundTime[soundKey] = now;
         if (bOneShot)
         {
-            KxSound2D.PlayEffectOneShot(clip, volume);
+            SoundPlayer.PlayEffectOneShot(clip, volume);
             return -1;
         }
-        int id = KxSound2D.PlayEffect(clip, isLoop, volume, delay);
+        int id = SoundPlayer.PlayEffect(clip, isLoop, volume, delay);
         if (id == -1) return -1;
-        s_soundIds[soundKey] = id;
+        SoundIds[soundKey] = id;
         return id;
     }
 
     /// <summary>Plays a key's effect once, without an id.</summary>
     public static void PlaySoundEffectOneShot(string soundKey)
     {
-        if (!Voice.GetVoice()) return;
+        if (!SoundSettings.GetVoice()) return;
         if (!SoundTemplate.Dic().TryGetValue(soundKey, out var st))
         {
             Log.Warning(MissingKey + soundKey);
@@ -98,44 +96,44 @@ public static partial class Common
     /// <summary>Stops the latest play of a key.</summary>
     public static void StopSoundEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.StopEffect(id);
+        if (SoundIds.TryGetValue(soundKey, out var id)) SoundPlayer.StopEffect(id);
     }
 
     /// <summary>Stops an effect by id.</summary>
-    public static void StopSoundEffect(int soundId) => KxSound2D.StopEffect(soundId);
+    public static void StopSoundEffect(int soundId) => SoundPlayer.StopEffect(soundId);
 
     /// <summary>Whether the latest play of a key is playing.</summary>
     public static bool IsPlaySoundEffect(string soundKey) =>
-        s_soundIds.TryGetValue(soundKey, out var id) && KxSound2D.IsPlaying(id);
+        SoundIds.TryGetValue(soundKey, out var id) && SoundPlayer.IsPlaying(id);
 
     /// <summary>Whether an effect id is playing.</summary>
-    public static bool IsPlaySoundEffect(int soundId) => KxSound2D.IsPlaying(soundId);
+    public static bool IsPlaySoundEffect(int soundId) => SoundPlayer.IsPlaying(soundId);
 
     /// <summary>Pauses the latest play of a key.</summary>
     public static void PauseEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.PauseEffect(id);
+        if (SoundIds.TryGetValue(soundKey, out var id)) SoundPlayer.PauseEffect(id);
     }
 
     /// <summary>Pauses an effect by id.</summary>
-    public static void PauseEffect(int soundId) => KxSound2D.PauseEffect(soundId);
+    public static void PauseEffect(int soundId) => SoundPlayer.PauseEffect(soundId);
 
     /// <summary>Resumes the latest play of a key.</summary>
     public static void ResumeEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) KxSound2D.ResumeEffect(id);
+        if (SoundIds.TryGetValue(soundKey, out var id)) SoundPlayer.ResumeEffect(id);
     }
 
     /// <summary>Resumes an effect by id.</summary>
-    public static void ResumeEffect(int soundId) => KxSound2D.ResumeEffect(soundId);
+    public static void ResumeEffect(int soundId) => SoundPlayer.ResumeEffect(soundId);
 
     /// <summary>Starts the background music of a sound key; a key not in the table does nothing.</summary>
     public static void PlayBackground(string key)
     {
-        if (!Voice.GetMusic()) return;
+        if (!SoundSettings.GetMusic()) return;
         var st = SoundTemplate.Tem(key);
         if (st is null) return;
-        KxSound2D.PlayBackgroundMusic(PickClipName(st), 1f);
+        SoundPlayer.PlayBackgroundMusic(PickClipName(st), 1f);
     }
 
     /// <summary>Plays a key's sound on an object's audio player, in 3D.</summary>
@@ -143,7 +141,7 @@ public static partial class Common
     public static void PlaySoundEffect3D(GameObject go, string soundKey, bool isloop, float minDis, float maxDis, float volume, float delay, int audioSourceIndex)
     {
         ArgumentNullException.ThrowIfNull(go);
-        if (!Voice.GetVoice()) return;
+        if (!SoundSettings.GetVoice()) return;
         // The key is checked first so that a bad key does not leave a stray player on the object.
         var st = SoundTemplate.Tem(soundKey);
         if (st is null)
@@ -153,10 +151,10 @@ public static partial class Common
         }
         var source = SourceAt(go, audioSourceIndex) ?? NewSource(go);
         var name = PickClipName(st);
-        var clip = name.Length == 0 ? null : Resources.Load<AudioClip>(s_default_audio_path + name);
+        var clip = name.Length == 0 ? null : Resources.Load<AudioClip>(DefaultAudioPath + name);
         if (clip is null)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, s_localization_audio_path + name, s_default_audio_path + name));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingClip, LocalisedAudioPath + name, DefaultAudioPath + name));
             return;
         }
         source.clip = clip;
@@ -172,7 +170,7 @@ public static partial class Common
         var st = SoundTemplate.Tem(soundKey);
         if (st is null)
         {
-            if (Voice.GetVoice()) Log.Info(MissingKey + soundKey);
+            if (SoundSettings.GetVoice()) Log.Info(MissingKey + soundKey);
             return;
         }
         PlaySoundEffect3D(go, soundKey, st.IsLoop, Default3DMinDistance, Default3DMaxDistance, st.Volume, st.Delay, audioSourceIndex);
@@ -188,61 +186,6 @@ public static partial class Common
             return;
         }
         SourceAt(go, audioSourceIndex)?.Stop();
-    }
-
-    /// <summary>A strings-table text used as a format for the arguments.</summary>
-    public static string GetString(string key, params object?[] args)
-    {
-        var text = GetString(key);
-        if (args is null || args.Length == 0) return text;
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
-        }
-        catch (FormatException)
-        {
-            Log.Warning($"Common: text of '{key}' is not a format for {args.Length} values");
-            return text;
-        }
-    }
-
-    /// <summary>A strings-table text; "" for a key not in the table.</summary>
-    public static string GetString(string key) => StringsTemplate.Tem(key)?.text ?? "";
-
-    /// <summary>The strings-table text of "@" + key.</summary>
-    public static string GetString(int key) => GetString("@" + key.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>Vibrates the device once when vibration is on.</summary>
-    /// <remarks>Desktop hosts have nothing to vibrate; the setting is still honoured so a handheld host can hook in here.</remarks>
-    public static void PlayVibrate()
-    {
-        if (!Voice.GetHaptic()) return;
-    }
-
-    /// <summary>The device's first IPv4 address as text, or "".</summary>
-    public static string GetIP()
-    {
-        NetworkInterface[] all;
-        try
-        {
-            all = NetworkInterface.GetAllNetworkInterfaces();
-        }
-        catch (NetworkInformationException)
-        {
-            return "";
-        }
-        foreach (var ni in all)
-        {
-            if (!ni.Supports(NetworkInterfaceComponent.IPv4)) continue;
-            foreach (var address in ni.GetIPProperties().UnicastAddresses)
-            {
-                if (address.Address.AddressFamily != AddressFamily.InterNetwork) continue;
-                var text = address.Address.ToString();
-                Log.Info(text);
-                return text;
-            }
-        }
-        return "";
     }
 
     // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.
@@ -263,12 +206,12 @@ public static partial class Common
     // The resource path of a clip name, made once per folder and name (effects play every frame in a crowd).
     private static string ClipPath(string name)
     {
-        if (clipPathFolder != s_default_audio_path)
+        if (clipPathFolder != DefaultAudioPath)
         {
             clipPaths.Clear();
-            clipPathFolder = s_default_audio_path;
+            clipPathFolder = DefaultAudioPath;
         }
-        if (!clipPaths.TryGetValue(name, out var path)) clipPaths[name] = path = s_default_audio_path + name;
+        if (!clipPaths.TryGetValue(name, out var path)) clipPaths[name] = path = DefaultAudioPath + name;
         return path;
     }
 

@@ -1,6 +1,6 @@
 namespace Ironclad.Game.Tests.Util;
 
-public sealed class ApiGeometryTests
+public sealed class GeometryTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= eps, $"expected {expected}, got {actual}");
@@ -11,15 +11,15 @@ public sealed class ApiGeometryTests
         var s = new Vector3(0, 0, 0);
         var e = new Vector3(4, 0, 0);
         var m = new Vector3(2, 4, 0);
-        var pts = Api.CreatTwoBezierCurve(s, e, m, 4);
+        var pts = Geometry.CreateQuadraticBezierCurve(s, e, m, 4);
         Assert.Equal(5, pts.Count);
         Near(s, pts[0]);
         Near(new Vector3(1, 1.5f, 0), pts[1]); // t = 0.25
         Near(new Vector3(2, 2, 0), pts[2]);
         Near(new Vector3(3, 1.5f, 0), pts[3]);
         Assert.Equal(e, pts[4]);
-        Assert.Equal(new[] { e }, Api.CreatTwoBezierCurve(s, e, m, 0));
-        Assert.Equal(new[] { e }, Api.CreatTwoBezierCurve(s, e, m, -3));
+        Assert.Equal(new[] { e }, Geometry.CreateQuadraticBezierCurve(s, e, m, 0));
+        Assert.Equal(new[] { e }, Geometry.CreateQuadraticBezierCurve(s, e, m, -3));
     }
 
     [Fact]
@@ -27,15 +27,15 @@ public sealed class ApiGeometryTests
     {
         var s = new Vector3(0, 0, 0);
         var e = new Vector3(4, 2, 0);
-        Assert.Equal(Api.CreatTwoBezierCurve(s, e, new Vector3(2, 3, 0), 6), Api.CreatBezierCurveFromTwoPoint(s, e, 3, 6));
+        Assert.Equal(Geometry.CreateQuadraticBezierCurve(s, e, new Vector3(2, 3, 0), 6), Geometry.CreateBezierCurveFromTwoPoints(s, e, 3, 6));
         // A reused list is emptied first: a second, shorter arc leaves nothing of the first behind.
         var reused = new List<Vector3>();
-        Api.FillBezierCurveFromTwoPoint(reused, e, s, 5, 10);
-        Assert.Same(reused, Api.FillBezierCurveFromTwoPoint(reused, s, e, 3, 6));
-        Assert.Equal(Api.CreatBezierCurveFromTwoPoint(s, e, 3, 6), reused);
-        Assert.Equal(Api.CreatTwoBezierCurve(s, e, new Vector3(2, 2, 1), 6),
-            Api.CreatBezierCurveFromTwoPointBySelfUp(s, e, new Vector3(0, 1, 1), 6));
-        var cubic = Api.CreatThreeBezierCurve(s, new Vector3(3, 0, 0), new Vector3(1, 3, 0), new Vector3(2, 3, 0), 2);
+        Geometry.FillBezierCurveFromTwoPoints(reused, e, s, 5, 10);
+        Assert.Same(reused, Geometry.FillBezierCurveFromTwoPoints(reused, s, e, 3, 6));
+        Assert.Equal(Geometry.CreateBezierCurveFromTwoPoints(s, e, 3, 6), reused);
+        Assert.Equal(Geometry.CreateQuadraticBezierCurve(s, e, new Vector3(2, 2, 1), 6),
+            Geometry.CreateBezierCurveWithLift(s, e, new Vector3(0, 1, 1), 6));
+        var cubic = Geometry.CreateCubicBezierCurve(s, new Vector3(3, 0, 0), new Vector3(1, 3, 0), new Vector3(2, 3, 0), 2);
         Near(new Vector3(1.5f, 2.25f, 0), cubic[1]);
         Assert.Equal(3, cubic.Count);
     }
@@ -47,16 +47,16 @@ public sealed class ApiGeometryTests
         var c = new Vector3(1, 5, -2);
         for (int i = 0; i < 50; i++)
         {
-            var p = Api.GetCircleRandomPos(c, 2f);
+            var p = Geometry.GetCircleRandomPos(c, 2f);
             Assert.Equal(5f, p.Y);
             Assert.Equal(2f, new Vector2(p.X - c.X, p.Z - c.Z).Length(), 4);
-            var q = Api.GetPointByCircleCenter(c, 2f);
+            var q = Geometry.GetPointByCircleCenter(c, 2f);
             Assert.InRange(q.X, -1f, 3f);
             Assert.InRange(q.Z, -4f, 0f);
             Assert.Equal(5f, q.Y);
         }
-        Assert.True(Api.PointIsInCircle(new Vector3(3, 0, 0), Vector3.Zero, 3f));
-        Assert.False(Api.PointIsInCircle(new Vector3(0, 1, 0), Vector3.Zero, 0.5f));
+        Assert.True(Geometry.PointIsInCircle(new Vector3(3, 0, 0), Vector3.Zero, 3f));
+        Assert.False(Geometry.PointIsInCircle(new Vector3(0, 1, 0), Vector3.Zero, 0.5f));
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class ApiGeometryTests
     public void Arc_points_step_through_the_radians(float start, float end, float theta, float[] radians)
     {
         var center = new Vector3(1, 7, 2);
-        var pts = Api.GetArc(start, end, center, 2f, theta);
+        var pts = Geometry.GetArc(start, end, center, 2f, theta);
         Assert.Equal(radians.Length, pts.Count);
         for (int i = 0; i < radians.Length; i++)
             Near(new Vector3(1 + 2 * MathF.Cos(radians[i]), 0, 2 + 2 * MathF.Sin(radians[i])), pts[i]);
@@ -76,8 +76,8 @@ public sealed class ApiGeometryTests
     [Fact]
     public void Arc_step_of_zero_is_a_thousandth_and_degrees_convert()
     {
-        Assert.Equal(Api.GetArc(0f, 1f, Vector3.Zero, 1f, 0.001f), Api.GetArc(0f, 1f, Vector3.Zero, 1f, 0f));
-        var deg = Api.GetArcAngle(0f, 90f, Vector3.Zero, 1f, 0.5f, 90f);
+        Assert.Equal(Geometry.GetArc(0f, 1f, Vector3.Zero, 1f, 0.001f), Geometry.GetArc(0f, 1f, Vector3.Zero, 1f, 0f));
+        var deg = Geometry.GetArcAngle(0f, 90f, Vector3.Zero, 1f, 0.5f, 90f);
         Near(new Vector3(0, 0, -1), deg[0]);
         Near(new Vector3(1, 0, 0), deg[^1]);
     }
@@ -91,9 +91,9 @@ public sealed class ApiGeometryTests
     public void Signed_and_acute_angles(float degrees, float acute)
     {
         var to = new Vector3(MathF.Cos(degrees * MathEx.Deg2Rad), MathF.Sin(degrees * MathEx.Deg2Rad), 0);
-        Assert.Equal(degrees, Api.Angle_360(Vector3.UnitX, to), 2);
-        Assert.Equal(degrees, Api.DirFromX(to), 2);
-        Assert.Equal(acute, Api.Angle_Min(Vector3.UnitX, to), 2);
+        Assert.Equal(degrees, Geometry.Angle360(Vector3.UnitX, to), 2);
+        Assert.Equal(degrees, Geometry.AngleFromRight(to), 2);
+        Assert.Equal(acute, Geometry.AcuteAngle(Vector3.UnitX, to), 2);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ApiGeometryTests
     [InlineData(0f, 0f, 1f, 0f, 1.5f, 0f, 0.6f, true)]
     public void Segment_against_circle(float x1, float z1, float x2, float z2, float cx, float cz, float r, bool hit)
     {
-        Assert.Equal(hit, Api.LineIsInCircle(new Vector3(x1, 0, z1), new Vector3(x2, 0, z2), new Vector3(cx, 0, cz), r));
+        Assert.Equal(hit, Geometry.LineIsInCircle(new Vector3(x1, 0, z1), new Vector3(x2, 0, z2), new Vector3(cx, 0, cz), r));
     }
 
     [Fact]
@@ -112,12 +112,12 @@ public sealed class ApiGeometryTests
     {
         var a = new Vector3(0, 0, 0);
         var b = new Vector3(4, 0, 0);
-        Near(new Vector3(1, 0, 0), Api.Point2lineVerticalPoint(new Vector3(1, 3, 0), a, b));
-        Assert.Equal(a, Api.Point2lineVerticalPoint(new Vector3(1, 3, 0), a, a));
-        Assert.True(Api.PointIsInLine(new Vector3(1, 0, 0), a, b));
-        Assert.False(Api.PointIsInLine(new Vector3(5, 0, 0), a, b));
-        Assert.Equal(3f, Api.DisPoint2Line(new Vector3(9, 3, 0), a, b), 4);
-        Assert.Equal(0f, Api.DisPoint2Line(new Vector3(0.1f, 0, 0), new Vector3(0.3f, 0, 0), new Vector3(0.7f, 0, 0)));
+        Near(new Vector3(1, 0, 0), Geometry.FootOnLine(new Vector3(1, 3, 0), a, b));
+        Assert.Equal(a, Geometry.FootOnLine(new Vector3(1, 3, 0), a, a));
+        Assert.True(Geometry.PointIsInLine(new Vector3(1, 0, 0), a, b));
+        Assert.False(Geometry.PointIsInLine(new Vector3(5, 0, 0), a, b));
+        Assert.Equal(3f, Geometry.DistanceToLine(new Vector3(9, 3, 0), a, b), 4);
+        Assert.Equal(0f, Geometry.DistanceToLine(new Vector3(0.1f, 0, 0), new Vector3(0.3f, 0, 0), new Vector3(0.7f, 0, 0)));
     }
 
     [Theory]
@@ -129,11 +129,11 @@ public sealed class ApiGeometryTests
     public void Segment_crossings(float ax, float az, float bx, float bz, float cx, float cz, float dx, float dz,
         int result, float px, float pz)
     {
-        var r = Api.LineIntersection(new Vector3(ax, 9, az), new Vector3(bx, 9, bz), new Vector3(cx, 9, cz),
+        var r = Geometry.LineIntersection(new Vector3(ax, 9, az), new Vector3(bx, 9, bz), new Vector3(cx, 9, cz),
             new Vector3(dx, 9, dz), out var p);
         Assert.Equal(result, r);
         Near(new Vector3(px, 0, pz), p);
-        Assert.Equal(result, Api.LineIntersection(new Vector2(ax, az), new Vector2(bx, bz), new Vector2(cx, cz), new Vector2(dx, dz)));
+        Assert.Equal(result, Geometry.LineIntersection(new Vector2(ax, az), new Vector2(bx, bz), new Vector2(cx, cz), new Vector2(dx, dz)));
     }
 
     [Fact]
@@ -142,14 +142,14 @@ public sealed class ApiGeometryTests
         // The plane x + y + z = 1.
         Vector3 p1 = new(1, 0, 0), p2 = new(0, 1, 0), p3 = new(0, 0, 1);
         var expected = 2f / MathF.Sqrt(3f);
-        Assert.Equal(expected, Api.DisPoint2Surface(Vector3.One, p1, p3, p2), 4); // first two must differ in z
-        Assert.Equal(expected, Api.DisPoint2Surface(Vector3.One, 1, 1, 1, -1), 4);
-        Assert.Equal(expected, MathF.Abs(Api.DisPoint2Surface2(Vector3.One, p1, p2, p3)), 4);
-        Assert.Equal(-Api.DisPoint2Surface2(Vector3.One, p1, p2, p3), Api.DisPoint2Surface2(Vector3.One, p1, p3, p2), 4);
+        Assert.Equal(expected, Geometry.DistanceToPlane(Vector3.One, p1, p3, p2), 4); // first two must differ in z
+        Assert.Equal(expected, Geometry.DistanceToPlane(Vector3.One, 1, 1, 1, -1), 4);
+        Assert.Equal(expected, MathF.Abs(Geometry.SignedDistanceToPlane(Vector3.One, p1, p2, p3)), 4);
+        Assert.Equal(-Geometry.SignedDistanceToPlane(Vector3.One, p1, p2, p3), Geometry.SignedDistanceToPlane(Vector3.One, p1, p3, p2), 4);
         var floor = new Plane(Vector3.UnitY, 0);
-        Assert.Equal(-2f, Api.DisPoint2Surface2(new Vector3(5, -2, 3), floor));
-        Assert.Equal(90f, Api.SurfaceAngle(floor, new Plane(Vector3.UnitX, 4)), 3);
-        Assert.Equal(0f, Api.SurfaceAngle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ,
+        Assert.Equal(-2f, Geometry.SignedDistanceToPlane(new Vector3(5, -2, 3), floor));
+        Assert.Equal(90f, Geometry.SurfaceAngle(floor, new Plane(Vector3.UnitX, 4)), 3);
+        Assert.Equal(0f, Geometry.SurfaceAngle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ,
             Vector3.UnitY, Vector3.UnitY + Vector3.UnitX, Vector3.UnitY + Vector3.UnitZ), 3);
     }
 
@@ -159,19 +159,19 @@ public sealed class ApiGeometryTests
         using var w = new TestWorld();
         var t = new GameObject("o").transform;
         t.position = new Vector3(1, 0, 1);
-        Assert.Equal(Api.Direction.Right, Api.GetHorizontalDirection(t, new Vector3(3, 0, 2)));
-        Assert.Equal(Api.Direction.Left, Api.GetHorizontalDirection(t, new Vector3(-3, 0, 2)));
-        Assert.Equal(Api.Direction.Center, Api.GetHorizontalDirection(t, new Vector3(1, 0, 9)));
-        Assert.Equal(Api.Direction.Up, Api.GetVerticalDirection(t, new Vector3(0, 0, 2)));
-        Assert.Equal(Api.Direction.Down, Api.GetVerticalDirection(t, new Vector3(0, 0, -2)));
-        Assert.Equal(2f, Api.GetHorizontalDis(t, new Vector3(3, 7, 5)), 4);
-        Assert.Equal(-2f, Api.GetHorizontalDis(t, new Vector3(-1, 7, 5)), 4);
+        Assert.Equal(Geometry.Direction.Right, Geometry.GetHorizontalDirection(t, new Vector3(3, 0, 2)));
+        Assert.Equal(Geometry.Direction.Left, Geometry.GetHorizontalDirection(t, new Vector3(-3, 0, 2)));
+        Assert.Equal(Geometry.Direction.Center, Geometry.GetHorizontalDirection(t, new Vector3(1, 0, 9)));
+        Assert.Equal(Geometry.Direction.Up, Geometry.GetVerticalDirection(t, new Vector3(0, 0, 2)));
+        Assert.Equal(Geometry.Direction.Down, Geometry.GetVerticalDirection(t, new Vector3(0, 0, -2)));
+        Assert.Equal(2f, Geometry.GetHorizontalDis(t, new Vector3(3, 7, 5)), 4);
+        Assert.Equal(-2f, Geometry.GetHorizontalDis(t, new Vector3(-1, 7, 5)), 4);
         t.rotation = MathEx.Euler(0, 90, 0); // forward is now +x, right is −z
-        Assert.Equal(Api.Direction.Right, Api.GetHorizontalDirection(t, new Vector3(1, 0, -3)));
-        Assert.Equal(4f, Api.GetDistanceByDirect(t, new Vector3(1, 0, -3), t.right), 4);
-        Near(new Vector3(1, 0, 0), Api.VectorRotate(Vector3.UnitZ, 0, 90, 0));
+        Assert.Equal(Geometry.Direction.Right, Geometry.GetHorizontalDirection(t, new Vector3(1, 0, -3)));
+        Assert.Equal(4f, Geometry.GetDistanceByDirect(t, new Vector3(1, 0, -3), t.right), 4);
+        Near(new Vector3(1, 0, 0), Geometry.VectorRotate(Vector3.UnitZ, 0, 90, 0));
         t.localRotation = MathEx.Euler(0, 270, 0);
-        Near(new Vector3(0, -90, 0), Api.GetInspectorRotationValueMethod(t), 1e-3f);
+        Near(new Vector3(0, -90, 0), Geometry.GetInspectorEuler(t), 1e-3f);
     }
 
     [Theory]
@@ -181,15 +181,15 @@ public sealed class ApiGeometryTests
     [InlineData(3f, 3, 3)]
     public void Rounding_away_from_and_towards_zero(float v, int up, int down)
     {
-        Assert.Equal(up, Api.GetUpIntForFloat(v));
-        Assert.Equal(down, Api.GetDownIntForFloat(v));
+        Assert.Equal(up, Geometry.RoundAwayFromZero(v));
+        Assert.Equal(down, Geometry.RoundTowardsZero(v));
     }
 
     [Fact]
     public void Small_facts()
     {
-        Assert.Equal(new[] { 0, 1, 7, 1023 }, new[] { 0, 1, 3, 10 }.Select(Api.GetBinaryTreeTotalNode));
-        Assert.False(Api.IsNotch());
-        Assert.False(Api.IsiPad());
+        Assert.Equal(new[] { 0, 1, 7, 1023 }, new[] { 0, 1, 3, 10 }.Select(Geometry.FullBinaryTreeNodeCount));
+        Assert.False(Device.IsNotch());
+        Assert.False(Device.IsTablet());
     }
 }

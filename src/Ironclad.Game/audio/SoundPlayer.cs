@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>The 2D sound player attached to the application object at boot: one music player and a small pool of effect players.</summary>
-public class KxSound2D : Behaviour
+public class SoundPlayer : Behaviour
 {
     /// <summary>Callback told the new mute state.</summary>
     public delegate void OnMuteDelegate(bool mute);
@@ -22,9 +22,9 @@ public class KxSound2D : Behaviour
     }
 
     /// <summary>Number of effect players kept for good.</summary>
-    public const int EFFECT_SOURCE_POOL_SIZE = 2;
+    public const int EffectPoolSize = 2;
     /// <summary>Seconds an effect player is left alone after a play starts.</summary>
-    public const float EFFECT_MIN_PLAY_TIME = 0.1f;
+    public const float EffectMinPlayTime = 0.1f;
 
     private const string MuteKey = "isSound2DMute";
     private const string MuteSoundEffectKey = "isSound2DMuteSoundEffect";
@@ -33,24 +33,24 @@ public class KxSound2D : Behaviour
     /// <summary>Folder of the player's clips.</summary>
     public static string audioClipPathPrefix = "Audio/";
     /// <summary>The active player.</summary>
-    public static KxSound2D? s_instance;
+    public static SoundPlayer? Instance;
     /// <summary>Clip name of the background music last started.</summary>
-    public static string s_lastPlayingBgMusicName = "";
+    public static string LastMusicClip = "";
     /// <summary>Effect mute has been read from the store, and its value.</summary>
-    public static bool muteSoundEffectGetted = false, muteSoundEffect = false;
+    public static bool muteSoundEffectRead = false, muteSoundEffect = false;
     /// <summary>Background mute has been read from the store, and its value.</summary>
-    public static bool muteBackgroundGetted = false, muteBackground = false;
+    public static bool muteBackgroundRead = false, muteBackground = false;
 
     private static OnMuteDelegate? onMute;
 
     /// <summary>The listener on the player's object.</summary>
-    public AudioListener? m_audioListener;
+    public AudioListener? Listener;
     /// <summary>The looping background player.</summary>
-    public AudioSource? m_bgAudioSource;
+    public AudioSource? MusicSource;
     /// <summary>Last effect id handed out.</summary>
-    public int m_lastEffectId = 1024;
+    public int LastEffectId = 1024;
     /// <summary>The effect players, under the id of their latest play.</summary>
-    public Dictionary<int, PlayingEffectInfo> m_allEffectDict = new();
+    public Dictionary<int, PlayingEffectInfo> Effects = new();
 
     // One-shots get their own player so that muting or pausing the music leaves them alone.
     private AudioSource? oneShotSource;
@@ -66,25 +66,25 @@ public class KxSound2D : Behaviour
 
     internal static void ResetStatics()
     {
-        s_instance = null;
+        Instance = null;
         audioClipPathPrefix = "Audio/";
-        s_lastPlayingBgMusicName = "";
-        muteSoundEffectGetted = false;
+        LastMusicClip = "";
+        muteSoundEffectRead = false;
         muteSoundEffect = false;
-        muteBackgroundGetted = false;
+        muteBackgroundRead = false;
         muteBackground = false;
         onMute = null;
     }
 
-    private static KxSound2D? Active => s_instance is not null && s_instance.IsAlive() ? s_instance : null;
+    private static SoundPlayer? Active => Instance is not null && Instance.IsAlive() ? Instance : null;
 
     /// <summary>All sound muted (saved).</summary>
     public static bool Mute
     {
-        get => Sql.GetInt(MuteKey, 0) == 1;
+        get => SaveStore.GetInt(MuteKey, 0) == 1;
         set
         {
-            Sql.SetValue(MuteKey, value ? 1 : 0, true);
+            SaveStore.SetValue(MuteKey, value ? 1 : 0, true);
             AudioListener.volume = value ? 0f : 1f;
             onMute?.Invoke(value);
         }
@@ -95,18 +95,18 @@ public class KxSound2D : Behaviour
     {
         get
         {
-            if (!muteSoundEffectGetted)
+            if (!muteSoundEffectRead)
             {
-                muteSoundEffect = Sql.GetInt(MuteSoundEffectKey, 0) == 1;
-                muteSoundEffectGetted = true;
+                muteSoundEffect = SaveStore.GetInt(MuteSoundEffectKey, 0) == 1;
+                muteSoundEffectRead = true;
             }
             return muteSoundEffect;
         }
         set
         {
             muteSoundEffect = value;
-            muteSoundEffectGetted = true;
-            Sql.SetValue(MuteSoundEffectKey, value ? 1 : 0, true);
+            muteSoundEffectRead = true;
+            SaveStore.SetValue(MuteSoundEffectKey, value ? 1 : 0, true);
         }
     }
 
@@ -115,19 +115,19 @@ public class KxSound2D : Behaviour
     {
         get
         {
-            if (!muteBackgroundGetted)
+            if (!muteBackgroundRead)
             {
-                muteBackground = Sql.GetInt(MuteBackgroundKey, 0) == 1;
-                muteBackgroundGetted = true;
+                muteBackground = SaveStore.GetInt(MuteBackgroundKey, 0) == 1;
+                muteBackgroundRead = true;
             }
             return muteBackground;
         }
         set
         {
             muteBackground = value;
-            muteBackgroundGetted = true;
-            Sql.SetValue(MuteBackgroundKey, value ? 1 : 0, true);
-            var bg = Active?.m_bgAudioSource;
+            muteBackgroundRead = true;
+            SaveStore.SetValue(MuteBackgroundKey, value ? 1 : 0, true);
+            var bg = Active?.MusicSource;
             if (bg is not null) bg.mute = value;
         }
     }
@@ -141,12 +141,12 @@ public class KxSound2D : Behaviour
             inert = true;
             return;
         }
-        s_instance = this;
-        m_audioListener ??= gameObject.GetComponent<AudioListener>() ?? gameObject.AddComponent<AudioListener>();
+        Instance = this;
+        Listener ??= gameObject.GetComponent<AudioListener>() ?? gameObject.AddComponent<AudioListener>();
         AudioListener.volume = Mute ? 0f : 1f;
-        m_bgAudioSource = NewSource();
-        m_bgAudioSource.loop = true;
-        m_bgAudioSource.mute = MuteBackground;
+        MusicSource = NewSource();
+        MusicSource.loop = true;
+        MusicSource.mute = MuteBackground;
         oneShotSource = NewSource();
     }
 
@@ -159,15 +159,15 @@ public class KxSound2D : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Starts looping background music by clip name, unless it is the music already on.</summary>
     public static void PlayBackgroundMusic(string audioClip, float volume)
     {
-        if (audioClip == s_lastPlayingBgMusicName) return;
+        if (audioClip == LastMusicClip) return;
         // Without a player nothing starts, so nothing is remembered: a later call can still start the music.
-        if (Active?.m_bgAudioSource is not { } bg) return;
+        if (Active?.MusicSource is not { } bg) return;
         var path = audioClipPathPrefix + audioClip;
         var clip = Resources.Load<AudioClip>(path);
         Log.Info("PlayBackgroundMusic " + path);
@@ -176,7 +176,7 @@ public class KxSound2D : Behaviour
             Log.Info("KxSound2D: not found audio clip " + audioClip);
             return;
         }
-        s_lastPlayingBgMusicName = audioClip;
+        LastMusicClip = audioClip;
         bg.clip = clip;
         bg.volume = volume;
         bg.Play();
@@ -184,10 +184,10 @@ public class KxSound2D : Behaviour
     }
 
     /// <summary>Pauses the background music.</summary>
-    public static void PauseBackgroundMusic() => Active?.m_bgAudioSource?.Pause();
+    public static void PauseBackgroundMusic() => Active?.MusicSource?.Pause();
 
     /// <summary>Resumes the background music where it was paused.</summary>
-    public static void ResumeBackgroundMusic() => Active?.m_bgAudioSource?.UnPause();
+    public static void ResumeBackgroundMusic() => Active?.MusicSource?.UnPause();
 
     /// <summary>Plays an effect clip after a delay; its id, or -1 when muted or without a player.</summary>
     public static int PlayEffect(AudioClip clip, bool loop, float volume, float delay)
@@ -211,30 +211,30 @@ public class KxSound2D : Behaviour
     public static void StopEffect(int effectId)
     {
         var self = Active;
-        if (effectId < 0 || self is null || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        if (effectId < 0 || self is null || !self.Effects.TryGetValue(effectId, out var info)) return;
         info.IsPause = false;
         info.Source.Stop();
         info.Source.clip = null;
         if (info.IsInPool) return;
         Destroy(info.Source);
-        self.m_allEffectDict.Remove(effectId);
+        self.Effects.Remove(effectId);
     }
 
     /// <summary>Sets the pitch of an effect's play (each play starts at pitch 1).</summary>
     public static void SetEffectPitch(int effectId, float pitch)
     {
-        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        if (Active is not { } self || !self.Effects.TryGetValue(effectId, out var info)) return;
         info.Source.pitch = pitch;
     }
 
     /// <summary>Whether an effect is playing.</summary>
     public static bool IsPlaying(int effectId) =>
-        Active is { } self && self.m_allEffectDict.TryGetValue(effectId, out var info) && info.Source.isPlaying;
+        Active is { } self && self.Effects.TryGetValue(effectId, out var info) && info.Source.isPlaying;
 
     /// <summary>Pauses an effect.</summary>
     public static void PauseEffect(int effectId)
     {
-        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        if (Active is not { } self || !self.Effects.TryGetValue(effectId, out var info)) return;
         info.Source.Pause();
         info.IsPause = true;
     }
@@ -242,7 +242,7 @@ public class KxSound2D : Behaviour
     /// <summary>Resumes a paused effect.</summary>
     public static void ResumeEffect(int effectId)
     {
-        if (Active is not { } self || !self.m_allEffectDict.TryGetValue(effectId, out var info)) return;
+        if (Active is not { } self || !self.Effects.TryGetValue(effectId, out var info)) return;
         info.Source.UnPause();
         info.IsPause = false;
     }
@@ -251,40 +251,40 @@ public class KxSound2D : Behaviour
     {
         float now = Time.realtimeSinceStartup;
         PlayingEffectInfo? info = null;
-        foreach (var (id, candidate) in m_allEffectDict)
+        foreach (var (id, candidate) in Effects)
         {
-            if (candidate.Source.isPlaying || candidate.IsPause || now - candidate.StartTime <= EFFECT_MIN_PLAY_TIME) continue;
+            if (candidate.Source.isPlaying || candidate.IsPause || now - candidate.StartTime <= EffectMinPlayTime) continue;
             info = candidate;
-            m_allEffectDict.Remove(id);
+            Effects.Remove(id);
             break;
         }
-        info ??= new PlayingEffectInfo { Source = NewSource(), IsInPool = m_allEffectDict.Count < EFFECT_SOURCE_POOL_SIZE };
+        info ??= new PlayingEffectInfo { Source = NewSource(), IsInPool = Effects.Count < EffectPoolSize };
         info.StartTime = now;
-        m_lastEffectId++;
-        info.KeyEffectId = m_lastEffectId;
+        LastEffectId++;
+        info.KeyEffectId = LastEffectId;
         var source = info.Source;
         source.loop = loop;
         source.clip = clip;
         source.volume = volume;
         source.pitch = 1f;
         source.PlayDelayed(delay);
-        m_allEffectDict[m_lastEffectId] = info;
-        return m_lastEffectId;
+        Effects[LastEffectId] = info;
+        return LastEffectId;
     }
 
     // Finished surplus players go once there are three or more.
     private void CleanUp()
     {
-        if (m_allEffectDict.Count < 3) return;
+        if (Effects.Count < 3) return;
         float now = Time.realtimeSinceStartup;
         spent.Clear();
-        foreach (var (id, info) in m_allEffectDict)
+        foreach (var (id, info) in Effects)
         {
-            if (info.IsInPool || info.Source.isPlaying || info.IsPause || now - info.StartTime <= EFFECT_MIN_PLAY_TIME) continue;
+            if (info.IsInPool || info.Source.isPlaying || info.IsPause || now - info.StartTime <= EffectMinPlayTime) continue;
             Destroy(info.Source);
             spent.Add(id);
         }
-        foreach (var id in spent) m_allEffectDict.Remove(id);
+        foreach (var id in spent) Effects.Remove(id);
     }
 
     private AudioSource NewSource()

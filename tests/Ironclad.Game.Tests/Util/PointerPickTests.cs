@@ -1,6 +1,6 @@
 namespace Ironclad.Game.Tests.Util;
 
-public sealed class ApiPickTests
+public sealed class PointerPickTests
 {
     private static readonly Vector2 Centre = new(540, 960);
 
@@ -28,9 +28,9 @@ public sealed class ApiPickTests
         using var w = new TestWorld();
         Assert.Equal(16, LayerMask.NameToLayer("wall"));
         var wall = Lane(w);
-        Assert.Equal(hits, Api.GetMousePositionWorldPosWithLayerMask(out var pos, mask, max));
+        Assert.Equal(hits, PointerPick.TryGetWorldPoint(out var pos, mask, max));
         Assert.Equal(hits ? new Vector3(0, 0, 9.5f) : Vector3.Zero, pos);
-        Assert.Equal(hits ? wall : null, Api.GetMousePositionGameObjectWithLayerMask(mask, max));
+        Assert.Equal(hits ? wall : null, PointerPick.GetObject(mask, max));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class ApiPickTests
         Lane(w).transform.position = new Vector3(0, 0, 10);
         Object.Destroy(GameObject.Find("Main Camera"));
         w.Step();
-        Assert.False(Api.GetMousePositionWorldPosWithLayerMask(out var pos));
+        Assert.False(PointerPick.TryGetWorldPoint(out var pos));
         Assert.Equal(Vector3.Zero, pos);
     }
 }

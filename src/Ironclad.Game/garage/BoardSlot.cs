@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>One slot of a board page: holds at most one item and handles dragging and merging.</summary>
-public class UIPos : Behaviour
+public class BoardSlot : Behaviour
 {
     /// <summary>Top item level; items of this level never merge.</summary>
     public const int MaxItemLv = 3;
@@ -20,9 +20,9 @@ public class UIPos : Behaviour
     /// <summary>The item being dragged from a slot.</summary>
     public static Item? Choose;
     /// <summary>The last slot the pointer entered during a drag.</summary>
-    public static UIPos? ChoosePos;
+    public static BoardSlot? ChoosePos;
     /// <summary>The slot the drag started from.</summary>
-    public static UIPos? dragPos;
+    public static BoardSlot? dragPos;
     /// <summary>Scale of the dragged item off the board.</summary>
     public Vector3 ItemOutScale = new(2f, 2f, 2f);
     /// <summary>Mask of the board surface.</summary>
@@ -96,7 +96,7 @@ public class UIPos : Behaviour
         }
         item = null;
         SetItem(NewItem, true);
-        if (merged) UI3D.MergePop(this, NewItem);
+        if (merged) GarageBoard.MergePop(this, NewItem);
         return result;
     }
 
@@ -125,7 +125,7 @@ public class UIPos : Behaviour
                 var made = Item.GetItem(gridId, next);
                 if (made is null) { RemoveRope(); return; }
                 SetItem(made, true);
-                UI3D.MergePop(this, made);
+                GarageBoard.MergePop(this, made);
             }
             else
             {
@@ -181,17 +181,17 @@ public class UIPos : Behaviour
     {
         if (!Choose.IsAlive() || dragPos != this) return;
         Vector3 p;
-        if (Api.GetMousePositionWorldPosWithLayerMask(out p, UiMask))
+        if (PointerPick.TryGetWorldPoint(out p, UiMask))
         {
             MouseOverCar = false;
             Choose.transform.localScale = Vector3.One;
         }
-        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, CarMask))
+        else if (PointerPick.TryGetWorldPoint(out p, CarMask))
         {
             MouseOverCar = true;
             Choose.transform.localScale = ItemOutScale;
         }
-        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, terrainMask))
+        else if (PointerPick.TryGetWorldPoint(out p, terrainMask))
         {
             MouseOverCar = false;
             Choose.transform.localScale = ItemOutScale;

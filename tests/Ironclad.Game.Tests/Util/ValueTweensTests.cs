@@ -1,6 +1,6 @@
 namespace Ironclad.Game.Tests.Util;
 
-public sealed class ApiTweenTests
+public sealed class ValueTweensTests
 {
     [Fact]
     public void Default_value_tween_is_linear_unscaled_and_completes_once_at_the_end()
@@ -10,7 +10,7 @@ public sealed class ApiTweenTests
         var seen = new List<float>();
         int done = 0;
         float atDone = -1f;
-        var t = Api.ValueToValue(0f, 1f, 1f, onUpdate: seen.Add, onComplete: () => { done++; atDone = seen[^1]; });
+        var t = ValueTweens.Tween(0f, 1f, 1f, onUpdate: seen.Add, onComplete: () => { done++; atDone = seen[^1]; });
         Assert.Empty(seen);
         Assert.Null(t.Id);
         Assert.Equal(Ease.Linear, t.Ease);
@@ -29,7 +29,7 @@ public sealed class ApiTweenTests
     {
         using var w = new TestWorld();
         var seen = new List<float>();
-        Api.ValueToValue(0f, 1f, 1f, delay, seen.Add);
+        ValueTweens.Tween(0f, 1f, 1f, delay, seen.Add);
         w.Step(6);
         Assert.InRange(seen[^1], 0.05f, 0.15f);
     }
@@ -39,10 +39,10 @@ public sealed class ApiTweenTests
     {
         using var w = new TestWorld();
         int done = 0;
-        Api.ValueToValue(0f, 1f, 0.2f, onComplete: () => done++, Isloop: true);
+        ValueTweens.Tween(0f, 1f, 0.2f, onComplete: () => done++, Isloop: true);
         float scaled = -1f;
         w.Engine.Time.TimeScale = 0f;
-        Api.ValueToValue(0f, 1f, 0.2f, onUpdate: v => scaled = v, isIndependentUpdate: false);
+        ValueTweens.Tween(0f, 1f, 0.2f, onUpdate: v => scaled = v, isIndependentUpdate: false);
         w.Seconds(1f);
         Assert.Equal(0, done);
         Assert.True(scaled <= 0f);
@@ -53,8 +53,8 @@ public sealed class ApiTweenTests
     {
         using var w = new TestWorld();
         int steps = 0, ints = 0;
-        Api.ValueToValue(0f, 1f, 1f, onUpdate: _ => steps++, id: "FovEffect");
-        var plain = Api.ValueToValue(0, 10, 1f, onUpdate: v => ints = v);
+        ValueTweens.Tween(0f, 1f, 1f, onUpdate: _ => steps++, id: "FovEffect");
+        var plain = ValueTweens.Tween(0, 10, 1f, onUpdate: v => ints = v);
         Assert.Null(plain.Id);
         Assert.True(Tweens.IsTweening("FovEffect"));
         w.Step(3);

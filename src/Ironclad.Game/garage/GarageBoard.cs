@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>The garage board's root: its pages, the page switch, and the board's slide out and back.</summary>
-public class UI3D : Behaviour
+public class GarageBoard : Behaviour
 {
     /// <summary>Material of the chosen page tab.</summary>
     public Material? ChooseMat;
@@ -13,11 +13,11 @@ public class UI3D : Behaviour
     /// <summary>The three page tabs.</summary>
     public ToggleUI? gun, wheel, carHead;
     /// <summary>The pages; page i holds kind i.</summary>
-    public Grid[] girdlist = [];
+    public Grid[] gridList = [];
     /// <summary>Index of the page shown.</summary>
-    public int GirdIndex = 0;
+    public int GridIndex = 0;
     /// <summary>The board.</summary>
-    public static UI3D? Inst;
+    public static GarageBoard? Inst;
     /// <summary>Resting height of the board.</summary>
     public float normalY;
     /// <summary>Burst played where two items merge.</summary>
@@ -93,30 +93,30 @@ public class UI3D : Behaviour
     }
 
     /// <summary>True when the shown page has a free slot, so that <see cref="Buy"/> would place an item.</summary>
-    public static bool CanBuy() => Inst.IsAlive() && Inst.Page(Inst.GirdIndex)?.GetPos() is not null;
+    public static bool CanBuy() => Inst.IsAlive() && Inst.Page(Inst.GridIndex)?.GetPos() is not null;
 
     /// <summary>Puts a new level-1 item on the shown page's first free slot.</summary>
     public static void Buy()
     {
         if (!Inst.IsAlive()) return;
-        var page = Inst.Page(Inst.GirdIndex);
+        var page = Inst.Page(Inst.GridIndex);
         var pos = page?.GetPos();
         if (pos is null) return;
         var item = Item.GetItem(page!.GridId, 1);
         if (item is null) return;
         pos.SetItem(item, true);
-        Common.PlaySoundEffect(GameSounds.Purchase);
+        Sounds.PlaySoundEffect(GameSounds.Purchase);
         Pop(item, 0.4f);
     }
 
     /// <summary>Shows the page at an index.</summary>
     public static void SwitchGrid(int index)
     {
-        if (!Inst.IsAlive() || index == Inst.GirdIndex) return;
+        if (!Inst.IsAlive() || index == Inst.GridIndex) return;
         var next = Inst.Page(index);
         if (next is null) return;
-        Inst.Page(Inst.GirdIndex)?.gameObject.SetActive(false);
-        Inst.GirdIndex = index;
+        Inst.Page(Inst.GridIndex)?.gameObject.SetActive(false);
+        Inst.GridIndex = index;
         next.gameObject.SetActive(true);
     }
 
@@ -141,9 +141,9 @@ public class UI3D : Behaviour
     public static Material? GetUnChooseMat() => Inst.IsAlive() ? Inst.unchooseMat : null;
 
     /// <summary>The short pop of a merge: a scale punch on the new item and a burst of sparks at its slot.</summary>
-    internal static void MergePop(UIPos pos, Item made)
+    internal static void MergePop(BoardSlot pos, Item made)
     {
-        Common.PlaySoundEffect(GameSounds.Merge);
+        Sounds.PlaySoundEffect(GameSounds.Merge);
         Pop(made, 0.6f);
         if (!Inst.IsAlive() || Inst.mergeFx is null) return;
         Inst.mergeFx.transform.position = pos.transform.position + pos.transform.forward * -0.4f;
@@ -159,5 +159,5 @@ public class UI3D : Behaviour
         look.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
     }
 
-    private Grid? Page(int index) => index >= 0 && index < girdlist.Length ? girdlist[index] : null;
+    private Grid? Page(int index) => index >= 0 && index < gridList.Length ? gridList[index] : null;
 }

@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>Decides which level is played: from saved progress at start-up, then next or replay after each match.</summary>
-public static class GameManger
+public static class LevelProgress
 {
     /// <summary>First level id.</summary>
     public const int FirstLevelId = 1001;
@@ -12,13 +12,13 @@ public static class GameManger
     /// <summary>Id of the last level; <see cref="Init"/> sets it from the level table.</summary>
     public static int MaxLevelId = StartMaxLevelId;
     /// <summary>Record of the current level; null when the id has no row.</summary>
-    public static LevelTemplate? levelTmp;
+    public static LevelTemplate? levelTemplate;
 
     internal static void ResetStatics()
     {
         LevelId = FirstLevelId;
         MaxLevelId = StartMaxLevelId;
-        levelTmp = null;
+        levelTemplate = null;
     }
 
     /// <summary>Picks the current level from saved progress, then loads it.</summary>
@@ -43,8 +43,8 @@ public static class GameManger
     /// <summary>Loads the current level's record and creates the match screens.</summary>
     public static void InitLevel()
     {
-        levelTmp = LevelTemplate.Tem(LevelId);
-        if (levelTmp is null) Log.Warning($"GameManger: level {LevelId} has no row in the level table");
+        levelTemplate = LevelTemplate.Tem(LevelId);
+        if (levelTemplate is null) Log.Warning($"GameManger: level {LevelId} has no row in the level table");
         LevelUI.Create();
         BloodUI.Create();
     }

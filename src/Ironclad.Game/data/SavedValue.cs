@@ -4,7 +4,7 @@ namespace Ironclad.Game;
 
 /// <summary>One persistent value bound to one preference key: read from the store every time, saved on every write,
 /// with change listeners told after each write.</summary>
-public sealed class DataHelp
+public sealed class SavedValue
 {
     /// <summary>Declared kind of a value; only <see cref="GetValue"/> looks at it.</summary>
     public enum Type
@@ -18,11 +18,11 @@ public sealed class DataHelp
     }
 
     /// <summary>Default of the string reads.</summary>
-    public readonly string defaultvalue_Str = "";
+    public readonly string defaultString = "";
     /// <summary>Default of the int reads.</summary>
-    public readonly int defaultvalue_Int;
+    public readonly int defaultInt;
     /// <summary>Default of the float reads.</summary>
-    public readonly float defaultvalue_Float;
+    public readonly float defaultFloat;
     /// <summary>The preference key this value is bound to.</summary>
     public readonly string value;
     /// <summary>Declared kind.</summary>
@@ -31,29 +31,29 @@ public sealed class DataHelp
     public readonly List<Action> list = new();
 
     /// <summary>A value of a kind with every default empty or 0.</summary>
-    public DataHelp(string key, Type kind)
+    public SavedValue(string key, Type kind)
     {
         value = key;
         type = kind;
     }
 
     /// <summary>An int value with a default.</summary>
-    public DataHelp(string key, int defaultValue) : this(key, Type.Int) => defaultvalue_Int = defaultValue;
+    public SavedValue(string key, int defaultValue) : this(key, Type.Int) => defaultInt = defaultValue;
 
     /// <summary>A float value with a default.</summary>
-    public DataHelp(string key, float defaultValue) : this(key, Type.Float) => defaultvalue_Float = defaultValue;
+    public SavedValue(string key, float defaultValue) : this(key, Type.Float) => defaultFloat = defaultValue;
 
     /// <summary>A string value with a default.</summary>
-    public DataHelp(string key, string defaultValue) : this(key, Type.String) => defaultvalue_Str = defaultValue;
+    public SavedValue(string key, string defaultValue) : this(key, Type.String) => defaultString = defaultValue;
 
     /// <summary>The stored int, or the int default.</summary>
-    public int GetInt() => Sql.GetInt(value, defaultvalue_Int);
+    public int GetInt() => SaveStore.GetInt(value, defaultInt);
 
     /// <summary>The stored float, or the float default.</summary>
-    public float GetFloat() => Sql.GetFloat(value, defaultvalue_Float);
+    public float GetFloat() => SaveStore.GetFloat(value, defaultFloat);
 
     /// <summary>The stored string, or the string default.</summary>
-    public string GetString() => Sql.GetString(value, defaultvalue_Str);
+    public string GetString() => SaveStore.GetString(value, defaultString);
 
     /// <summary>The current value as text, by declared kind.</summary>
     public string GetValue() => type switch
@@ -67,21 +67,21 @@ public sealed class DataHelp
     /// <summary>Stores an int, saves at once, then tells the listeners.</summary>
     public void SetValue(int v)
     {
-        Sql.SetValue(value, v, true);
+        SaveStore.SetValue(value, v, true);
         Notify();
     }
 
     /// <summary>Stores a float, saves at once, then tells the listeners.</summary>
     public void SetValue(float v)
     {
-        Sql.SetValue(value, v, true);
+        SaveStore.SetValue(value, v, true);
         Notify();
     }
 
     /// <summary>Stores a string, saves at once, then tells the listeners.</summary>
     public void SetValue(string v)
     {
-        Sql.SetValue(value, v, true);
+        SaveStore.SetValue(value, v, true);
         Notify();
     }
 
@@ -92,7 +92,7 @@ public sealed class DataHelp
     public void AddValue(float n) => SetValue(GetFloat() + n);
 
     /// <summary>Pays from the int value; when it falls short, calls <paramref name="FailedCall"/> and writes nothing.</summary>
-    public bool Cost(int cost, ED_Void? FailedCall = null)
+    public bool Cost(int cost, FailureCallback? FailedCall = null)
     {
         var a = GetInt();
         if (a < cost)
@@ -105,7 +105,7 @@ public sealed class DataHelp
     }
 
     /// <summary>Pays from the float value; when it falls short, calls <paramref name="FailedCall"/> and writes nothing.</summary>
-    public bool Cost(float cost, ED_Void? FailedCall = null)
+    public bool Cost(float cost, FailureCallback? FailedCall = null)
     {
         var a = GetFloat();
         if (cost > a)

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>A breakable tree: drops a coin and falls apart when the car drives into it.</summary>
-public class Tree_Item : Behaviour
+public class BreakableTree : Behaviour
 {
     /// <summary>Seconds from the break until the tree is hidden.</summary>
     public const float HideDelay = 3f;
@@ -33,7 +33,7 @@ public class Tree_Item : Behaviour
         if (!other.CompareTag("Car")) return;
         if (boxCollider is null || !boxCollider.enabled) return;
         boxCollider.enabled = false;
-        Common.PlaySoundEffect(GameSounds.TreeBreak);
+        Sounds.PlaySoundEffect(GameSounds.TreeBreak);
         CoinManager.CreateCoin(transform, 1);
         var away = Car.Inst.IsAlive() ? transform.position - Car.Inst.transform.position : Vector3.UnitZ;
         away.Y = 0f;

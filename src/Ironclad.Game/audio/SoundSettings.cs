@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>The player's sound settings and the background music.</summary>
-public static class Voice
+public static class SoundSettings
 {
     /// <summary>Setting name of the sound effects switch.</summary>
     public const string voice = "GameSetting_voice";
@@ -54,12 +54,12 @@ public static class Voice
         if (!GetMusic()) return;
         if (!IsPlayingBackMusic)
         {
-            Common.PlayBackground(BgMusicName);
+            Sounds.PlayBackground(BgMusicName);
             IsPlayingBackMusic = true;
         }
         else if (IsPauseBackMusic)
         {
-            KxSound2D.ResumeBackgroundMusic();
+            SoundPlayer.ResumeBackgroundMusic();
             IsPauseBackMusic = false;
         }
     }
@@ -71,21 +71,21 @@ public static class Voice
         BgMusicName = musicName;
         IsPlayingBackMusic = true;
         IsPauseBackMusic = false;
-        Common.PlayBackground(musicName);
+        Sounds.PlayBackground(musicName);
     }
 
     /// <summary>Pauses the background music.</summary>
     public static void PauseBackMusic()
     {
         IsPauseBackMusic = true;
-        KxSound2D.PauseBackgroundMusic();
+        SoundPlayer.PauseBackgroundMusic();
     }
 
     /// <summary>Silences all sound.</summary>
     public static void PauseGlobalVoice() => AudioListener.volume = 0f;
 
     /// <summary>Brings all sound back, unless the player has muted it.</summary>
-    public static void ResumeGlobalVoice() => AudioListener.volume = KxSound2D.Mute ? 0f : 1f;
+    public static void ResumeGlobalVoice() => AudioListener.volume = SoundPlayer.Mute ? 0f : 1f;
 
     private static bool IsOn(string name) => GameSetting.GetConfig(name, "1") == "1";
 

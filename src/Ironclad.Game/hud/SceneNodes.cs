@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>Scene helpers: name searches under a parent, template copies, and the screens' lazy node caches.</summary>
-public static class KxUtils
+public static class SceneNodes
 {
     /// <summary>The first direct child of parent with that name, or null.</summary>
     public static GameObject? FindGameObjectByName(GameObject? parent, string name)

@@ -2,23 +2,23 @@ namespace Ironclad.Game;
 
 /// <summary>The application object: set up once for the whole run, kept across scene loads, watches the back key
 /// and relays background / foreground notifications.</summary>
-public class KxApplication : Behaviour
+public class GameApplication : Behaviour
 {
     /// <summary>Fixed name of the application object.</summary>
     public const string ObjectName = "_LibraryVexel_";
     /// <summary>Message of the error raised by a second application object.</summary>
     public const string DuplicateMessage = "_LibraryVexel_: There can be only one instance for KxApplication.";
 
-    private static KxApplication? s_instance;
+    private static GameApplication? instance;
     private static bool s_hadFocus;
-    private static bool s_paused;
+    private static bool paused;
     private static float s_scaleBeforePause = 1f;
 
     /// <summary>Whether losing window focus pauses the game; off for autoplay and headless runs.</summary>
     public static bool PauseOnFocusLoss = true;
 
     /// <summary>The game is paused because the window lost focus.</summary>
-    public static bool IsFocusPaused => s_paused;
+    public static bool IsFocusPaused => paused;
 
     /// <summary>Told when the application goes to the background.</summary>
     public static event Action? onApplicationDidEnterBackground;
@@ -26,13 +26,13 @@ public class KxApplication : Behaviour
     public static event Action? onApplicationWillEnterForeground;
 
     /// <summary>The one application object, or null.</summary>
-    public static KxApplication? AppInstance => s_instance;
+    public static GameApplication? AppInstance => instance;
 
     internal static void ResetStatics()
     {
-        s_instance = null;
+        instance = null;
         s_hadFocus = false;
-        s_paused = false;
+        paused = false;
         s_scaleBeforePause = 1f;
         PauseOnFocusLoss = true;
         onApplicationDidEnterBackground = null;
@@ -68,21 +68,21 @@ public class KxApplication : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (s_instance == this) Application.focusChanged -= OnFocusChanged;
+        if (instance == this) Application.focusChanged -= OnFocusChanged;
     }
 
     /// <summary>Set-up at creation: one instance, 60 frames a second, the sound player, kept across loads.</summary>
     protected virtual void SuperOnAwake()
     {
-        if (s_instance is not null)
+        if (instance is not null)
         {
             // The first object stays in charge; this one takes no part in the frame.
             enabled = false;
             throw new InvalidOperationException(DuplicateMessage);
         }
         Application.targetFrameRate = 60;
-        s_instance = this;
-        gameObject.AddComponent<KxSound2D>();
+        instance = this;
+        gameObject.AddComponent<SoundPlayer>();
         DontDestroyOnLoad(gameObject);
         // The window host reports focus; losing it is the desktop's "background".
         Application.focusChanged += OnFocusChanged;
@@ -97,12 +97,12 @@ public class KxApplication : Behaviour
     /// <summary>Pauses the game (time and sound) and tells the background subscribers.</summary>
     public virtual void ApplicationDidEnterBackground()
     {
-        if (PauseOnFocusLoss && !s_paused)
+        if (PauseOnFocusLoss && !paused)
         {
-            s_paused = true;
+            paused = true;
             s_scaleBeforePause = Time.timeScale;
             Time.timeScale = 0f;
-            Voice.PauseGlobalVoice();
+            SoundSettings.PauseGlobalVoice();
             // Held, not only hushed: the music must not run on, or its clock would be seconds out on return.
             AudioListener.pause = true;
         }
@@ -113,12 +113,12 @@ public class KxApplication : Behaviour
     /// subscribers.</summary>
     public virtual void ApplicationWillEnterForeground()
     {
-        if (s_paused)
+        if (paused)
         {
-            s_paused = false;
+            paused = false;
             Time.timeScale = s_scaleBeforePause;
             AudioListener.pause = false;
-            Voice.ResumeGlobalVoice();
+            SoundSettings.ResumeGlobalVoice();
         }
         onApplicationWillEnterForeground?.Invoke();
     }

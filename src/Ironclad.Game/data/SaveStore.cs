@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>Typed reads and writes of the engine's preference store.</summary>
-public static class Sql
+public static class SaveStore
 {
     /// <summary>The int under the key, or the default.</summary>
     public static int GetInt(string key, int defaultValue) => Prefs.GetInt(key, defaultValue);

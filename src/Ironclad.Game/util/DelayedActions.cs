@@ -2,9 +2,9 @@ namespace Ironclad.Game;
 
 /// <summary>The scene's runner of delayed actions: a callback once, some seconds later, cancellable by its handle.</summary>
 /// <remarks>Pending actions are routines of the runner, so they die with it (scene unload, deactivation).</remarks>
-public sealed class DelayDoSomeThing : Behaviour
+public sealed class DelayedActions : Behaviour
 {
-    private static DelayDoSomeThing? Inst;
+    private static DelayedActions? Inst;
 
     internal static void ResetStatics() => Inst = null;
 
@@ -22,10 +22,10 @@ public sealed class DelayDoSomeThing : Behaviour
 
     /// <summary>Runs <paramref name="callback"/> once after <paramref name="time"/> game seconds (a later routine pass
     /// even for 0); returns its handle, or a none handle when there is no runner.</summary>
-    public static RoutineHandle DoThing(float time, Action? callback)
+    public static RoutineHandle After(float time, Action? callback)
     {
         if (!HasRunner) return default;
-        return Inst!.StartCoroutine(Inst.DelayDoThing(time, callback));
+        return Inst!.StartCoroutine(Inst.Delayed(time, callback));
     }
 
     /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a
@@ -43,7 +43,7 @@ public sealed class DelayDoSomeThing : Behaviour
         Inst.StopCoroutine(handle);
     }
 
-    private IEnumerator<object?> DelayDoThing(float time, Action? callback) => Pending(Time.time + time, callback);
+    private IEnumerator<object?> Delayed(float time, Action? callback) => Pending(Time.time + time, callback);
 
     private static IEnumerator<object?> Pending(float due, Action? callback)
     {
