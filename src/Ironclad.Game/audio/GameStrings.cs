@@ -1,5 +1,4 @@
 using System.Globalization;
-
 using Ironclad.Platform;
 
 namespace Ironclad.Game;

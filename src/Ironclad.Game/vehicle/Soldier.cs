@@ -174,7 +174,7 @@ public class Soldier : Behaviour, IAnimationEventReceiver
     private static bool CarIsDown()
     {
         var car = Car.Inst;
-        return !car.IsAlive() || car.IsDead || car.IsDead;
+        return !car.IsAlive() || car.IsDead;
     }
 
     private static Vector3 AimPoint(Monster m) =>
