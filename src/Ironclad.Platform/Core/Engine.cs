@@ -41,6 +41,8 @@ public sealed partial class Engine : IDisposable
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
+        Layers = new LayerTable();
+        Services = new ServiceRegistry();
         InitServices();
     }
 
@@ -89,6 +91,10 @@ public sealed partial class Engine : IDisposable
     public AnimationSystem Animation { get; }
     /// <summary>Sound.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>The names of the physics layers.</summary>
+    public LayerTable Layers { get; }
+    /// <summary>The game's state behind its static accessors, one object per type.</summary>
+    public ServiceRegistry Services { get; }
     /// <summary>Draws frames; null headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
