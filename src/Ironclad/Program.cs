@@ -85,8 +85,7 @@ public static class Program
         }
         if (o.StressGarage)
         {
-            // The real game, headless, with the pointer scripted; it never pauses for focus.
-            Game.GameApplication.PauseOnFocusLoss = false;
+            // The real game, headless, with the pointer scripted.
             return GarageStress.Run(engineOptions, o.Frames, stdout, stderr);
         }
 

@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <remarks>The zone's object stays inactive until the zone starts, so its per-frame step only runs while it is shown.</remarks>
 public class DeadLimit : Behaviour
 {
+    private sealed class SceneState
+    {
+        public DeadLimit? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Lead time of the warning and how long it shows.</summary>
     public const float warningTime = 3.0f;
     /// <summary>Tween id of the shrink.</summary>
     public const string TweenId = "DeadLimit";
 
     /// <summary>The scene's instance.</summary>
-    public static DeadLimit? Inst;
+    public static DeadLimit? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Seconds from the car's start to the zone's appearance.</summary>
     public float StartTime = 20.0f;
     /// <summary>Seconds the shrink lasts.</summary>

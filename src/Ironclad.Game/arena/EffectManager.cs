@@ -6,8 +6,15 @@ namespace Ironclad.Game;
 /// <remarks>Stains and blasts go back to their pools by themselves, through the recycle timer their templates carry.</remarks>
 public class EffectManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public EffectManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static EffectManager? Inst;
+    public static EffectManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Material given to dead bodies (the car's wreck uses it too).</summary>
     public Material? MonsterDeadMat;
     /// <summary>Template of the blood stain.</summary>

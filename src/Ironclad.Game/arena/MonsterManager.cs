@@ -8,6 +8,13 @@ namespace Ironclad.Game;
 /// so late callbacks do nothing without any cancelling.</remarks>
 public class MonsterManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public MonsterManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the monster templates, followed by the kind's resId.</summary>
     public const string MonsterPath = "Prefab/Monster/";
     /// <summary>Seconds between two spawns of a wave.</summary>
@@ -21,7 +28,7 @@ public class MonsterManager : Behaviour
     /// <summary>Radius of the spawn ring around the car.</summary>
     public float MonsterCreateRadius = 5.0f;
     /// <summary>The scene's instance.</summary>
-    public static MonsterManager? Inst;
+    public static MonsterManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Upper bound of the random spawn angle.</summary>
     public float radian = 2f * MathF.PI;
     /// <summary>Generation code of the running match; 0 = spawning stopped.</summary>

@@ -5,8 +5,15 @@ namespace Ironclad.Game;
 /// <summary>The arena's rectangle: random points in it and clamping into it.</summary>
 public class Terrain : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Terrain? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static Terrain? Inst;
+    public static Terrain? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Corner with the smallest x and z.</summary>
     public Transform? Left;
     /// <summary>Corner with the largest x and z.</summary>

@@ -26,22 +26,22 @@ public class SoundPlayer : Behaviour
     /// <summary>Seconds an effect player is left alone after a play starts.</summary>
     public const float EffectMinPlayTime = 0.1f;
 
-    private const string MuteKey = "isSound2DMute";
-    private const string MuteSoundEffectKey = "isSound2DMuteSoundEffect";
-    private const string MuteBackgroundKey = "isSound2DMuteBackground";
+    private sealed class SceneState
+    {
+        public string audioClipPathPrefix = "Audio/";
+        public SoundPlayer? instance;
+        public string lastMusicClip = "";
+        public OnMuteDelegate? onMute;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
 
     /// <summary>Folder of the player's clips.</summary>
-    public static string audioClipPathPrefix = "Audio/";
+    public static string audioClipPathPrefix { get => S.audioClipPathPrefix; set => S.audioClipPathPrefix = value; }
     /// <summary>The active player.</summary>
-    public static SoundPlayer? Instance;
+    public static SoundPlayer? Instance { get => GameServices.Find<SceneState>()?.instance; set => S.instance = value; }
     /// <summary>Clip name of the background music last started.</summary>
-    public static string LastMusicClip = "";
-    /// <summary>Effect mute has been read from the store, and its value.</summary>
-    public static bool muteSoundEffectRead = false, muteSoundEffect = false;
-    /// <summary>Background mute has been read from the store, and its value.</summary>
-    public static bool muteBackgroundRead = false, muteBackground = false;
-
-    private static OnMuteDelegate? onMute;
+    public static string LastMusicClip { get => S.lastMusicClip; set => S.lastMusicClip = value; }
 
     /// <summary>The listener on the player's object.</summary>
     public AudioListener? Listener;
@@ -60,73 +60,41 @@ public class SoundPlayer : Behaviour
     /// <summary>Told when Mute is set.</summary>
     public static event OnMuteDelegate? OnMuteCallback
     {
-        add => onMute += value;
-        remove => onMute -= value;
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        audioClipPathPrefix = "Audio/";
-        LastMusicClip = "";
-        muteSoundEffectRead = false;
-        muteSoundEffect = false;
-        muteBackgroundRead = false;
-        muteBackground = false;
-        onMute = null;
+        add => S.onMute += value;
+        remove => S.onMute -= value;
     }
 
     private static SoundPlayer? Active => Instance is not null && Instance.IsAlive() ? Instance : null;
 
+    // The three switches are named settings like the player's own, read and written through GameSetting, the one
+    // place that caches saved settings.
+
     /// <summary>All sound muted (saved).</summary>
     public static bool Mute
     {
-        get => SaveStore.GetInt(MuteKey, 0) == 1;
+        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMute, 0) == 1;
         set
         {
-            SaveStore.SetValue(MuteKey, value ? 1 : 0, true);
+            GameSetting.SetConfig(SaveKeys.Sound2DMute, value ? 1 : 0, true);
             AudioListener.volume = value ? 0f : 1f;
-            onMute?.Invoke(value);
+            S.onMute?.Invoke(value);
         }
     }
 
     /// <summary>Sound effects muted (saved).</summary>
     public static bool MuteSoundEffect
     {
-        get
-        {
-            if (!muteSoundEffectRead)
-            {
-                muteSoundEffect = SaveStore.GetInt(MuteSoundEffectKey, 0) == 1;
-                muteSoundEffectRead = true;
-            }
-            return muteSoundEffect;
-        }
-        set
-        {
-            muteSoundEffect = value;
-            muteSoundEffectRead = true;
-            SaveStore.SetValue(MuteSoundEffectKey, value ? 1 : 0, true);
-        }
+        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMuteSoundEffect, 0) == 1;
+        set => GameSetting.SetConfig(SaveKeys.Sound2DMuteSoundEffect, value ? 1 : 0, true);
     }
 
     /// <summary>Background music muted (saved).</summary>
     public static bool MuteBackground
     {
-        get
-        {
-            if (!muteBackgroundRead)
-            {
-                muteBackground = SaveStore.GetInt(MuteBackgroundKey, 0) == 1;
-                muteBackgroundRead = true;
-            }
-            return muteBackground;
-        }
+        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMuteBackground, 0) == 1;
         set
         {
-            muteBackground = value;
-            muteBackgroundRead = true;
-            SaveStore.SetValue(MuteBackgroundKey, value ? 1 : 0, true);
+            GameSetting.SetConfig(SaveKeys.Sound2DMuteBackground, value ? 1 : 0, true);
             var bg = Active?.MusicSource;
             if (bg is not null) bg.mute = value;
         }

@@ -3,6 +3,15 @@ namespace Ironclad.Game;
 /// <summary>The player's sound settings and the background music.</summary>
 public static class SoundSettings
 {
+    private sealed class SceneState
+    {
+        public string BgMusicName = "BGM:bg";
+        public bool IsPlayingBackMusic = false;
+        public bool IsPauseBackMusic = false;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Setting name of the sound effects switch.</summary>
     public const string voice = "GameSetting_voice";
     /// <summary>Setting name of the music switch.</summary>
@@ -11,18 +20,11 @@ public static class SoundSettings
     public const string haptic = "GameSetting_haptic";
 
     /// <summary>Sound key of the background music.</summary>
-    public static string BgMusicName = "BGM:bg";
+    public static string BgMusicName { get => S.BgMusicName; set => S.BgMusicName = value; }
     /// <summary>The background music has been started.</summary>
-    public static bool IsPlayingBackMusic = false;
+    public static bool IsPlayingBackMusic { get => S.IsPlayingBackMusic; set => S.IsPlayingBackMusic = value; }
     /// <summary>The background music is paused.</summary>
-    public static bool IsPauseBackMusic = false;
-
-    internal static void ResetStatics()
-    {
-        BgMusicName = "BGM:bg";
-        IsPlayingBackMusic = false;
-        IsPauseBackMusic = false;
-    }
+    public static bool IsPauseBackMusic { get => S.IsPauseBackMusic; set => S.IsPauseBackMusic = value; }
 
     /// <summary>Whether sound effects are on.</summary>
     public static bool GetVoice() => IsOn(voice);

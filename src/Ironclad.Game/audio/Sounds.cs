@@ -5,6 +5,18 @@ namespace Ironclad.Game;
 /// <summary>Sound by key: effects and music through the sound table, 2D and on objects.</summary>
 public static class Sounds
 {
+    private sealed class SceneState
+    {
+        public Dictionary<string, int> SoundIds = new();
+        public Dictionary<string, long> LastSoundTime = new();
+        public string DefaultAudioPath = "Audio/";
+        public string? LocalisedAudioPath = null;
+        public readonly Dictionary<string, string> clipPaths = new();
+        public string clipPathFolder = "";
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     private const string MissingKey = "not found SoundEffect key:";
     private const string NoClipName = "没有指定的音效资源-播放失败:";
     private const string MissingClip = "未找到  Audio Clip :{0} 和 {1}";
@@ -14,16 +26,13 @@ public static class Sounds
     private const float Default3DMaxDistance = 60f;
 
     /// <summary>Effect id of the last play of each key.</summary>
-    public static Dictionary<string, int> SoundIds = new();
+    public static Dictionary<string, int> SoundIds { get => S.SoundIds; set => S.SoundIds = value; }
     /// <summary>Time of the last play of each gap-limited key, in ms on the engine's real-time clock.</summary>
-    public static Dictionary<string, long> LastSoundTime = new();
-    private static readonly Dictionary<string, string> clipPaths = new();
-    private static string clipPathFolder = "";
-
+    public static Dictionary<string, long> LastSoundTime { get => S.LastSoundTime; set => S.LastSoundTime = value; }
     /// <summary>Folder of effect clips.</summary>
-    public static string DefaultAudioPath = "Audio/";
+    public static string DefaultAudioPath { get => S.DefaultAudioPath; set => S.DefaultAudioPath = value; }
     /// <summary>Folder of localised clips; none in this game.</summary>
-    public static string? LocalisedAudioPath = null;
+    public static string? LocalisedAudioPath { get => S.LocalisedAudioPath; set => S.LocalisedAudioPath = value; }
 
     /// <summary>Plays the effect of a sound key; its id, or -1 when nothing started.</summary>
     public static int PlaySoundEffect(string soundKey)
@@ -206,12 +215,12 @@ public static class Sounds
     // The resource path of a clip name, made once per folder and name (effects play every frame in a crowd).
     private static string ClipPath(string name)
     {
-        if (clipPathFolder != DefaultAudioPath)
+        if (S.clipPathFolder != DefaultAudioPath)
         {
-            clipPaths.Clear();
-            clipPathFolder = DefaultAudioPath;
+            S.clipPaths.Clear();
+            S.clipPathFolder = DefaultAudioPath;
         }
-        if (!clipPaths.TryGetValue(name, out var path)) clipPaths[name] = path = DefaultAudioPath + name;
+        if (!S.clipPaths.TryGetValue(name, out var path)) S.clipPaths[name] = path = DefaultAudioPath + name;
         return path;
     }
 

@@ -19,8 +19,14 @@ public static class ArenaContent
     /// <summary>Zone radius once closed.</summary>
     public const float ZoneEndRadius = 7f;
 
-    private static Material? bodyMat, flashMat, deadMat;
-    private static RuntimeAnimatorController? monsterController;
+    // Shared by every monster of one engine, made on first use.
+    private sealed class SceneState
+    {
+        public Material? bodyMat, flashMat, deadMat;
+        public RuntimeAnimatorController? monsterController;
+    }
+
+    private static SceneState Shared => GameServices.Get<SceneState>();
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine)
@@ -44,18 +50,6 @@ public static class ArenaContent
         PlaceZone();
         new GameObject("MonsterManager").AddComponent<MonsterManager>().MonsterCreateRadius = 10f;
         PlaceEffects();
-    }
-
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        MonsterManager.Inst = null;
-        EffectManager.Inst = null;
-        Terrain.Inst = null;
-        DeadLimit.Inst = null;
-        MonsterTemplate.ResetTable();
-        bodyMat = flashMat = deadMat = null;
-        monsterController = null;
     }
 
     // ---- arena -------------------------------------------------------------------------------------------------
@@ -311,22 +305,22 @@ public static class ArenaContent
 
     // ---- monsters ----------------------------------------------------------------------------------------------
 
-    private static Material BodyMaterial() => bodyMat ??= new Material(Color.white, "MonsterBody");
+    private static Material BodyMaterial() => Shared.bodyMat ??= new Material(Color.white, "MonsterBody");
 
     private static Material FlashMaterial()
     {
-        if (flashMat is not null) return flashMat;
-        flashMat = new Material(Color.white, "MonsterFlash");
-        flashMat.emissionColor = new Color(0.85f, 0.85f, 0.85f);
-        flashMat.EnableKeyword(Material.EmissionKeyword);
-        return flashMat;
+        if (Shared.flashMat is not null) return Shared.flashMat;
+        Shared.flashMat = new Material(Color.white, "MonsterFlash");
+        Shared.flashMat.emissionColor = new Color(0.85f, 0.85f, 0.85f);
+        Shared.flashMat.EnableKeyword(Material.EmissionKeyword);
+        return Shared.flashMat;
     }
 
-    private static Material DeadMaterial() => deadMat ??= new Material(new Color(0.34f, 0.31f, 0.36f), "MonsterDead");
+    private static Material DeadMaterial() => Shared.deadMat ??= new Material(new Color(0.34f, 0.31f, 0.36f), "MonsterDead");
 
     private static RuntimeAnimatorController MonsterController()
     {
-        if (monsterController is not null) return monsterController;
+        if (Shared.monsterController is not null) return Shared.monsterController;
         // The body hops while walking; the walk clip plays at the kind's speed times 2.5.
         var walk = new AnimationClip("walk", 4f, loop: true)
             .Keys("Body", AnimatedProperty.Position, P(0f, 0f, 0f), P(0.5f, 0.16f, 0f), P(1f, 0f, 0f), P(1.5f, 0.16f, 0f),
@@ -348,7 +342,7 @@ public static class ArenaContent
             .Keys("Body", AnimatedProperty.Rotation, new Keyframe(0f, Vector3.Zero), new Keyframe(0.35f, new Vector3(-80f, 0f, 0f)),
                 new Keyframe(0.5f, new Vector3(-90f, 0f, 0f)))
             .Keys("Body", AnimatedProperty.Scale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, new Vector3(1.15f, 0.7f, 1.15f)));
-        monsterController = new RuntimeAnimatorController("Monster")
+        Shared.monsterController = new RuntimeAnimatorController("Monster")
             .Parameter(Monster.StateParameter, (int)Monster.State.run)
             .State("walk", walk)
             .State(Monster.AttackClip, attack)
@@ -356,8 +350,8 @@ public static class ArenaContent
             .When(Monster.StateParameter, (int)Monster.State.walk, "walk")
             .When(Monster.StateParameter, (int)Monster.State.attack, Monster.AttackClip)
             .When(Monster.StateParameter, (int)Monster.State.dead, "dead");
-        monsterController.defaultState = "walk";
-        return monsterController;
+        Shared.monsterController.defaultState = "walk";
+        return Shared.monsterController;
     }
 
     // Position and rotation keys that only move y and z.

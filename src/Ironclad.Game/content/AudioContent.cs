@@ -54,22 +54,6 @@ public static class AudioContent
     /// <summary>Places this content's objects into the game scene being built.</summary>
     public static void Place() => new GameObject("ScreenShot").AddComponent<ScreenShot>();
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    /// <remarks>The clips' samples stay: they are the same every run.</remarks>
-    public static void ResetStatics()
-    {
-        SoundPlayer.ResetStatics();
-        SoundSettings.ResetStatics();
-        PitchRandomizer.ResetStatics();
-        Sounds.DefaultAudioPath = "Audio/";
-        Sounds.LocalisedAudioPath = null;
-        Sounds.SoundIds = new();
-        Sounds.LastSoundTime = new();
-        SoundTemplate.ResetTable();
-        StringsTemplate.ResetTable();
-        ScreenShot.Clock = static () => DateTime.Now;
-    }
-
     // A clip's samples, made once per process: by the worker, or by whoever asks first (the other waits for it).
     private static float[] Samples(string name) =>
         made.GetOrAdd(name, static n => new Lazy<float[]>(() => MakeClip(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;

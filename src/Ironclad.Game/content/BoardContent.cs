@@ -12,7 +12,11 @@ public static class BoardContent
     /// <summary>Highest item level that has a template.</summary>
     public const int Levels = BoardSlot.MaxItemLv;
 
-    private static readonly Dictionary<Color, Material> materials = new();
+    // The board's materials by colour, one set per engine.
+    private sealed class SceneState
+    {
+        public readonly Dictionary<Color, Material> materials = new();
+    }
 
     // Board palette.
     private static readonly Color PanelColor = Color.FromBytes(52, 73, 110);
@@ -49,19 +53,9 @@ public static class BoardContent
         BuildFinger(null);
     }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        GarageBoard.Inst = null;
-        ToggleUI.choose = null;
-        BoardSlot.Choose = null;
-        BoardSlot.ChoosePos = null;
-        BoardSlot.dragPos = null;
-        materials.Clear();
-    }
-
     private static Material Mat(Color c)
     {
+        var materials = GameServices.Get<SceneState>().materials;
         if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, "board");
         return m;
     }

@@ -6,6 +6,14 @@ namespace Ironclad.Game;
 /// <summary>Scene content: the car template and its garage place.</summary>
 public static class CarContent
 {
+    private sealed class SceneState
+    {
+        public Transform? CarPos;
+        public Car? PlacedCar;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the car's template.</summary>
     public const string CarPath = "Prefab/Car";
 
@@ -19,10 +27,10 @@ public static class CarContent
     public static readonly Vector3 GarageAngles = new(0f, 150f, 0f);
 
     /// <summary>The garage anchor of the car, placed with the game scene; null before.</summary>
-    public static Transform? CarPos;
+    public static Transform? CarPos { get => S.CarPos; set => S.CarPos = value; }
 
     /// <summary>The car first placed in the garage; null before.</summary>
-    public static Car? PlacedCar;
+    public static Car? PlacedCar { get => S.PlacedCar; set => S.PlacedCar = value; }
 
     internal const int MountCount = 4;
 
@@ -61,12 +69,6 @@ public static class CarContent
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        Car.Inst = null;
-        CarPos = null;
-        PlacedCar = null;
-    }
 
     private static GameObject BuildCar()
     {

@@ -15,7 +15,6 @@ public static class GameContent
         GameLayers.Declare(engine.Layers);
         engine.Scenes.Register(BootScenePath, BootSceneContent.Build);
         engine.Scenes.Register(GameScenePath, () => GameSceneContent.Build());
-        Engine.RegisterStaticReset(GameStatics.Reset);
         CameraContent.Register(engine);
         AudioContent.Register(engine);
         ArenaContent.Register(engine);

@@ -37,16 +37,6 @@ public static class MatchContent
         PlaceTrees();
     }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        DataManager.Inst = null;
-        CoinManager.Inst = null;
-        SpeedGrowManager.Inst = null;
-        AdornManager.Inst = null;
-        GoUI.Shown = null;
-    }
-
     // The garage place of the car and the two camera views are the car's and the camera's own anchors; the car
     // template is the car's. Where one is missing (a reduced scene), the manager gets an anchor of its own that
     // it lines up with what the scene placed when it wakes.

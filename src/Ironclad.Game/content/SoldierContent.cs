@@ -76,12 +76,6 @@ public static class SoldierContent
         root.SetActive(true);
     }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        BulletManager.Inst = null;
-    }
-
     private static GameObject? PlaceTemplate(string path, Transform parent)
     {
         var template = Engine.Current.Templates.Get(path);

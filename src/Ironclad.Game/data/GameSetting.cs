@@ -5,10 +5,15 @@ namespace Ironclad.Game;
 /// <summary>Named settings cached in memory after their first read; writes go through the cache.</summary>
 public static class GameSetting
 {
-    /// <summary>Setting name to its value as text.</summary>
-    public static Dictionary<string, string> ConfigList { get; private set; } = new(StringComparer.Ordinal);
+    private sealed class SceneState
+    {
+        public readonly Dictionary<string, string> ConfigList = new(StringComparer.Ordinal);
+    }
 
-    internal static void ResetStatics() => ConfigList = new(StringComparer.Ordinal);
+    private static SceneState S => GameServices.Get<SceneState>();
+
+    /// <summary>Setting name to its value as text.</summary>
+    public static Dictionary<string, string> ConfigList => S.ConfigList;
 
     /// <summary>Caches a string setting; stores and saves it too when <paramref name="Save"/> is set.</summary>
     public static void SetConfig(string name, string value, bool Save)

@@ -3,30 +3,30 @@ namespace Ironclad.Game;
 /// <summary>The player record: progress, coins, installed parts, board slots and soldier mounts.</summary>
 public static class UserData
 {
-    /// <summary>Level to play after the last win.</summary>
-    public static SavedValue LevelId { get; private set; } = null!;
-    /// <summary>Highest level reached.</summary>
-    public static SavedValue PassMaxLevelId { get; private set; } = null!;
-    /// <summary>Wins of the last level of the table.</summary>
-    public static SavedValue PassAllNum { get; private set; } = null!;
-    /// <summary>Coin balance.</summary>
-    public static SavedValue Coin { get; private set; } = null!;
-    /// <summary>Level of the installed wheel set.</summary>
-    public static SavedValue wheelRate { get; private set; } = null!;
-    /// <summary>Level of the installed car head.</summary>
-    public static SavedValue carHeadRate { get; private set; } = null!;
-
-    static UserData() => ResetStatics();
-
-    internal static void ResetStatics()
+    private sealed class SceneState
     {
-        LevelId = new SavedValue(SaveKeys.LevelId, SaveKeys.LevelIdDefault);
-        PassMaxLevelId = new SavedValue(SaveKeys.PassMaxLevelId, SaveKeys.PassMaxLevelIdDefault);
-        PassAllNum = new SavedValue(SaveKeys.PassAllNum, SaveKeys.PassAllNumDefault);
-        Coin = new SavedValue(SaveKeys.Coin, SaveKeys.CoinDefault);
-        wheelRate = new SavedValue(SaveKeys.WheelRate, SaveKeys.RateDefault);
-        carHeadRate = new SavedValue(SaveKeys.CarHeadRate, SaveKeys.RateDefault);
+        public readonly SavedValue LevelId = new(SaveKeys.LevelId, SaveKeys.LevelIdDefault);
+        public readonly SavedValue PassMaxLevelId = new(SaveKeys.PassMaxLevelId, SaveKeys.PassMaxLevelIdDefault);
+        public readonly SavedValue PassAllNum = new(SaveKeys.PassAllNum, SaveKeys.PassAllNumDefault);
+        public readonly SavedValue Coin = new(SaveKeys.Coin, SaveKeys.CoinDefault);
+        public readonly SavedValue wheelRate = new(SaveKeys.WheelRate, SaveKeys.RateDefault);
+        public readonly SavedValue carHeadRate = new(SaveKeys.CarHeadRate, SaveKeys.RateDefault);
     }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
+    /// <summary>Level to play after the last win.</summary>
+    public static SavedValue LevelId => S.LevelId;
+    /// <summary>Highest level reached.</summary>
+    public static SavedValue PassMaxLevelId => S.PassMaxLevelId;
+    /// <summary>Wins of the last level of the table.</summary>
+    public static SavedValue PassAllNum => S.PassAllNum;
+    /// <summary>Coin balance.</summary>
+    public static SavedValue Coin => S.Coin;
+    /// <summary>Level of the installed wheel set.</summary>
+    public static SavedValue wheelRate => S.wheelRate;
+    /// <summary>Level of the installed car head.</summary>
+    public static SavedValue carHeadRate => S.carHeadRate;
 
     /// <summary>Records a win; <paramref name="level"/> is the won level's id + 1.</summary>
     public static void FinishLevel(int level)

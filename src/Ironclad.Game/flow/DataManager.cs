@@ -7,6 +7,13 @@ namespace Ironclad.Game;
 /// <summary>Holds the flow's scene anchors and puts the car back in the garage after a match.</summary>
 public class DataManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public DataManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Gun items take their templates from the "Soldier/" sub-folder.</summary>
     public bool SoldierToGun = false;
     /// <summary>Garage position and orientation of the car.</summary>
@@ -18,7 +25,7 @@ public class DataManager : Behaviour
     /// <summary>The car's template, copied at every return to the garage.</summary>
     public Car? car;
     /// <summary>The scene's instance.</summary>
-    public static DataManager? Inst;
+    public static DataManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Seconds the camera and the garage board take to come back.</summary>
     public const float GoHomeTime = 0.5f;

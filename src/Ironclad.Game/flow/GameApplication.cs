@@ -9,35 +9,40 @@ public class GameApplication : Behaviour
     /// <summary>Message of the error raised by a second application object.</summary>
     public const string DuplicateMessage = "_LibraryVexel_: There can be only one instance for KxApplication.";
 
-    private static GameApplication? instance;
-    private static bool s_hadFocus;
-    private static bool paused;
-    private static float s_scaleBeforePause = 1f;
+    private sealed class SceneState
+    {
+        public GameApplication? instance;
+        public bool hadFocus;
+        public bool paused;
+        public float scaleBeforePause = 1f;
+        public bool pauseOnFocusLoss = true;
+        public Action? didEnterBackground;
+        public Action? willEnterForeground;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
 
     /// <summary>Whether losing window focus pauses the game; off for autoplay and headless runs.</summary>
-    public static bool PauseOnFocusLoss = true;
+    public static bool PauseOnFocusLoss { get => S.pauseOnFocusLoss; set => S.pauseOnFocusLoss = value; }
 
     /// <summary>The game is paused because the window lost focus.</summary>
-    public static bool IsFocusPaused => paused;
+    public static bool IsFocusPaused => GameServices.Find<SceneState>()?.paused ?? false;
 
     /// <summary>Told when the application goes to the background.</summary>
-    public static event Action? onApplicationDidEnterBackground;
+    public static event Action? onApplicationDidEnterBackground
+    {
+        add => S.didEnterBackground += value;
+        remove => S.didEnterBackground -= value;
+    }
     /// <summary>Told when the application is about to come back to the foreground.</summary>
-    public static event Action? onApplicationWillEnterForeground;
+    public static event Action? onApplicationWillEnterForeground
+    {
+        add => S.willEnterForeground += value;
+        remove => S.willEnterForeground -= value;
+    }
 
     /// <summary>The one application object, or null.</summary>
-    public static GameApplication? AppInstance => instance;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        s_hadFocus = false;
-        paused = false;
-        s_scaleBeforePause = 1f;
-        PauseOnFocusLoss = true;
-        onApplicationDidEnterBackground = null;
-        onApplicationWillEnterForeground = null;
-    }
+    public static GameApplication? AppInstance => GameServices.Find<SceneState>()?.instance;
 
     /// <summary>Subscribes to the background notification.</summary>
     public static void AddDidEnterBackground(Action callback) => onApplicationDidEnterBackground += callback;
@@ -68,20 +73,20 @@ public class GameApplication : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (instance == this) Application.focusChanged -= OnFocusChanged;
+        if (S.instance == this) Application.focusChanged -= OnFocusChanged;
     }
 
     /// <summary>Set-up at creation: one instance, 60 frames a second, the sound player, kept across loads.</summary>
     protected virtual void SuperOnAwake()
     {
-        if (instance is not null)
+        if (S.instance is not null)
         {
             // The first object stays in charge; this one takes no part in the frame.
             enabled = false;
             throw new InvalidOperationException(DuplicateMessage);
         }
         Application.targetFrameRate = 60;
-        instance = this;
+        S.instance = this;
         gameObject.AddComponent<SoundPlayer>();
         DontDestroyOnLoad(gameObject);
         // The window host reports focus; losing it is the desktop's "background".
@@ -97,30 +102,30 @@ public class GameApplication : Behaviour
     /// <summary>Pauses the game (time and sound) and tells the background subscribers.</summary>
     public virtual void ApplicationDidEnterBackground()
     {
-        if (PauseOnFocusLoss && !paused)
+        if (PauseOnFocusLoss && !S.paused)
         {
-            paused = true;
-            s_scaleBeforePause = Time.timeScale;
+            S.paused = true;
+            S.scaleBeforePause = Time.timeScale;
             Time.timeScale = 0f;
             SoundSettings.PauseGlobalVoice();
             // Held, not only hushed: the music must not run on, or its clock would be seconds out on return.
             AudioListener.pause = true;
         }
-        onApplicationDidEnterBackground?.Invoke();
+        S.didEnterBackground?.Invoke();
     }
 
     /// <summary>Resumes a game paused by <see cref="ApplicationDidEnterBackground"/> and tells the foreground
     /// subscribers.</summary>
     public virtual void ApplicationWillEnterForeground()
     {
-        if (paused)
+        if (S.paused)
         {
-            paused = false;
-            Time.timeScale = s_scaleBeforePause;
+            S.paused = false;
+            Time.timeScale = S.scaleBeforePause;
             AudioListener.pause = false;
             SoundSettings.ResumeGlobalVoice();
         }
-        onApplicationWillEnterForeground?.Invoke();
+        S.willEnterForeground?.Invoke();
     }
 
     /// <summary>Hook for a subclass, run before the first frame.</summary>
@@ -133,10 +138,10 @@ public class GameApplication : Behaviour
     {
         if (focused)
         {
-            s_hadFocus = true;
+            S.hadFocus = true;
             ApplicationWillEnterForeground();
         }
         // A window that never had focus is still starting up (or shown without a desktop): not a pause.
-        else if (s_hadFocus) ApplicationDidEnterBackground();
+        else if (S.hadFocus) ApplicationDidEnterBackground();
     }
 }

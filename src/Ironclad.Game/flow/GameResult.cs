@@ -6,6 +6,19 @@ namespace Ironclad.Game;
 /// <summary>The win or fail screen at the end of a match.</summary>
 public class GameResult : Behaviour
 {
+    private sealed class SceneState
+    {
+        public GameResult? Inst;
+        public int Wins;
+        public int Losses;
+        // A screen built at the start of the match, under an inactive holder so nothing on it wakes before it is
+        // shown: the end of a match then only moves it, instead of building a few hundred kilobytes of interface in
+        // one frame.
+        public GameObject? ready, holder;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/GameResult";
 
@@ -82,41 +95,30 @@ public class GameResult : Behaviour
     private bool chosen;
 
     /// <summary>The open result screen, or null.</summary>
-    public static GameResult? Inst;
+    public static GameResult? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Result screens opened on a win since start (for run reports).</summary>
-    public static int Wins;
+    public static int Wins { get => S.Wins; set => S.Wins = value; }
 
     /// <summary>Result screens opened on a loss since start (for run reports).</summary>
-    public static int Losses;
+    public static int Losses { get => S.Losses; set => S.Losses = value; }
 
     /// <summary>True when the screen shows a win.</summary>
     public bool IsWin => iswin;
 
-    // A screen built at the start of the match, under an inactive holder so nothing on it wakes before it is shown:
-    // the end of a match then only moves it, instead of building a few hundred kilobytes of interface in one frame.
-    private static GameObject? ready, holder;
-
-    /// <summary>Forgets a screen built ahead (a new scene has its own).</summary>
-    internal static void ForgetPrepared()
-    {
-        ready = null;
-        holder = null;
-    }
-
     /// <summary>Builds the next result screen ahead, hidden.</summary>
     public static void Prepare()
     {
-        if (ready.IsAlive() || Inst.IsAlive()) return;
+        if (S.ready.IsAlive() || Inst.IsAlive()) return;
         var canvas = GameObject.Find(GameSceneContent.CanvasName);
         if (canvas is null) return;
-        if (!holder.IsAlive() || holder.transform.parent != canvas.transform)
+        if (!S.holder.IsAlive() || S.holder.transform.parent != canvas.transform)
         {
-            holder = new GameObject("GameResultAhead");
-            holder.transform.SetParent(canvas.transform, false);
-            holder.SetActive(false);
+            S.holder = new GameObject("GameResultAhead");
+            S.holder.transform.SetParent(canvas.transform, false);
+            S.holder.SetActive(false);
         }
-        ready = GameStrings.InstantiateLocalised(Path, holder);
+        S.ready = GameStrings.InstantiateLocalised(Path, S.holder);
     }
 
     /// <summary>Opens the result screen (or returns the open one).</summary>
@@ -130,9 +132,9 @@ public class GameResult : Behaviour
             return null;
         }
         GameObject? copy;
-        if (ready.IsAlive() && holder.IsAlive() && holder.transform.parent == canvas.transform)
+        if (S.ready.IsAlive() && S.holder.IsAlive() && S.holder.transform.parent == canvas.transform)
         {
-            copy = ready;
+            copy = S.ready;
             // Last under the canvas, as a screen built now would be, and awake from here on.
             copy.transform.SetParent(canvas.transform, false);
         }
@@ -140,7 +142,7 @@ public class GameResult : Behaviour
         {
             copy = GameStrings.InstantiateLocalised(Path, canvas);
         }
-        ready = null;
+        S.ready = null;
         if (copy is null) return null;
         Inst = copy.AddComponent<GameResult>();
         Inst.iswin = _iswin;
@@ -336,5 +338,4 @@ public class GameResult : Behaviour
     public Transform? ccConfetti_04Transform => SceneNodes.NodeTransform(ref mConfetti_04Transform, ccConfetti_04);
     /// <summary>ParticleSystem of node "Confetti_04".</summary>
     public ParticleSystem? ccConfetti_04_ParticleSystem => SceneNodes.NodeComponent(ref mConfetti_04_ParticleSystem, ccConfetti_04);
-
 }

@@ -6,6 +6,13 @@ namespace Ironclad.Game;
 /// <summary>The Go button: starts the match.</summary>
 public class GoUI : ButtonUI
 {
+    private sealed class SceneState
+    {
+        public GoUI? Shown;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Seconds the garage slide and camera move take at the start of a match.</summary>
     public const float GoTime = 1.0f;
     /// <summary>Seconds from the press to the start of the car, the waves and the pickups.</summary>
@@ -14,7 +21,7 @@ public class GoUI : ButtonUI
     public const float HideY = -8f;
 
     // The button in the scene, so that the return to the garage can bring it back.
-    internal static GoUI? Shown;
+    internal static GoUI? Shown { get => GameServices.Find<SceneState>()?.Shown; set => S.Shown = value; }
 
     private float restY;
     private bool hasRest;

@@ -3,23 +3,25 @@ namespace Ironclad.Game;
 /// <summary>Decides which level is played: from saved progress at start-up, then next or replay after each match.</summary>
 public static class LevelProgress
 {
+    private sealed class SceneState
+    {
+        public int LevelId = FirstLevelId;
+        public int MaxLevelId = StartMaxLevelId;
+        public LevelTemplate? levelTemplate;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>First level id.</summary>
     public const int FirstLevelId = 1001;
     private const int StartMaxLevelId = 1005;
 
     /// <summary>Id of the current level.</summary>
-    public static int LevelId = FirstLevelId;
+    public static int LevelId { get => S.LevelId; set => S.LevelId = value; }
     /// <summary>Id of the last level; <see cref="Init"/> sets it from the level table.</summary>
-    public static int MaxLevelId = StartMaxLevelId;
+    public static int MaxLevelId { get => S.MaxLevelId; set => S.MaxLevelId = value; }
     /// <summary>Record of the current level; null when the id has no row.</summary>
-    public static LevelTemplate? levelTemplate;
-
-    internal static void ResetStatics()
-    {
-        LevelId = FirstLevelId;
-        MaxLevelId = StartMaxLevelId;
-        levelTemplate = null;
-    }
+    public static LevelTemplate? levelTemplate { get => S.levelTemplate; set => S.levelTemplate = value; }
 
     /// <summary>Picks the current level from saved progress, then loads it.</summary>
     public static void Init()

@@ -6,6 +6,15 @@ namespace Ironclad.Game;
 /// <summary>One slot of a board page: holds at most one item and handles dragging and merging.</summary>
 public class BoardSlot : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Item? Choose;
+        public BoardSlot? ChoosePos;
+        public BoardSlot? dragPos;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Top item level; items of this level never merge.</summary>
     public const int MaxItemLv = 3;
 
@@ -18,11 +27,11 @@ public class BoardSlot : Behaviour
     /// <summary>The item held.</summary>
     public Item? item;
     /// <summary>The item being dragged from a slot.</summary>
-    public static Item? Choose;
+    public static Item? Choose { get => S.Choose; set => S.Choose = value; }
     /// <summary>The last slot the pointer entered during a drag.</summary>
-    public static BoardSlot? ChoosePos;
+    public static BoardSlot? ChoosePos { get => S.ChoosePos; set => S.ChoosePos = value; }
     /// <summary>The slot the drag started from.</summary>
-    public static BoardSlot? dragPos;
+    public static BoardSlot? dragPos { get => S.dragPos; set => S.dragPos = value; }
     /// <summary>Scale of the dragged item off the board.</summary>
     public Vector3 ItemOutScale = new(2f, 2f, 2f);
     /// <summary>Mask of the board surface.</summary>

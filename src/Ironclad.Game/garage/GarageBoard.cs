@@ -6,6 +6,13 @@ namespace Ironclad.Game;
 /// <summary>The garage board's root: its pages, the page switch, and the board's slide out and back.</summary>
 public class GarageBoard : Behaviour
 {
+    private sealed class SceneState
+    {
+        public GarageBoard? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Material of the chosen page tab.</summary>
     public Material? ChooseMat;
     /// <summary>Material of the other tabs.</summary>
@@ -17,7 +24,7 @@ public class GarageBoard : Behaviour
     /// <summary>Index of the page shown.</summary>
     public int GridIndex = 0;
     /// <summary>The board.</summary>
-    public static GarageBoard? Inst;
+    public static GarageBoard? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Resting height of the board.</summary>
     public float normalY;
     /// <summary>Burst played where two items merge.</summary>

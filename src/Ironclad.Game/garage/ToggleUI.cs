@@ -6,6 +6,13 @@ namespace Ironclad.Game;
 /// <summary>A page tab of the garage board.</summary>
 public class ToggleUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public ToggleUI? choose;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>How long a tab takes to rise or sink.</summary>
     public const float MoveTime = 0.25f;
 
@@ -22,7 +29,7 @@ public class ToggleUI : Behaviour
     /// <summary>Sprite tint of the other tabs.</summary>
     public Color UnchooseColor = new(89f / 255f, 143f / 255f, 164f / 255f, 1f);
     /// <summary>The chosen tab.</summary>
-    public static ToggleUI? choose;
+    public static ToggleUI? choose { get => GameServices.Find<SceneState>()?.choose; set => S.choose = value; }
     /// <summary>The tab body, whose material shows the state.</summary>
     public MeshRenderer? meshRenderer;
 

@@ -6,11 +6,18 @@ namespace Ironclad.Game;
 /// <summary>The canvas that holds the health bars and the monster bar pool.</summary>
 public class BloodUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public BloodUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/BloodUI";
 
     /// <summary>The screen while it exists.</summary>
-    public static BloodUI? Inst;
+    public static BloodUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Pool of monster bars over the node "progress".</summary>
     public GameObjectCache? bloodCache;
@@ -235,5 +242,4 @@ public class BloodUI : Behaviour
     public RectTransform? ccCarHeadcontent_RectTransform => SceneNodes.NodeRect(ref mCarHeadcontent_RectTransform, ccCarHeadcontent);
     /// <summary>Image of node "CarHeadcontent".</summary>
     public Image? ccCarHeadcontent_Image => SceneNodes.NodeComponent(ref mCarHeadcontent_Image, ccCarHeadcontent);
-
 }

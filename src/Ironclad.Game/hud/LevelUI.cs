@@ -7,6 +7,14 @@ namespace Ironclad.Game;
 /// <summary>The match HUD: level, coins, kill bar, flash, warning and joystick.</summary>
 public class LevelUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public bool IsFirstIn = true;
+        public LevelUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/LevelUI";
     /// <summary>Tween id of the flash pulses.</summary>
@@ -15,9 +23,9 @@ public class LevelUI : Behaviour
     public const float FlashHalf = 0.25f;
 
     /// <summary>No HUD of this run has been tapped away yet.</summary>
-    public static bool IsFirstIn = true;
+    public static bool IsFirstIn { get => S.IsFirstIn; set => S.IsFirstIn = value; }
     /// <summary>The HUD while it exists.</summary>
-    public static LevelUI? Inst;
+    public static LevelUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>The level's monster total as last shown.</summary>
     public int progressMax = 0;
     /// <summary>The flash image's colour with alpha 0.</summary>
@@ -489,5 +497,4 @@ public class LevelUI : Behaviour
     public RectTransform? ccRockercontent_RectTransform => SceneNodes.NodeRect(ref mRockercontent_RectTransform, ccRockercontent);
     /// <summary>Image of node "Rockercontent".</summary>
     public Image? ccRockercontent_Image => SceneNodes.NodeComponent(ref mRockercontent_Image, ccRockercontent);
-
 }

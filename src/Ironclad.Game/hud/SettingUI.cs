@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <summary>The garage's settings: a gear button that opens a panel of sound, music and vibration switches.</summary>
 public class SettingUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public SettingUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Template of the gear button and its panel.</summary>
     public const string Path = "UI/SettingUI";
     /// <summary>Knob offset from a switch's centre: right while on, left while off.</summary>
     public const float KnobTravel = 52f;
 
     /// <summary>The settings screen now in the scene.</summary>
-    public static SettingUI? Inst;
+    public static SettingUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>The round gear button, shown only in the garage.</summary>
     public Button? gear;

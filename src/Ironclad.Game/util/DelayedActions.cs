@@ -4,9 +4,14 @@ namespace Ironclad.Game;
 /// <remarks>Pending actions are routines of the runner, so they die with it (scene unload, deactivation).</remarks>
 public sealed class DelayedActions : Behaviour
 {
-    private static DelayedActions? Inst;
+    private sealed class SceneState
+    {
+        public DelayedActions? Inst;
+    }
 
-    internal static void ResetStatics() => Inst = null;
+    private static SceneState S => GameServices.Get<SceneState>();
+
+    private static DelayedActions? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>True while a runner can take actions.</summary>
     public static bool HasRunner => Inst.IsAlive() && Inst.isActiveAndEnabled;

@@ -32,8 +32,8 @@ public class Bullet : Behaviour
     public float HideTime;
 
     private TrailRenderer? trail;
-    // Shared by every bullet: filled and cleared within one physics step.
-    private static readonly Collider[] overlap = new Collider[4];
+    // Filled and cleared within one physics step; bullets are pooled, so this is made once per pooled bullet.
+    private readonly Collider[] overlap = new Collider[4];
     private Vector3 flight;
 
     /// <inheritdoc />

@@ -6,11 +6,18 @@ namespace Ironclad.Game;
 /// <summary>Drives the main camera: garage anchors, following the car, and the boost effects.</summary>
 public class CameraManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public CameraManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Id of every tween that belongs to a boost effect, so one kill stops them all.</summary>
     public const string FovEffectId = "FovEffect";
 
     /// <summary>The scene's instance.</summary>
-    public static CameraManager? Inst;
+    public static CameraManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Boost field of view, on the scale of the normal one.</summary>
     public float CarFovEffectValue = 60f;

@@ -6,8 +6,15 @@ namespace Ironclad.Game;
 /// <summary>The player's car: steering, speed, health, and the parts installed on it.</summary>
 public partial class Car : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Car? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The car now in the scene.</summary>
-    public static Car? Inst;
+    public static Car? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Anchor the car's health bar follows.</summary>
     public Transform? BloodPos;

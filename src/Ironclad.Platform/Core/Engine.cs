@@ -7,7 +7,6 @@ namespace Ironclad.Platform;
 public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
-    private static readonly List<Action> staticResets = new();
 
     private readonly List<Object> destroyQueue = new();
     private readonly List<(Object obj, float at)> delayedDestroys = new();
@@ -110,21 +109,6 @@ public sealed partial class Engine : IDisposable
     public void RequestScreenshot(string path) => ScreenshotRequests.Add(path);
 
     partial void InitServices();
-
-    /// <summary>Registers a reset of game statics, run by <see cref="ResetStatics"/>.</summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        lock (staticResets)
-            if (!staticResets.Contains(reset)) staticResets.Add(reset);
-    }
-
-    /// <summary>Puts every registered game static back to its start value (tests call this before each test).</summary>
-    public static void ResetStatics()
-    {
-        Action[] all;
-        lock (staticResets) all = staticResets.ToArray();
-        foreach (var r in all) r();
-    }
 
     /// <summary>Runs one frame that took <paramref name="elapsed"/> real seconds (capped at 0.1 s).</summary>
     public void RunFrame(float elapsed)
