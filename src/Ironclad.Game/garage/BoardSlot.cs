@@ -8,9 +8,7 @@ public class BoardSlot : Behaviour
 {
     private sealed class SceneState
     {
-        public Item? Choose;
-        public BoardSlot? ChoosePos;
-        public BoardSlot? dragPos;
+        public BoardDrag? drag;
     }
 
     private static SceneState S => GameServices.Get<SceneState>();
@@ -26,12 +24,14 @@ public class BoardSlot : Behaviour
     public TextMesh? lv;
     /// <summary>The item held.</summary>
     public Item? item;
+    /// <summary>The board drag in progress, or null.</summary>
+    public static BoardDrag? Drag => GameServices.Find<SceneState>()?.drag;
     /// <summary>The item being dragged from a slot.</summary>
-    public static Item? Choose { get => S.Choose; set => S.Choose = value; }
+    public static Item? Choose => Drag?.Item;
     /// <summary>The last slot the pointer entered during a drag.</summary>
-    public static BoardSlot? ChoosePos { get => S.ChoosePos; set => S.ChoosePos = value; }
+    public static BoardSlot? ChoosePos => Drag?.Over;
     /// <summary>The slot the drag started from.</summary>
-    public static BoardSlot? dragPos { get => S.dragPos; set => S.dragPos = value; }
+    public static BoardSlot? dragPos => Drag?.From;
     /// <summary>Scale of the dragged item off the board.</summary>
     public Vector3 ItemOutScale = new(2f, 2f, 2f);
     /// <summary>Mask of the board surface.</summary>
@@ -78,35 +78,33 @@ public class BoardSlot : Behaviour
     /// <summary>Takes a part dragged off the car; returns the level the car gets back, or 0.</summary>
     public int ReplaceItem(Item NewItem)
     {
+        if (TryMerge(NewItem)) return 0;
         int old = HasItem() ? item!.id : 0;
-        int n = NewItem.id;
-        int result;
-        bool merged = false;
-        if (old == n && n < MaxItemLv)
-        {
-            item!.Destroy();
-            NewItem.Destroy();
-            var next = Item.GetItem(gridId, n + 1);
-            item = null;
-            if (next is null)
-            {
-                // No template for the next level: the slot stays empty rather than showing a ghost.
-                RemoveRope();
-                return 0;
-            }
-            NewItem = next;
-            merged = true;
-            result = 0;
-        }
-        else
-        {
-            if (HasItem()) item!.Destroy();
-            result = old;
-        }
+        if (HasItem()) item!.Destroy();
         item = null;
         SetItem(NewItem, true);
-        if (merged) GarageBoard.MergePop(this, NewItem);
-        return result;
+        return old;
+    }
+
+    // The merge rule, for board drags and parts taken off the car alike: an item dropped on an equal one below the
+    // top level makes one of the next level here and both go; with no template for that level the slot is left
+    // empty rather than showing a ghost. False, touching nothing, when the two do not merge.
+    private bool TryMerge(Item incoming)
+    {
+        if (!HasItem() || item!.id != incoming.id || incoming.id >= MaxItemLv) return false;
+        int next = incoming.id + 1;
+        item.Destroy();
+        incoming.Destroy();
+        item = null;
+        var made = Item.GetItem(gridId, next);
+        if (made is null)
+        {
+            RemoveRope();
+            return true;
+        }
+        SetItem(made, true);
+        GarageBoard.MergePop(this, made);
+        return true;
     }
 
     /// <summary>Whether the slot holds a live item.</summary>
@@ -122,29 +120,9 @@ public class BoardSlot : Behaviour
         var o = dragPos;
         if (!d.IsAlive() || o is null) return;
         o.RemoveRope();
-        if (HasItem())
-        {
-            var e = item!;
-            if (e.id == d.id && d.id < MaxItemLv)
-            {
-                int next = d.id + 1;
-                e.Destroy();
-                d.Destroy();
-                item = null;
-                var made = Item.GetItem(gridId, next);
-                if (made is null) { RemoveRope(); return; }
-                SetItem(made, true);
-                GarageBoard.MergePop(this, made);
-            }
-            else
-            {
-                o.SetItem(d, true);
-            }
-        }
-        else
-        {
-            SetItem(d, true);
-        }
+        if (TryMerge(d)) return;
+        if (HasItem()) o.SetItem(d, true);
+        else SetItem(d, true);
     }
 
     /// <summary>Empties the slot.</summary>
@@ -169,9 +147,7 @@ public class BoardSlot : Behaviour
     protected override void OnMouseDown()
     {
         if (Choose.IsAlive() || Locked || !HasItem()) return;
-        Choose = item;
-        dragPos = this;
-        ChoosePos = null;
+        S.drag = new BoardDrag(item!, this);
         MouseOverCar = false;
         item!.Lift(true);
         // The level label travels with the item in the eye, so the emptied slot drops it until the item lands.
@@ -182,7 +158,7 @@ public class BoardSlot : Behaviour
     /// <inheritdoc />
     protected override void OnMouseEnter()
     {
-        if (Choose.IsAlive()) ChoosePos = this;
+        if (Drag is { } drag && drag.Item.IsAlive()) drag.Over = this;
     }
 
     /// <inheritdoc />
@@ -255,9 +231,7 @@ public class BoardSlot : Behaviour
 
     private void EndDrag()
     {
-        Choose = null;
-        ChoosePos = null;
-        dragPos = null;
+        S.drag = null;
         MouseOverCar = false;
         if (Car.Inst.IsAlive()) Car.Inst.HideDragUi();
     }
