@@ -13,7 +13,6 @@ internal static class ArmsAllocBench
     public static int Run()
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
-        GameLayers.Declare(engine.Layers);
         GameContent.Register(engine);
         SoldierContent.Place();
         new GameObject("car").AddComponent<Car>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>Moves its object round a circle so its trail shows.</summary>
 public sealed class DemoOrbit : Behaviour

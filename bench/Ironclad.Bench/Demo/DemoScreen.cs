@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>The demonstration screen: a panel of interface controls over the demo scene.</summary>
 /// <remarks>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>Fills the demo bar by widening its mask, the way the game's bars show a value.</summary>
 public sealed class DemoProgress : Behaviour

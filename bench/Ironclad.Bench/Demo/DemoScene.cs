@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
-/// <summary>A small lit scene that shows the engine working until the game's own scenes exist.</summary>
+/// <summary>A small lit scene of the engine alone, without the game: what the allocation benchmark runs.</summary>
 public static class DemoScene
 {
     /// <summary>The scene's path.</summary>

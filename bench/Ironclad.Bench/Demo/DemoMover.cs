@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>Bobs its object up and down and turns it slowly (a stand-in for a tween in the demo).</summary>
 public sealed class DemoMover : Behaviour

@@ -1,6 +1,6 @@
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>Changes its object's colour when the pointer presses it, with a fading flash of light.</summary>
 /// <remarks>Hit by a pointer ray against the drawn bounds; becomes an OnMouseDown handler once collider pointer events exist.</remarks>

@@ -1,6 +1,6 @@
 using Ironclad.Platform;
 
-namespace Ironclad.Demo;
+namespace Ironclad.Bench.Demo;
 
 /// <summary>Hears the demo sign's clip event and shows it: counts beats and flashes the title.</summary>
 public sealed class DemoBeat : Behaviour, IAnimationEventReceiver
