@@ -17,7 +17,6 @@ public class Monster : Behaviour, IAnimationEventReceiver
         attack = 3,
         /// <summary>Unused.</summary>
         hit = 4,
-        /// <summary>Dead.</summary>
         dead = 5,
     }
 
@@ -44,7 +43,6 @@ public class Monster : Behaviour, IAnimationEventReceiver
     public MonsterTemplate? tmp;
     /// <summary>Current health.</summary>
     public int nowBlood = 0;
-    /// <summary>Dead.</summary>
     public bool IsDead = false;
     /// <summary>Current animation state.</summary>
     public State state = State.run;

@@ -151,7 +151,6 @@ public class SoundPlayer : Behaviour
         if (MuteBackground) bg.mute = true;
     }
 
-    /// <summary>Pauses the background music.</summary>
     public static void PauseBackgroundMusic() => Active?.MusicSource?.Pause();
 
     /// <summary>Resumes the background music where it was paused.</summary>
@@ -175,7 +174,6 @@ public class SoundPlayer : Behaviour
         self.oneShotSource.PlayOneShot(clip, volume);
     }
 
-    /// <summary>Stops an effect.</summary>
     public static void StopEffect(int effectId)
     {
         var self = Active;
@@ -199,7 +197,6 @@ public class SoundPlayer : Behaviour
     public static bool IsPlaying(int effectId) =>
         Active is { } self && self.Effects.TryGetValue(effectId, out var info) && info.Source.isPlaying;
 
-    /// <summary>Pauses an effect.</summary>
     public static void PauseEffect(int effectId)
     {
         if (Active is not { } self || !self.Effects.TryGetValue(effectId, out var info)) return;

@@ -11,9 +11,7 @@ public sealed class SavedValue
     {
         /// <summary>Integer.</summary>
         Int = 0,
-        /// <summary>Float.</summary>
         Float = 1,
-        /// <summary>String.</summary>
         String = 2,
     }
 

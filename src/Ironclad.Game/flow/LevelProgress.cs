@@ -12,7 +12,6 @@ public static class LevelProgress
 
     private static SceneState S => GameServices.Get<SceneState>();
 
-    /// <summary>First level id.</summary>
     public const int FirstLevelId = 1001;
     private const int StartMaxLevelId = 1005;
 

@@ -13,7 +13,6 @@ public class Grid : Behaviour
         gun = 0,
         /// <summary>Wheel sets.</summary>
         wheel = 1,
-        /// <summary>Car heads.</summary>
         carHead = 2,
     }
 

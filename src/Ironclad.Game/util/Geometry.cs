@@ -10,9 +10,7 @@ public static class Geometry
         Up = 0,
         /// <summary>Behind.</summary>
         Down = 1,
-        /// <summary>To the left.</summary>
         Left = 2,
-        /// <summary>To the right.</summary>
         Right = 3,
         /// <summary>On the line.</summary>
         Center = 4,

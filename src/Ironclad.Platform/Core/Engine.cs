@@ -60,7 +60,6 @@ public sealed partial class Engine : IDisposable
     public int ScreenWidth { get; }
     /// <summary>Viewport height in pixels.</summary>
     public int ScreenHeight { get; }
-    /// <summary>The log.</summary>
     public Logger Log { get; }
     /// <summary>The seeded random source.</summary>
     public RandomSource Random { get; }
@@ -80,7 +79,6 @@ public sealed partial class Engine : IDisposable
     public AssetRegistry Assets { get; }
     /// <summary>Timed routines.</summary>
     public RoutineSystem Routines { get; }
-    /// <summary>Tweens.</summary>
     public TweenSystem Tweens { get; }
     /// <summary>The physics world.</summary>
     public PhysicsSystem Physics { get; }
