@@ -72,7 +72,7 @@ public class SoundPlayer : Behaviour
     /// <summary>All sound muted (saved).</summary>
     public static bool Mute
     {
-        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMute, 0) == 1;
+        get => GameSetting.GetConfigInt(SaveKeys.Sound2DMute, 0) == 1;
         set
         {
             GameSetting.SetConfig(SaveKeys.Sound2DMute, value ? 1 : 0, true);
@@ -84,14 +84,14 @@ public class SoundPlayer : Behaviour
     /// <summary>Sound effects muted (saved).</summary>
     public static bool MuteSoundEffect
     {
-        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMuteSoundEffect, 0) == 1;
+        get => GameSetting.GetConfigInt(SaveKeys.Sound2DMuteSoundEffect, 0) == 1;
         set => GameSetting.SetConfig(SaveKeys.Sound2DMuteSoundEffect, value ? 1 : 0, true);
     }
 
     /// <summary>Background music muted (saved).</summary>
     public static bool MuteBackground
     {
-        get => GameSetting.GetConfig_Int(SaveKeys.Sound2DMuteBackground, 0) == 1;
+        get => GameSetting.GetConfigInt(SaveKeys.Sound2DMuteBackground, 0) == 1;
         set
         {
             GameSetting.SetConfig(SaveKeys.Sound2DMuteBackground, value ? 1 : 0, true);

@@ -11,7 +11,7 @@ public sealed class GameStateTests
             LevelProgress.LevelId = 1002;
             UserData.Coin.AddAction(() => { }, false);
             GameSetting.GetConfig("GameSetting_voice", "1");
-            Assert.True(LevelTemplate.msIsInit);
+            Assert.True(LevelTemplate.IsLoaded);
             Assert.NotNull(GameApplication.AppInstance);
             Assert.True(DelayedActions.HasRunner);
             LevelUI.IsFirstIn = false;
@@ -22,8 +22,8 @@ public sealed class GameStateTests
         using var fresh = new TestWorld();
         Assert.Equal((1001, 1005), (LevelProgress.LevelId, LevelProgress.MaxLevelId));
         Assert.Null(LevelProgress.levelTemplate);
-        Assert.False(LevelTemplate.msIsInit);
-        Assert.Empty(LevelTemplate.msData);
+        Assert.False(LevelTemplate.IsLoaded);
+        Assert.Empty(LevelTemplate.RowsByKey);
         Assert.Empty(UserData.Coin.list);
         Assert.Empty(GameSetting.ConfigList);
         Assert.Null(GameApplication.AppInstance);
