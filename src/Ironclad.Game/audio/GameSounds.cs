@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>The sound keys of the game's events, in one place, and the few plays that need more than a key.</summary>
-/// <remarks>Every event sound goes through <see cref="Common.PlaySoundEffect(string)"/>, so the effects setting, the
+/// <remarks>Every event sound goes through <see cref="Sounds.PlaySoundEffect(string)"/>, so the effects setting, the
 /// mutes and the table's mutex and gap settings apply to all of them. The crowd's keys (shots, hits, deaths, coins)
 /// block themselves while they sound, so a crowd of any size keeps one voice per key.</remarks>
 public static class GameSounds
@@ -55,7 +55,7 @@ public static class GameSounds
     /// <summary>Plays a soldier's shot at a pitch of its own, so a volley does not drone on one note.</summary>
     public static void PlayShot()
     {
-        int id = Common.PlaySoundEffect(Shot);
-        if (id >= 0) KxSound2D.SetEffectPitch(id, PitchRandomizer.Around(1f, ShotPitchPercent));
+        int id = Sounds.PlaySoundEffect(Shot);
+        if (id >= 0) SoundPlayer.SetEffectPitch(id, PitchRandomizer.Around(1f, ShotPitchPercent));
     }
 }

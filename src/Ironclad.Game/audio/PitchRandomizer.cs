@@ -8,7 +8,11 @@ namespace Ironclad.Game;
 public class PitchRandomizer : Behaviour
 {
     private const int SoundSeed = 20;
-    private static readonly RandomSource soundRandom = new(SoundSeed);
+    // One source per engine, so every engine (every test) hears the same pitches from its start.
+    private sealed class SceneState
+    {
+        public readonly RandomSource soundRandom = new(SoundSeed);
+    }
 
     /// <summary>Largest pitch change either way, in percent.</summary>
     public float randomPercent = 10f;
@@ -20,10 +24,8 @@ public class PitchRandomizer : Behaviour
     public static float Around(float pitch, float percent)
     {
         float r = percent / 100f;
-        return pitch * (1f + soundRandom.Range(-r, r));
+        return pitch * (1f + GameServices.Get<SceneState>().soundRandom.Range(-r, r));
     }
-
-    internal static void ResetStatics() => soundRandom.Reseed(SoundSeed);
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -54,22 +54,6 @@ public static class AudioContent
     /// <summary>Places this content's objects into the game scene being built.</summary>
     public static void Place() => new GameObject("ScreenShot").AddComponent<ScreenShot>();
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    /// <remarks>The clips' samples stay: they are the same every run.</remarks>
-    public static void ResetStatics()
-    {
-        KxSound2D.ResetStatics();
-        Voice.ResetStatics();
-        PitchRandomizer.ResetStatics();
-        Common.s_default_audio_path = "Audio/";
-        Common.s_localization_audio_path = null;
-        Common.s_soundIds = new();
-        Common.lastSoundTime = new();
-        SoundTemplate.ResetTable();
-        StringsTemplate.ResetTable();
-        ScreenShot.Clock = static () => DateTime.Now;
-    }
-
     // A clip's samples, made once per process: by the worker, or by whoever asks first (the other waits for it).
     private static float[] Samples(string name) =>
         made.GetOrAdd(name, static n => new Lazy<float[]>(() => MakeClip(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;

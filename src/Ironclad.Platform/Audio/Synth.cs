@@ -47,7 +47,6 @@ public static class Synth
     public static float[] Noise(float duration, float volume = 0.4f, Envelope? envelope = null, int seed = 1) =>
         Slide(0, 0, duration, Waveform.Noise, volume, envelope, seed);
 
-    /// <summary>Silence.</summary>
     public static float[] Silence(float duration) => new float[Math.Max(0, (int)(duration * Rate))];
 
     /// <summary>A melody from notes at a tempo (beats per minute).</summary>

@@ -13,7 +13,7 @@ public sealed class EventSoundTests
         var w = new TestWorld();
         var device = new RecordingSoundDevice();
         w.Engine.Audio.Device = device;
-        if (voice is not null) w.Engine.Prefs.SetString(Voice.voice, voice);
+        if (voice is not null) w.Engine.Prefs.SetString(SoundSettings.voice, voice);
         for (int m = 0; m < soldiers; m++) w.Engine.Prefs.SetInt(SaveKeys.Soldier(m), 3);
         if (soldiers > 0) w.Engine.Prefs.SetInt(SaveKeys.CarHeadRate, 1);
         w.Engine.Random.Reseed(Seed);
@@ -42,7 +42,7 @@ public sealed class EventSoundTests
         Assert.True(StepUntil(w, () => p.State == AutoPlayerState.Match, 6000), "no second match");
         w.Seconds(1f);
         // A boosting car takes no hits: it is hit every frame until one lands.
-        Assert.True(StepUntil(w, () => { Car.Inst!.Hit(100000); return Car.Inst.IsDie; }, 600), "the car never died");
+        Assert.True(StepUntil(w, () => { Car.Inst!.Hit(100000); return Car.Inst.IsDead; }, 600), "the car never died");
         Assert.True(StepUntil(w, () => GameResult.Inst.IsAlive(), 300));
         w.Seconds(1f);
     }
@@ -110,7 +110,7 @@ public sealed class EventSoundTests
                 var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId)!;
                 float angle = (float)(rng.NextDouble() * Math.Tau), r = 3f + (float)rng.NextDouble() * 12f;
                 var pos = new Vector3(at.X + MathF.Cos(angle) * r, 0f, at.Z + MathF.Sin(angle) * r);
-                Terrain.CheakPos(ref pos);
+                Terrain.ClampToArena(ref pos);
                 var monster = Object.Instantiate(template, pos, Quaternion.Identity).GetComponent<Monster>()!;
                 monster.SetTmp(tmp);
                 manager.monsterList.Add(monster);
@@ -169,7 +169,7 @@ public sealed class EventSoundTests
             car.transform.position = new Vector3(pad.transform.position.X, car.transform.position.Y, pad.transform.position.Z);
             w.Step(10);
         });
-        var tree = AdornManager.Inst!.tree.treeCache!.list.First(g => g.IsAlive() && g.activeSelf && !g.GetComponent<Tree_Item>()!.IsBroken);
+        var tree = AdornManager.Inst!.tree.treeCache!.list.First(g => g.IsAlive() && g.activeSelf && !g.GetComponent<BreakableTree>()!.IsBroken);
         Sounds(device, GameSounds.TreeBreak, 1, () =>
         {
             car.transform.position = new Vector3(tree.transform.position.X, car.transform.position.Y, tree.transform.position.Z);
