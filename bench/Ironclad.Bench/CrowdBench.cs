@@ -56,7 +56,7 @@ internal static class CrowdBench
             var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture))!;
             float angle = (float)(rng.NextDouble() * Math.Tau), r = 6f + (float)rng.NextDouble() * 24f;
             var pos = new Vector3(carPos.X + MathF.Cos(angle) * r, 0f, carPos.Z + MathF.Sin(angle) * r);
-            Terrain.CheakPos(ref pos);
+            Terrain.ClampToArena(ref pos);
             var go = Object.Instantiate(template, pos, Quaternion.Identity);
             var monster = go.GetComponent<Monster>()!;
             monster.SetTmp(tmp);
@@ -85,7 +85,7 @@ internal static class CrowdBench
             p50.Add(Stats.Quantile(times, 0.5));
             p99.Add(Stats.Quantile(times, 0.99));
         }
-        int alive = manager.monsterList.Count(m => m.IsAlive() && !m.IsDead());
+        int alive = manager.monsterList.Count(m => m.IsAlive() && !m.IsDead);
         int manned = car.soldierGroup?.posList.Count(p => p.GetSoldier() is not null) ?? 0;
         int aiming = car.soldierGroup?.posList.Count(p => p.GetSoldier()?.target.IsAlive() == true) ?? 0;
         Console.WriteLine($"crowd {count}: {alive} live monsters, {manned} mounts of level-{soldier} soldiers ({aiming} with a target), phase {DataManager.Phase()}, " +

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ironclad.Game;
 using Ironclad.Platform;
 
 namespace Ironclad.Bench;
@@ -30,6 +31,7 @@ internal static class CrowdPhysicsBench
         }
 
         using var engine = new Engine();
+        GameLayers.Declare(engine.Layers);
         engine.Physics.SolverIterations = (solver, relax);
         engine.Physics.AuxiliaryContactPoints = aux;
         var scene = Build(shape);

@@ -1,4 +1,4 @@
-using Ironclad.Demo;
+using Ironclad.Bench.Demo;
 using Ironclad.Platform;
 using Ironclad.Platform.Raylib;
 

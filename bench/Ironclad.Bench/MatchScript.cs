@@ -52,7 +52,6 @@ internal static class MatchScript
     /// (the window's own pointer must be polled first, so there the script goes in as extra input).</summary>
     public static Engine Boot(int frames, Action<Engine>? beforeStart = null, bool addScript = true, bool autoplay = false)
     {
-        GameStatics.Reset();
         var engine = new Engine(new EngineOptions { Seed = Seed });
         if (autoplay) engine.Input.AddSource(GameBoot.CreateAutoplay()!.CreateSource(engine));
         else if (addScript) engine.Input.AddSource(Source(frames));

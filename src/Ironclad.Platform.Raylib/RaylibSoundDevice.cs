@@ -5,7 +5,9 @@ namespace Ironclad.Platform.Raylib;
 /// <summary>Plays audio players' voices through raylib's audio device.</summary>
 /// <remarks>
 /// Each clip is turned into a WAV in memory and loaded once; overlapping voices of one clip play on aliases of that
-/// sound, pooled per clip. The engine keeps the clocks; this device only starts, stops and adjusts.
+/// sound, pooled per clip. A looping voice (the music) plays as a looping music stream instead, which raylib loops
+/// itself without a seam and whose played time the engine's clock follows. The engine keeps the other clocks; this
+/// device only starts, stops and adjusts.
 /// </remarks>
 public sealed class RaylibSoundDevice : ISoundDevice
 {
@@ -19,6 +21,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
 
     private readonly Dictionary<AudioClip, ClipSounds> clips = new();
     private readonly Dictionary<int, (ClipSounds owner, Sound sound, bool isBase)> voices = new();
+    private readonly Dictionary<int, LoopStream> loops = new();
     private int nextVoice;
     private bool disposed;
 
@@ -36,9 +39,18 @@ public sealed class RaylibSoundDevice : ISoundDevice
     public bool IsAudible => true;
 
     /// <inheritdoc />
-    public int Start(AudioClip clip, float volume, float pitch)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (disposed) return -1;
+        if (loop)
+        {
+            var stream = LoopStream.Open(clip);
+            if (stream is null) return -1;
+            stream.Play(volume, pitch);
+            int loopId = nextVoice++ & int.MaxValue;
+            loops[loopId] = stream;
+            return loopId;
+        }
         var cs = Load(clip);
         if (cs is null) return -1;
         Sound s;
@@ -60,8 +72,18 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
+    public float Position(int voice) => loops.TryGetValue(voice, out var l) ? l.Played : -1f;
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        foreach (var l in loops.Values) l.Feed();
+    }
+
+    /// <inheritdoc />
     public void Stop(int voice)
     {
+        if (loops.Remove(voice, out var l)) { l.Dispose(); return; }
         if (!voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.sound);
         if (v.isBase) v.owner.BaseBusy = false;
@@ -71,25 +93,29 @@ public sealed class RaylibSoundDevice : ISoundDevice
     /// <inheritdoc />
     public void Pause(int voice)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.PauseSound(v.sound);
+        if (loops.TryGetValue(voice, out var l)) l.Pause(true);
+        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.PauseSound(v.sound);
     }
 
     /// <inheritdoc />
     public void Resume(int voice)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.ResumeSound(v.sound);
+        if (loops.TryGetValue(voice, out var l)) l.Pause(false);
+        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.ResumeSound(v.sound);
     }
 
     /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundVolume(v.sound, volume);
+        if (loops.TryGetValue(voice, out var l)) l.SetVolume(volume);
+        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundVolume(v.sound, volume);
     }
 
     /// <inheritdoc />
     public void SetPitch(int voice, float pitch)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundPitch(v.sound, MathF.Max(0.01f, pitch));
+        if (loops.TryGetValue(voice, out var l)) l.SetPitch(MathF.Max(0.01f, pitch));
+        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundPitch(v.sound, MathF.Max(0.01f, pitch));
     }
 
     /// <inheritdoc />
@@ -105,6 +131,8 @@ public sealed class RaylibSoundDevice : ISoundDevice
         disposed = true;
         foreach (var (_, v) in voices) Raylib_cs.Raylib.StopSound(v.sound);
         voices.Clear();
+        foreach (var l in loops.Values) l.Dispose();
+        loops.Clear();
         foreach (var cs in clips.Values)
         {
             foreach (var a in cs.AllAliases) Raylib_cs.Raylib.UnloadSoundAlias(a);

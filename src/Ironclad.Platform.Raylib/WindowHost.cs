@@ -7,6 +7,8 @@ namespace Ironclad.Platform.Raylib;
 /// <summary>Runs an engine in a desktop window: real time, window input, drawing and sound.</summary>
 public static class WindowHost
 {
+    private const double MinimisedFrameSeconds = 0.05;
+
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -27,7 +29,9 @@ public static class WindowHost
 
         NativeMemory.Tune();
         RaylibLog.Route(engine.Log);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: otherwise raylib waits inside the frame while the window is minimised, and the game never
+        // hears of it to pause; the loop below idles instead.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
@@ -104,6 +108,8 @@ public static class WindowHost
                     ToggleBorderlessWindowed();
                     borderless = !borderless;
                 }
+                // Minimised, the game is paused and nothing shows: tick slowly so the sound device stays fed.
+                if (IsWindowMinimized()) WaitTime(MinimisedFrameSeconds);
                 if (engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames)) break;
 
                 long now = Stopwatch.GetTimestamp();

@@ -11,7 +11,6 @@ public sealed class WindowOptions
     public int Frames { get; init; }
     /// <summary>A PNG of the last frame goes here when set.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Ironclad";
     /// <summary>Extra input sources polled after the window's own (script, built-in player).</summary>
     public IReadOnlyList<IInputSource> ExtraInput { get; init; } = Array.Empty<IInputSource>();

@@ -18,14 +18,14 @@ public sealed class GameStateReporter : IGameStateReporter
         if (monsters.IsAlive())
             foreach (var m in monsters.monsterList)
             {
-                if (!m.IsAlive() || m.IsDead()) continue;
+                if (!m.IsAlive() || m.IsDead) continue;
                 alive++;
                 hash.Add(m.transform.position).Add(m.nowBlood);
             }
         return new GameStateSnapshot
         {
-            StateHash = hash.Add(alive).Add(GameManger.LevelId).Hex,
-            Level = GameManger.LevelId,
+            StateHash = hash.Add(alive).Add(LevelProgress.LevelId).Hex,
+            Level = LevelProgress.LevelId,
             LevelId = engine.Prefs.GetInt("LevelId", PrefsStateReporter.FirstLevelId),
             Coin = engine.Prefs.GetInt("Coin", PrefsStateReporter.StartCoin),
             Phase = phase,

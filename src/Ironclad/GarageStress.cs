@@ -28,8 +28,9 @@ public static class GarageStress
             // Each boot plays until nothing more can be bought, merged or fitted, then clears the guns and boots again.
             while (actions == 0 || done < actions)
             {
-                GameStatics.Reset();
                 using var engine = new Engine(options);
+                // It never pauses for focus.
+                GameApplication.PauseOnFocusLoss = false;
                 var input = new TestInput();
                 engine.Input.AddSource(input);
                 GameBoot.Start(engine);

@@ -20,16 +20,16 @@ internal sealed class GarageStressSession(Engine engine, TestInput input)
     /// <summary>Plays one action; false when none can change anything.</summary>
     public bool Act()
     {
-        var board = UI3D.Inst;
+        var board = GarageBoard.Inst;
         var car = Car.Inst;
         if (!board.IsAlive() || !car.IsAlive() || car.soldierGroup is null) return false;
-        var slots = board.girdlist[0].list;
+        var slots = board.gridList[0].list;
         var level = slots.Select(s => s.HasItem() ? s.GetItem()!.id : 0).ToArray();
 
         // Two equal guns below the top level merge.
         for (int a = 0; a < level.Length; a++)
             for (int b = a + 1; b < level.Length; b++)
-                if (level[a] > 0 && level[a] == level[b] && level[a] < UIPos.MaxItemLv)
+                if (level[a] > 0 && level[a] == level[b] && level[a] < BoardSlot.MaxItemLv)
                 {
                     Drag(Screen(slots[b].transform.position), Screen(slots[a].transform.position));
                     return true;
@@ -37,7 +37,7 @@ internal sealed class GarageStressSession(Engine engine, TestInput input)
 
         // The best gun goes onto the car when the car takes it (a free mount or a weaker soldier).
         int best = Array.IndexOf(level, level.Max());
-        int weakest = car.soldierGroup.posList.Min(m => m.GetSoliderId());
+        int weakest = car.soldierGroup.posList.Min(m => m.GetSoldierId());
         if (level[best] > weakest)
         {
             Drag(Screen(slots[best].transform.position), Screen(car.transform.position + new Vector3(0f, 0.6f, 0f)));

@@ -85,8 +85,7 @@ public static class Program
         }
         if (o.StressGarage)
         {
-            // The real game, headless, with the pointer scripted; it never pauses for focus.
-            Game.KxApplication.PauseOnFocusLoss = false;
+            // The real game, headless, with the pointer scripted.
             return GarageStress.Run(engineOptions, o.Frames, stdout, stderr);
         }
 
@@ -120,7 +119,7 @@ public static class Program
 
         // A built-in player or a run without a window must never stop because a desktop window lost focus; a script
         // replays the focus changes it recorded, pauses included, windowed or not.
-        Game.KxApplication.PauseOnFocusLoss = !o.Autoplay && (!o.Headless || script is not null);
+        Game.GameApplication.PauseOnFocusLoss = !o.Autoplay && (!o.Headless || script is not null);
         GameBoot.Start(engine);
 
         int code;

@@ -13,7 +13,6 @@ public sealed class TestWorld : IDisposable
     /// fresh one that goes with this world.</param>
     public TestWorld(bool forceLog = false, string? saveDir = null)
     {
-        GameStatics.Reset();
         ownsSaveDir = saveDir is null;
         this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.saveDir);
@@ -80,7 +79,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        GameStatics.Reset();
         if (!ownsSaveDir) return;
         try { Directory.Delete(saveDir, true); }
         catch (IOException) { }

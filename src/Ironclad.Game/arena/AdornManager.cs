@@ -6,8 +6,15 @@ namespace Ironclad.Game;
 /// <summary>Scatters the breakable trees over the arena and removes them.</summary>
 public class AdornManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public AdornManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static AdornManager? Inst;
+    public static AdornManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>The tree kind.</summary>
     public AdornItem tree = new();
 

@@ -25,7 +25,7 @@ public class Coin : Behaviour
     public const float SpinTime = 1.2f;
 
     /// <summary>The coin lies on the ground and waits for the car.</summary>
-    public bool CheakCar;
+    public bool CheckCar;
 
     private Transform? spin;
     private Tween? spinTween;
@@ -46,14 +46,15 @@ public class Coin : Behaviour
     public void CreateEffect(Vector3 pos)
     {
         StopTweens();
-        CheakCar = false;
+        CheckCar = false;
         taken = false;
         counted = false;
-        var end = Api.GetCircleRandomPos(pos, HopRadius);
+        var end = Geometry.GetCircleRandomPos(pos, HopRadius);
         var start = new Vector3(pos.X, coinY, pos.Z);
         transform.position = start;
         // The path tween copies the points, so one list serves every drop.
-        var points = Api.FillBezierCurveFromTwoPoint(hopPoints, start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
+        var points = Geometry.FillBezierCurveFromTwoPoints(hopPoints, start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
+        Sounds.PlaySoundEffect(GameSounds.CoinHop);
         hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(landed ??= Landed);
     }
 
@@ -64,7 +65,7 @@ public class Coin : Behaviour
         var car = Car.Inst;
         if (!car.IsAlive()) return;
         taken = true;
-        CheakCar = false;
+        CheckCar = false;
         hop?.Kill();
         hop = null;
         transform.SetParent(car.transform, true);
@@ -77,7 +78,7 @@ public class Coin : Behaviour
     {
         if (IsFlying) Count();
         StopTweens();
-        CheakCar = false;
+        CheckCar = false;
     }
 
     /// <inheritdoc />
@@ -102,18 +103,18 @@ public class Coin : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!CheakCar) return;
+        if (!CheckCar) return;
         var car = Car.Inst;
-        if (!car.IsAlive() || car.IsDead()) return;
+        if (!car.IsAlive() || car.IsDead) return;
         if (Vector3.Distance(car.transform.position, transform.position) > EatDistance) return;
-        CheakCar = false;
+        CheckCar = false;
         GetCoin();
     }
 
     private void Landed()
     {
         hop = null;
-        if (!taken) CheakCar = true;
+        if (!taken) CheckCar = true;
     }
 
     private void Arrived()
@@ -121,6 +122,7 @@ public class Coin : Behaviour
         flight = null;
         if (counted) return;
         Count();
+        Sounds.PlaySoundEffect(GameSounds.Coin);
         CoinManager.RecycleCoin(this);
     }
 

@@ -6,8 +6,15 @@ namespace Ironclad.Game;
 /// <summary>Owns the coin pool and the coins in play.</summary>
 public class CoinManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public CoinManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static CoinManager? Inst;
+    public static CoinManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>The coin template.</summary>
     public GameObject? coin;
     /// <summary>Pool of coins built from <see cref="coin"/>.</summary>
@@ -41,7 +48,7 @@ public class CoinManager : Behaviour
     public static void CreateCoin(Monster monster)
     {
         if (!Inst.IsAlive() || !monster.IsAlive()) return;
-        var n = (monster.tmp?.dropCoin ?? 1) * (GameManger.levelTmp?.dropCoin ?? 1);
+        var n = (monster.tmp?.dropCoin ?? 1) * (LevelProgress.levelTemplate?.dropCoin ?? 1);
         var pos = monster.transform.position;
         for (int i = 0; i < n; i++) Inst.Drop(pos);
     }

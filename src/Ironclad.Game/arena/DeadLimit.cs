@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <remarks>The zone's object stays inactive until the zone starts, so its per-frame step only runs while it is shown.</remarks>
 public class DeadLimit : Behaviour
 {
+    private sealed class SceneState
+    {
+        public DeadLimit? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Lead time of the warning and how long it shows.</summary>
     public const float warningTime = 3.0f;
     /// <summary>Tween id of the shrink.</summary>
     public const string TweenId = "DeadLimit";
 
     /// <summary>The scene's instance.</summary>
-    public static DeadLimit? Inst;
+    public static DeadLimit? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Seconds from the car's start to the zone's appearance.</summary>
     public float StartTime = 20.0f;
     /// <summary>Seconds the shrink lasts.</summary>
@@ -60,10 +67,10 @@ public class DeadLimit : Behaviour
         z.time = 0f;
         if (Car.Inst.IsAlive()) z.center.Y = Car.Inst.transform.position.Y;
         // A zone still pending from an earlier start would otherwise fire twice.
-        DelayDoSomeThing.Cancel(z.StartGameCoroutine);
-        DelayDoSomeThing.Cancel(z.warningCoroutine);
-        z.StartGameCoroutine = DelayDoSomeThing.DoThing(z.StartTime, z.ZoneStart);
-        z.warningCoroutine = DelayDoSomeThing.DoThing(z.StartTime - warningTime, z.Warning);
+        DelayedActions.Cancel(z.StartGameCoroutine);
+        DelayedActions.Cancel(z.warningCoroutine);
+        z.StartGameCoroutine = DelayedActions.After(z.StartTime, z.ZoneStart);
+        z.warningCoroutine = DelayedActions.After(z.StartTime - warningTime, z.Warning);
     }
 
     /// <summary>Stops and hides the zone and drops anything pending.</summary>
@@ -74,12 +81,12 @@ public class DeadLimit : Behaviour
         Tweens.Kill(TweenId);
         if (!z.StartGameCoroutine.IsNone)
         {
-            DelayDoSomeThing.Cancel(z.StartGameCoroutine);
+            DelayedActions.Cancel(z.StartGameCoroutine);
             z.StartGameCoroutine = default;
         }
         if (!z.warningCoroutine.IsNone)
         {
-            DelayDoSomeThing.Cancel(z.warningCoroutine);
+            DelayedActions.Cancel(z.warningCoroutine);
             z.warningCoroutine = default;
         }
         z.gameObject.SetActive(false);
@@ -87,7 +94,8 @@ public class DeadLimit : Behaviour
 
     private void Warning()
     {
-        LevelUI.ShowWarnging(warningTime);
+        LevelUI.ShowWarning(warningTime);
+        Sounds.PlaySoundEffect(GameSounds.ZoneWarning);
         warningCoroutine = default;
     }
 
@@ -111,9 +119,9 @@ public class DeadLimit : Behaviour
     protected override void Update()
     {
         var car = Car.Inst;
-        if (!car.IsAlive() || car.IsDie) return;
+        if (!car.IsAlive() || car.IsDead) return;
         radius = point is null ? 0f : Vector3.Distance(center, point.position);
-        if (Api.PointIsInCircle(car.transform.position, center, radius))
+        if (Geometry.PointIsInCircle(car.transform.position, center, radius))
         {
             IsOut = false;
             LevelUI.StopFlash();

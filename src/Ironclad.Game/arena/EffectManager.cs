@@ -6,29 +6,36 @@ namespace Ironclad.Game;
 /// <remarks>Stains and blasts go back to their pools by themselves, through the recycle timer their templates carry.</remarks>
 public class EffectManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public EffectManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static EffectManager? Inst;
+    public static EffectManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Material given to dead bodies (the car's wreck uses it too).</summary>
     public Material? MonsterDeadMat;
     /// <summary>Template of the blood stain.</summary>
     public GameObject? bloodstain;
     /// <summary>Template of the death blast.</summary>
-    public GameObject? shibao;
+    public GameObject? blast;
     /// <summary>The blast template's local scale.</summary>
-    public Vector3 ShibaoNomalSacle;
+    public Vector3 BlastNormalScale;
 
     internal GameObjectCache? bloodstainCache;
-    internal GameObjectCache? shibaoCache;
+    internal GameObjectCache? blastCache;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Inst = this;
         if (bloodstain is not null) bloodstainCache = new GameObjectCache(bloodstain);
-        if (shibao is not null)
+        if (blast is not null)
         {
-            shibaoCache = new GameObjectCache(shibao);
-            ShibaoNomalSacle = shibao.transform.localScale;
+            blastCache = new GameObjectCache(blast);
+            BlastNormalScale = blast.transform.localScale;
         }
     }
 
@@ -37,7 +44,7 @@ public class EffectManager : Behaviour
     {
         if (!Inst.IsAlive()) return;
         Inst.bloodstainCache?.Prewarm(stains);
-        Inst.shibaoCache?.Prewarm(blasts);
+        Inst.blastCache?.Prewarm(blasts);
     }
 
     /// <summary>The dead-body material, or null.</summary>
@@ -47,8 +54,8 @@ public class EffectManager : Behaviour
     public static GameObject? GetBloodstain() => Inst.IsAlive() ? Inst.bloodstainCache?.Create(true) : null;
 
     /// <summary>A death blast from its pool, activated, or null.</summary>
-    public static GameObject? GetShibao() => Inst.IsAlive() ? Inst.shibaoCache?.Create(true) : null;
+    public static GameObject? GetBlast() => Inst.IsAlive() ? Inst.blastCache?.Create(true) : null;
 
     /// <summary>The blast template's scale; (0.123, 0.123, 0.123) without an instance.</summary>
-    public static Vector3 GetShibaoNomalSacle() => Inst.IsAlive() ? Inst.ShibaoNomalSacle : new(0.123f, 0.123f, 0.123f);
+    public static Vector3 GetBlastNormalScale() => Inst.IsAlive() ? Inst.BlastNormalScale : new(0.123f, 0.123f, 0.123f);
 }

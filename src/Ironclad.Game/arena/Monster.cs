@@ -17,7 +17,6 @@ public class Monster : Behaviour, IAnimationEventReceiver
         attack = 3,
         /// <summary>Unused.</summary>
         hit = 4,
-        /// <summary>Dead.</summary>
         dead = 5,
     }
 
@@ -35,17 +34,16 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <summary>Point the health bar follows.</summary>
     public Transform? bloodPos;
     /// <summary>Trail effect for kinds that have one.</summary>
-    public GameObject? Tuowei;
+    public GameObject? trail;
     /// <summary>The body; its material is swapped at death.</summary>
-    public SkinnedMeshRenderer? smr;
+    public SkinnedMeshRenderer? skinnedRenderer;
     /// <summary>Shared material the body shows for a moment when struck.</summary>
     public Material? flashMat;
     /// <summary>Its kind.</summary>
     public MonsterTemplate? tmp;
     /// <summary>Current health.</summary>
     public int nowBlood = 0;
-    /// <summary>Dead.</summary>
-    public bool IsDie = false;
+    public bool IsDead = false;
     /// <summary>Current animation state.</summary>
     public State state = State.run;
     /// <summary>Its health bar while shown.</summary>
@@ -61,7 +59,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <summary>Time gathered towards the next strike.</summary>
     public float attackGapTime = 0f;
 
-    private Rigidbody? rigi;
+    private Rigidbody? body;
     private Collider? boxCollider;
     private Animator? animator;
     private Material? bodyMat;
@@ -76,11 +74,11 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <inheritdoc />
     protected override void Awake()
     {
-        rigi = gameObject.GetComponent<Rigidbody>();
+        body = gameObject.GetComponent<Rigidbody>();
         boxCollider = gameObject.GetComponent<Collider>();
         animator = gameObject.GetComponent<Animator>();
         attackMask = LayerMask.GetMask("attackCar", "wheel");
-        bodyMat = smr?.sharedMaterial;
+        bodyMat = skinnedRenderer?.sharedMaterial;
         bloodHide = BloodHide;
         var all = GetComponentsInChildren<Transform>(true);
         parts = Array.FindAll(all, t => t != transform);
@@ -93,7 +91,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
     internal void StartCorpseTime(float seconds)
     {
         corpseTimer ??= new DelayedCall(CorpseOver);
-        DelayDoSomeThing.Run(corpseTimer, seconds);
+        DelayedActions.Run(corpseTimer, seconds);
     }
 
     private void CorpseOver() => MonsterManager.ParkCorpse(this);
@@ -111,7 +109,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
         }
         tmp = null;
         nowBlood = 0;
-        IsDie = false;
+        IsDead = false;
         state = State.run;
         bloodProgress = null;
         AttackSpeed = 0f;
@@ -119,15 +117,15 @@ public class Monster : Behaviour, IAnimationEventReceiver
         targetPos = Vector3.Zero;
         attackGapTime = 0f;
         flashLeft = 0f;
-        if (smr is not null) smr.sharedMaterial = bodyMat;
+        if (skinnedRenderer is not null) skinnedRenderer.sharedMaterial = bodyMat;
         if (boxCollider is not null) boxCollider.enabled = true;
-        if (rigi is not null)
+        if (body is not null)
         {
-            rigi.isKinematic = false;
-            rigi.velocity = Vector3.Zero;
-            rigi.angularVelocity = Vector3.Zero;
+            body.isKinematic = false;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
         }
-        Tuowei?.SetActive(false);
+        trail?.SetActive(false);
         if (animator is not null)
         {
             animator.speed = 1f;
@@ -155,7 +153,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
             }
         walkSpeed = t.Speed * 2.5f;
         SetAction(State.walk);
-        if (t.MoveEffect) Tuowei?.SetActive(true);
+        if (t.MoveEffect) trail?.SetActive(true);
     }
 
     /// <summary>Switches the animation state; a new strike replays the attack from its start.</summary>
@@ -180,10 +178,10 @@ public class Monster : Behaviour, IAnimationEventReceiver
         if (flashLeft > 0f)
         {
             flashLeft -= Time.deltaTime;
-            if (flashLeft <= 0f && !IsDie && smr is not null) smr.sharedMaterial = bodyMat;
+            if (flashLeft <= 0f && !IsDead && skinnedRenderer is not null) skinnedRenderer.sharedMaterial = bodyMat;
         }
         var car = Car.Inst;
-        if (!car.IsAlive() || car.IsDie || IsDie || tmp is null) return;
+        if (!car.IsAlive() || car.IsDead || IsDead || tmp is null) return;
         var pos = transform.position;
         var carPos = car.transform.position;
         targetPos.X = carPos.X;
@@ -195,7 +193,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
             transform.rotation = rot;
             // Turned by the step: setting the body's rotation outright re-inserts it in the broad phase and drops its
             // contacts, every frame, for every monster.
-            rigi?.MoveRotation(rot);
+            body?.MoveRotation(rot);
         }
         var forward = transform.forward;
         // Most of a crowd is out of reach: the distance says so without walking the broad phase.
@@ -215,7 +213,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
         {
             SetAction(State.walk);
             var next = pos + forward * tmp.Speed * Time.deltaTime;
-            if (rigi is not null && !rigi.isKinematic) rigi.MovePosition(next);
+            if (body is not null && !body.isKinematic) body.MovePosition(next);
             else transform.position = next;
             // A full gap makes the first strike start in the frame the car comes in reach.
             attackGapTime = tmp.AttackInterval;
@@ -225,16 +223,17 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <summary>Takes damage; true when the monster is dead afterwards (also when it was already).</summary>
     public bool Hit(int value)
     {
-        if (IsDie) return true;
+        if (IsDead) return true;
         nowBlood -= value;
         if (nowBlood <= 0)
         {
             SetDead(true);
             return true;
         }
-        if (smr is not null && flashMat is not null)
+        Sounds.PlaySoundEffect(GameSounds.MonsterHit);
+        if (skinnedRenderer is not null && flashMat is not null)
         {
-            smr.sharedMaterial = flashMat;
+            skinnedRenderer.sharedMaterial = flashMat;
             flashLeft = FlashTime;
         }
         if (!bloodProgress.IsAlive())
@@ -258,13 +257,14 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <summary>Dies: with a blood stain when killed by damage, in a blast when run over.</summary>
     public void SetDead(bool bloodstain)
     {
-        if (IsDie) return;
-        Tuowei?.SetActive(false);
-        IsDie = true;
+        if (IsDead) return;
+        trail?.SetActive(false);
+        IsDead = true;
         nowBlood = 0;
         flashLeft = 0f;
+        Sounds.PlaySoundEffect(GameSounds.MonsterDeath);
         if (boxCollider is not null) boxCollider.enabled = false;
-        if (rigi is not null) rigi.isKinematic = true;
+        if (body is not null) body.isKinematic = true;
         SetAction(State.dead);
         MonsterManager.MonsterDead(this);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
@@ -273,7 +273,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
         if (bloodstain)
         {
             var dead = EffectManager.GetMonsterDeadMat();
-            if (smr is not null) smr.sharedMaterial = dead ?? bodyMat;
+            if (skinnedRenderer is not null) skinnedRenderer.sharedMaterial = dead ?? bodyMat;
             var stain = EffectManager.GetBloodstain();
             if (stain is not null)
             {
@@ -284,17 +284,14 @@ public class Monster : Behaviour, IAnimationEventReceiver
         else
         {
             gameObject.SetActive(false);
-            var blast = EffectManager.GetShibao();
+            var blast = EffectManager.GetBlast();
             if (blast is not null)
             {
                 blast.transform.position = (HitPos ?? transform).position;
-                blast.transform.localScale = EffectManager.GetShibaoNomalSacle() * (tmp?.scale ?? 1f);
+                blast.transform.localScale = EffectManager.GetBlastNormalScale() * (tmp?.scale ?? 1f);
             }
         }
     }
-
-    /// <summary>Whether the monster is dead.</summary>
-    public bool IsDead() => IsDie;
 
     void IAnimationEventReceiver.OnAnimationEvent(string functionName)
     {
@@ -310,7 +307,7 @@ public class Monster : Behaviour, IAnimationEventReceiver
     {
         // A strike already swinging when the monster or the car died lands on nothing.
         var car = Car.Inst;
-        if (IsDie || tmp is null || !car.IsAlive() || car.IsDie) return;
+        if (IsDead || tmp is null || !car.IsAlive() || car.IsDead) return;
         car.Hit(tmp.Attack);
     }
 

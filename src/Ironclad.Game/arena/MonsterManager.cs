@@ -8,6 +8,13 @@ namespace Ironclad.Game;
 /// so late callbacks do nothing without any cancelling.</remarks>
 public class MonsterManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public MonsterManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the monster templates, followed by the kind's resId.</summary>
     public const string MonsterPath = "Prefab/Monster/";
     /// <summary>Seconds between two spawns of a wave.</summary>
@@ -21,7 +28,7 @@ public class MonsterManager : Behaviour
     /// <summary>Radius of the spawn ring around the car.</summary>
     public float MonsterCreateRadius = 5.0f;
     /// <summary>The scene's instance.</summary>
-    public static MonsterManager? Inst;
+    public static MonsterManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Upper bound of the random spawn angle.</summary>
     public float radian = 2f * MathF.PI;
     /// <summary>Generation code of the running match; 0 = spawning stopped.</summary>
@@ -84,7 +91,7 @@ public class MonsterManager : Behaviour
     {
         var m = Inst;
         if (!m.IsAlive()) return;
-        var level = GameManger.levelTmp;
+        var level = LevelProgress.levelTemplate;
         m.TotalMonsterNumber = 0;
         m.monsterNumber = Parse(level?.monsterNumber);
         m.monsterId = Parse(level?.monsterId);
@@ -117,7 +124,7 @@ public class MonsterManager : Behaviour
         var delay = refreshTime![nowWave];
         var code = verificationCode;
         if (delay == 0) CreateMonster(code);
-        else DelayDoSomeThing.DoThing(delay, () => CreateMonster(code));
+        else DelayedActions.After(delay, () => CreateMonster(code));
     }
 
     private void CreateMonster(int code)
@@ -132,7 +139,7 @@ public class MonsterManager : Behaviour
             float delay = SpawnGap;
             for (int i = 0; i < count; i++)
             {
-                DelayDoSomeThing.DoThing(delay, wave.spawn);
+                DelayedActions.After(delay, wave.spawn);
                 delay += SpawnGap;
             }
         }
@@ -152,7 +159,7 @@ public class MonsterManager : Behaviour
         var angle = Random.Range(0f, radian);
         var carPos = Car.Inst.IsAlive() ? Car.Inst.transform.position : Vector3.Zero;
         var pos = new Vector3(carPos.X + MathF.Cos(angle) * MonsterCreateRadius, 0f, carPos.Z + MathF.Sin(angle) * MonsterCreateRadius);
-        Terrain.CheakPos(ref pos);
+        Terrain.ClampToArena(ref pos);
         var go = TakeParked(tmp.resId, pos) ?? Object.Instantiate(template, pos, Quaternion.Identity);
         var monster = go.GetComponent<Monster>();
         if (monster is null)
@@ -245,14 +252,15 @@ public class MonsterManager : Behaviour
         TotalMonsterNumber--;
         LevelUI.MonsterDead(TotalMonsterNumber);
         // Once per match, and never for a car already lost (a last bullet may land after its death).
-        if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDie)) return;
+        if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDead)) return;
         won = true;
+        Sounds.PlaySoundEffect(GameSounds.MatchWon);
         DeadLimit.GameFinish();
         StopCreateMonster();
-        DelayDoSomeThing.DoThing(1.5f, static () =>
+        DelayedActions.After(1.5f, static () =>
         {
             CoinManager.GetAllCoin();
-            DelayDoSomeThing.DoThing(2f, static () => GameResult.Create(true));
+            DelayedActions.After(2f, static () => GameResult.Create(true));
         });
     }
 

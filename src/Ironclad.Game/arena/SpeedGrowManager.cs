@@ -6,10 +6,17 @@ namespace Ironclad.Game;
 /// <summary>Lays out speed-boost pickups on free marker points and times the car's boost.</summary>
 public class SpeedGrowManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public SpeedGrowManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>A boost stands on every point from the start.</summary>
     public bool AllShow;
     /// <summary>The scene's instance.</summary>
-    public static SpeedGrowManager? Inst;
+    public static SpeedGrowManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Template of the boost pickup.</summary>
     public GameObject? AddSpeedTmp;
     /// <summary>The group holding the marker points.</summary>
@@ -96,7 +103,7 @@ public class SpeedGrowManager : Behaviour
     {
         if (!IsStart) return;
         var dt = Time.deltaTime;
-        var period = GameManger.levelTmp?.SpeedGrowTime ?? 0f;
+        var period = LevelProgress.levelTemplate?.SpeedGrowTime ?? 0f;
         // A level without a period gets no cadence rather than a boost every frame.
         if (period > 0f)
         {

@@ -5,8 +5,15 @@ namespace Ironclad.Game;
 /// <summary>The arena's rectangle: random points in it and clamping into it.</summary>
 public class Terrain : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Terrain? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The scene's instance.</summary>
-    public static Terrain? Inst;
+    public static Terrain? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>Corner with the smallest x and z.</summary>
     public Transform? Left;
     /// <summary>Corner with the largest x and z.</summary>
@@ -25,7 +32,7 @@ public class Terrain : Behaviour
     }
 
     /// <summary>Clamps a point into the arena in x and z, in place; the height is left alone.</summary>
-    public static void CheakPos(ref Vector3 pos)
+    public static void ClampToArena(ref Vector3 pos)
     {
         if (!Inst.IsAlive() || Inst.Left is null || Inst.Top is null) return;
         var l = Inst.Left.position;

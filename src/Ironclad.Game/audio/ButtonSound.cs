@@ -15,7 +15,7 @@ public class ButtonSound : Behaviour
     }
 
     /// <summary>Sound style.</summary>
-    public enum MusciType
+    public enum MusicType
     {
         /// <summary>The only style that plays.</summary>
         Normal = 0,
@@ -24,7 +24,7 @@ public class ButtonSound : Behaviour
     /// <summary>Which element it serves and which sound it plays.</summary>
     public ButtonType buttontype = ButtonType.Button;
     /// <summary>Sound style.</summary>
-    public MusciType muscitype = MusciType.Normal;
+    public MusicType musicType = MusicType.Normal;
 
     /// <summary>Gives an interface element (its Button, or its Toggle for <see cref="ButtonType.Toggle"/>) its sound.</summary>
     /// <remarks>Call it while building a screen; the listener is added before the element's first frame.</remarks>
@@ -62,11 +62,11 @@ public class ButtonSound : Behaviour
 
     private void PlayMusic()
     {
-        if (Voice.GetVoice() && muscitype == MusciType.Normal) Common.PlaySoundEffect("Common:button");
+        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect("Common:button");
     }
 
     private void PlayCloseSFX()
     {
-        if (Voice.GetVoice() && muscitype == MusciType.Normal) Common.PlaySoundEffect("Common:close");
+        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect("Common:close");
     }
 }

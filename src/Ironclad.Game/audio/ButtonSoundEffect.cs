@@ -7,11 +7,11 @@ public class ButtonSoundEffect : Behaviour
     public enum ButtonType
     {
         /// <summary>The only style that plays.</summary>
-        Nomal = 0,
+        Normal = 0,
     }
 
     /// <summary>Sound style.</summary>
-    public ButtonType type = ButtonType.Nomal;
+    public ButtonType type = ButtonType.Normal;
 
     /// <inheritdoc />
     protected override void Start()
@@ -27,6 +27,6 @@ public class ButtonSoundEffect : Behaviour
 
     private void Play()
     {
-        if (Voice.GetVoice() && type == ButtonType.Nomal) Common.PlaySoundEffect("Common:button");
+        if (SoundSettings.GetVoice() && type == ButtonType.Normal) Sounds.PlaySoundEffect("Common:button");
     }
 }

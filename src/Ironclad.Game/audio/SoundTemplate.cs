@@ -19,33 +19,49 @@ public sealed class SoundTemplate : TemplateTable<SoundTemplate>, ITemplateRows<
     public float Volume = 1f;
 
     /// <inheritdoc />
+    /// <remarks>Volumes balance the effects against each other and against the music (figures in docs/TUNING.md).
+    /// The sounds a crowd makes over and over block themselves while they sound (<see cref="MutexSoundID"/> is their own
+    /// key) and keep a short gap, so two thousand monsters make no more voices than a handful.</remarks>
     public static IEnumerable<SoundTemplate> Rows()
     {
         yield return Row("Common:button", "button");
         yield return Row("Common:close", "close");
         yield return Row("BGM:bg", "bg", isLoop: true);
-        yield return Row("SFX:run", "run");
-        yield return Row("SFX:badend", "badend");
-        yield return Row("SFX:goodend", "goodend");
-        yield return Row("SFX:dajia", "dajia");
-        yield return Row("SFX:huanzhuang", "huanzhuang");
-        yield return Row("SFX:yun", "yun");
-        yield return Row("SFX:start", "start");
+        yield return Row("SFX:run", "run", volume: 0.6f);
+        yield return Row("SFX:badend", "badend", volume: 0.8f);
+        yield return Row("SFX:goodend", "goodend", volume: 0.7f);
+        yield return Crowd("SFX:dajia", "dajia", 0.05f, 0.45f);
+        yield return Row("SFX:huanzhuang", "huanzhuang", volume: 0.7f);
+        yield return Row("SFX:yun", "yun", volume: 0.8f);
+        yield return Row("SFX:start", "start", volume: 0.8f);
         yield return Row("SFX:stop", "click");
-        yield return Row("SFX:win", "win");
+        yield return Row("SFX:win", "win", volume: 0.8f);
         yield return Row("SFX:1001gou", "1001gou");
         yield return Row("SFX:1001chi", "1001chi");
-        yield return Row("SFX:1001koushao", "1001koushao");
+        yield return Row("SFX:1001koushao", "1001koushao", volume: 0.6f);
         yield return Row("SFX:1001qiaomen", "1001qiaomen");
         yield return Row("SFX:1001suo", "1001suo");
         yield return Row("SFX:1002yinyue_qing", "1002yinyue_qing");
         yield return Row("SFX:1002yinyue_luan", "1002yinyue_luan");
-        yield return Row("SFX:1003huo", "1003huo");
+        // A new blast cuts the last one short: every bomb is heard, never more than one at a time.
+        yield return new SoundTemplate { key = "SFX:1003huo", Name = "1003huo", MutexAndStopSoundID = "SFX:1003huo", MutexGapTime = 0.15f, Volume = 0.75f };
         yield return Row("SFX:1003tizi", "1003tizi");
-        yield return Row("SFX:1003zhaoxiang", "1003zhaoxiang");
+        yield return Row("SFX:1003zhaoxiang", "1003zhaoxiang", volume: 0.8f);
+        yield return Crowd("SFX:shot", "shot", 0.06f, 0.3f);
+        yield return Crowd("SFX:grind", "grind", 0.12f, 0.5f);
+        yield return Crowd("SFX:splat", "splat", 0.05f, 0.55f);
+        yield return Crowd("SFX:coinhop", "coinhop", 0.04f, 0.35f);
+        yield return Crowd("SFX:coin", "coin", 0.04f, 0.5f);
+        yield return Row("SFX:boost", "boost", volume: 0.7f);
+        yield return Crowd("SFX:treebreak", "treebreak", 0.08f, 0.7f);
+        yield return Row("SFX:buy", "buy", volume: 0.7f);
+        yield return Row("SFX:merge", "merge", volume: 0.7f);
     }
 
-    // Every built-in row has no mutex, no gap, no delay and full volume.
-    private static SoundTemplate Row(string key, string name, bool isLoop = false) =>
-        new() { key = key, Name = name, IsLoop = isLoop, Volume = 1f };
+    private static SoundTemplate Row(string key, string name, bool isLoop = false, float volume = 1f) =>
+        new() { key = key, Name = name, IsLoop = isLoop, Volume = volume };
+
+    // A sound a crowd repeats: silent while its last play sounds, and a least gap between plays.
+    private static SoundTemplate Crowd(string key, string name, float gap, float volume) =>
+        new() { key = key, Name = name, MutexSoundID = key, MutexGapTime = gap, Volume = volume };
 }

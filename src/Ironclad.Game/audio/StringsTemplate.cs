@@ -3,7 +3,6 @@ namespace Ironclad.Game;
 /// <summary>One row of the built-in interface strings table.</summary>
 public sealed class StringsTemplate : TemplateTable<StringsTemplate>, ITemplateRows<StringsTemplate>
 {
-    /// <summary>The text.</summary>
     public string text = "";
 
     /// <inheritdoc />

@@ -13,14 +13,20 @@ public static class ArenaContent
     /// <summary>Template path of the blood stain.</summary>
     public const string BloodstainPath = "Prefab/Effect/Bloodstain";
     /// <summary>Template path of the death blast.</summary>
-    public const string ShibaoPath = "Prefab/Effect/Shibao";
+    public const string BlastPath = "Prefab/Effect/Shibao";
     /// <summary>Zone radius when it appears (covers the arena's corners).</summary>
     public const float ZoneStartRadius = 32f;
     /// <summary>Zone radius once closed.</summary>
     public const float ZoneEndRadius = 7f;
 
-    private static Material? bodyMat, flashMat, deadMat;
-    private static RuntimeAnimatorController? monsterController;
+    // Shared by every monster of one engine, made on first use.
+    private sealed class SceneState
+    {
+        public Material? bodyMat, flashMat, deadMat;
+        public RuntimeAnimatorController? monsterController;
+    }
+
+    private static SceneState Shared => GameServices.Get<SceneState>();
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine)
@@ -31,7 +37,7 @@ public static class ArenaContent
             engine.Templates.Register(MonsterManager.MonsterPath + k.ToString(CultureInfo.InvariantCulture), () => BuildMonster(k));
         }
         engine.Templates.Register(BloodstainPath, BuildBloodstain);
-        engine.Templates.Register(ShibaoPath, BuildShibao);
+        engine.Templates.Register(BlastPath, BuildBlast);
     }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
@@ -44,18 +50,6 @@ public static class ArenaContent
         PlaceZone();
         new GameObject("MonsterManager").AddComponent<MonsterManager>().MonsterCreateRadius = 10f;
         PlaceEffects();
-    }
-
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        MonsterManager.Inst = null;
-        EffectManager.Inst = null;
-        Terrain.Inst = null;
-        DeadLimit.Inst = null;
-        MonsterTemplate.ResetTable();
-        bodyMat = flashMat = deadMat = null;
-        monsterController = null;
     }
 
     // ---- arena -------------------------------------------------------------------------------------------------
@@ -228,7 +222,7 @@ public static class ArenaContent
         // Copied from the templates themselves: an original loaded while the scene is being built would wake with it.
         var templates = Engine.Current.Templates;
         if (templates.Get(BloodstainPath) is { } stain) fx.bloodstain = templates.Instantiate(stain, go.transform);
-        if (templates.Get(ShibaoPath) is { } blast) fx.shibao = templates.Instantiate(blast, go.transform);
+        if (templates.Get(BlastPath) is { } blast) fx.blast = templates.Instantiate(blast, go.transform);
     }
 
     // ---- effects -----------------------------------------------------------------------------------------------
@@ -268,7 +262,7 @@ public static class ArenaContent
         return b.Build("Splat");
     });
 
-    private static GameObject BuildShibao()
+    private static GameObject BuildBlast()
     {
         var root = new GameObject("Shibao");
         root.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
@@ -311,22 +305,22 @@ public static class ArenaContent
 
     // ---- monsters ----------------------------------------------------------------------------------------------
 
-    private static Material BodyMaterial() => bodyMat ??= new Material(Color.white, "MonsterBody");
+    private static Material BodyMaterial() => Shared.bodyMat ??= new Material(Color.white, "MonsterBody");
 
     private static Material FlashMaterial()
     {
-        if (flashMat is not null) return flashMat;
-        flashMat = new Material(Color.white, "MonsterFlash");
-        flashMat.emissionColor = new Color(0.85f, 0.85f, 0.85f);
-        flashMat.EnableKeyword(Material.EmissionKeyword);
-        return flashMat;
+        if (Shared.flashMat is not null) return Shared.flashMat;
+        Shared.flashMat = new Material(Color.white, "MonsterFlash");
+        Shared.flashMat.emissionColor = new Color(0.85f, 0.85f, 0.85f);
+        Shared.flashMat.EnableKeyword(Material.EmissionKeyword);
+        return Shared.flashMat;
     }
 
-    private static Material DeadMaterial() => deadMat ??= new Material(new Color(0.34f, 0.31f, 0.36f), "MonsterDead");
+    private static Material DeadMaterial() => Shared.deadMat ??= new Material(new Color(0.34f, 0.31f, 0.36f), "MonsterDead");
 
     private static RuntimeAnimatorController MonsterController()
     {
-        if (monsterController is not null) return monsterController;
+        if (Shared.monsterController is not null) return Shared.monsterController;
         // The body hops while walking; the walk clip plays at the kind's speed times 2.5.
         var walk = new AnimationClip("walk", 4f, loop: true)
             .Keys("Body", AnimatedProperty.Position, P(0f, 0f, 0f), P(0.5f, 0.16f, 0f), P(1f, 0f, 0f), P(1.5f, 0.16f, 0f),
@@ -348,7 +342,7 @@ public static class ArenaContent
             .Keys("Body", AnimatedProperty.Rotation, new Keyframe(0f, Vector3.Zero), new Keyframe(0.35f, new Vector3(-80f, 0f, 0f)),
                 new Keyframe(0.5f, new Vector3(-90f, 0f, 0f)))
             .Keys("Body", AnimatedProperty.Scale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, new Vector3(1.15f, 0.7f, 1.15f)));
-        monsterController = new RuntimeAnimatorController("Monster")
+        Shared.monsterController = new RuntimeAnimatorController("Monster")
             .Parameter(Monster.StateParameter, (int)Monster.State.run)
             .State("walk", walk)
             .State(Monster.AttackClip, attack)
@@ -356,8 +350,8 @@ public static class ArenaContent
             .When(Monster.StateParameter, (int)Monster.State.walk, "walk")
             .When(Monster.StateParameter, (int)Monster.State.attack, Monster.AttackClip)
             .When(Monster.StateParameter, (int)Monster.State.dead, "dead");
-        monsterController.defaultState = "walk";
-        return monsterController;
+        Shared.monsterController.defaultState = "walk";
+        return Shared.monsterController;
     }
 
     // Position and rotation keys that only move y and z.
@@ -372,11 +366,11 @@ public static class ArenaContent
         root.layer = LayerMask.NameToLayer("Monster");
         var body = Child(root.transform, "Body", Vector3.Zero);
         var mesh = Child(body.transform, "Mesh", Vector3.Zero);
-        var smr = mesh.AddComponent<SkinnedMeshRenderer>();
-        smr.mesh = MonsterMesh(kind);
-        smr.sharedMaterial = BodyMaterial();
-        smr.castsBlobShadow = true;
-        smr.blobShadowSize = 0.9f;
+        var skinnedRenderer = mesh.AddComponent<SkinnedMeshRenderer>();
+        skinnedRenderer.mesh = MonsterMesh(kind);
+        skinnedRenderer.sharedMaterial = BodyMaterial();
+        skinnedRenderer.castsBlobShadow = true;
+        skinnedRenderer.blobShadowSize = 0.9f;
         var hit = Child(root.transform, "HitPos", new Vector3(0f, 0.4f, 0f));
         var bar = Child(root.transform, "bloodPos", new Vector3(0f, 1.15f, 0f));
 
@@ -394,7 +388,7 @@ public static class ArenaContent
         root.AddComponent<Animator>().runtimeAnimatorController = MonsterController();
 
         var monster = root.AddComponent<Monster>();
-        monster.smr = smr;
+        monster.skinnedRenderer = skinnedRenderer;
         monster.flashMat = FlashMaterial();
         monster.HitPos = hit.transform;
         monster.bloodPos = bar.transform;
@@ -408,7 +402,7 @@ public static class ArenaContent
             t.startColor = new Color(0.55f, 0.25f, 0.85f, 0.75f);
             t.endColor = new Color(0.55f, 0.25f, 0.85f, 0f);
             trail.SetActive(false);
-            monster.Tuowei = trail;
+            monster.trail = trail;
         }
         return root;
     }

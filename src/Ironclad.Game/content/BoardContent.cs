@@ -10,9 +10,13 @@ public static class BoardContent
     /// <summary>Distance between slot centres in board units.</summary>
     public const float Cell = 1.2f;
     /// <summary>Highest item level that has a template.</summary>
-    public const int Levels = UIPos.MaxItemLv;
+    public const int Levels = BoardSlot.MaxItemLv;
 
-    private static readonly Dictionary<Color, Material> materials = new();
+    // The board's materials by colour, one set per engine.
+    private sealed class SceneState
+    {
+        public readonly Dictionary<Color, Material> materials = new();
+    }
 
     // Board palette.
     private static readonly Color PanelColor = Color.FromBytes(52, 73, 110);
@@ -45,23 +49,13 @@ public static class BoardContent
     public static void Place()
     {
         var board = BuildBoard();
-        board.GetComponent<UI3D>()!.fitToCamera = true;
+        board.GetComponent<GarageBoard>()!.fitToCamera = true;
         BuildFinger(null);
-    }
-
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        UI3D.Inst = null;
-        ToggleUI.choose = null;
-        UIPos.Choose = null;
-        UIPos.ChoosePos = null;
-        UIPos.dragPos = null;
-        materials.Clear();
     }
 
     private static Material Mat(Color c)
     {
+        var materials = GameServices.Get<SceneState>().materials;
         if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, "board");
         return m;
     }
@@ -82,9 +76,9 @@ public static class BoardContent
         go.transform.localPosition = pos;
         go.transform.localEulerAngles = euler;
         if (scale is { } s) go.transform.localScale = s;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = mesh;
-        mr.sharedMaterial = mat;
+        var meshRenderer = go.AddComponent<MeshRenderer>();
+        meshRenderer.mesh = mesh;
+        meshRenderer.sharedMaterial = mat;
         return go;
     }
 
@@ -107,12 +101,12 @@ public static class BoardContent
         return tm;
     }
 
-    /// <summary>Builds the board: root with <see cref="UI3D"/>, surface, three pages of slots, tabs, buy button.</summary>
+    /// <summary>Builds the board: root with <see cref="GarageBoard"/>, surface, three pages of slots, tabs, buy button.</summary>
     /// <remarks>The board's front faces −z; the root is turned to the camera when the scene starts.</remarks>
     public static GameObject BuildBoard()
     {
         var root = new GameObject("UI3D");
-        var ui = root.AddComponent<UI3D>();
+        var ui = root.AddComponent<GarageBoard>();
         ui.ChooseMat = Mat(ChosenTab);
         ui.unchooseMat = Mat(OtherTab);
         var rt = root.transform;
@@ -139,7 +133,7 @@ public static class BoardContent
                 BuildSlot(page.transform, r * Columns + c,
                     new Vector3((c - (Columns - 1) * 0.5f) * Cell, panelY + ((Rows - 1) * 0.5f - r) * Cell, -0.06f));
         }
-        ui.girdlist = pages;
+        ui.gridList = pages;
 
         // Tabs sit along the top edge like folder tabs; the chosen one stands a little higher.
         var tabs = Child(rt, "Tabs", new Vector3(0f, panelY + height * 0.5f - 0.9f, 0.06f));
@@ -180,31 +174,31 @@ public static class BoardContent
         box.size = new Vector3(Cell - 0.08f, Cell - 0.08f, 0.25f);
         Part(slot.transform, "Tile", MeshFactory.BevelledBox(new Vector3(Cell - 0.12f, Cell - 0.12f, 0.1f), 0.06f),
             Mat(TileColor), new Vector3(0f, 0f, -0.02f));
-        var uiPos = slot.AddComponent<UIPos>();
+        var boardSlot = slot.AddComponent<BoardSlot>();
         // Larger and fully outlined: the label sits half on the pale item disc, half on the tile.
         var lv = Label(slot.transform, "Lv", "", new Vector3(0f, -0.42f, -0.5f), 0.36f, Color.white);
         lv.outlineColor = new Color(0.08f, 0.1f, 0.2f, 1f);
         lv.gameObject.SetActive(false);
-        uiPos.lv = lv;
+        boardSlot.lv = lv;
     }
 
-    private static ToggleUI BuildTab(Transform tabs, int kind, UI3D ui)
+    private static ToggleUI BuildTab(Transform tabs, int kind, GarageBoard ui)
     {
         var tab = Child(tabs, "Tab_" + (Grid.GridType)kind, Vector3.Zero);
         var toggle = tab.AddComponent<ToggleUI>();
         toggle.id = kind;
         bool chosen = kind == 0;
         tab.transform.localPosition = new Vector3((kind - 1) * 1.65f, chosen ? toggle.chooseY : toggle.unchooseY, 0f);
-        var mr = tab.AddComponent<MeshRenderer>();
-        mr.mesh = MeshFactory.BevelledBox(new Vector3(1.55f, 0.62f, 0.2f), 0.08f);
-        mr.sharedMaterial = chosen ? ui.ChooseMat : ui.unchooseMat;
+        var meshRenderer = tab.AddComponent<MeshRenderer>();
+        meshRenderer.mesh = MeshFactory.BevelledBox(new Vector3(1.55f, 0.62f, 0.2f), 0.08f);
+        meshRenderer.sharedMaterial = chosen ? ui.ChooseMat : ui.unchooseMat;
         tab.AddComponent<BoxCollider>().size = new Vector3(1.55f, 0.62f, 0.2f);
         var stripe = Child(tab.transform, "Sprite", new Vector3(0f, 0.05f, -0.11f));
-        var sp = stripe.AddComponent<SpriteRenderer>();
-        sp.sprite = Sprite.RoundedRectangle(0.35f);
-        sp.size = new Vector2(1.3f, 0.42f);
-        sp.color = chosen ? toggle.chooseColor : toggle.UnchooseColor;
-        toggle.sp = sp;
+        var spriteRenderer = stripe.AddComponent<SpriteRenderer>();
+        spriteRenderer.sprite = Sprite.RoundedRectangle(0.35f);
+        spriteRenderer.size = new Vector2(1.3f, 0.42f);
+        spriteRenderer.color = chosen ? toggle.chooseColor : toggle.UnchooseColor;
+        toggle.spriteRenderer = spriteRenderer;
         // A small copy of the kind's first item tells the tabs apart.
         var icon = Child(tab.transform, "Icon", new Vector3(0f, 0.05f, -0.12f));
         icon.transform.localScale = new Vector3(0.55f);
@@ -216,9 +210,9 @@ public static class BoardContent
     {
         var holder = Child(root, "Buy", pos);
         var button = Child(holder.transform, "BuyUI", Vector3.Zero);
-        var mr = button.AddComponent<MeshRenderer>();
-        mr.mesh = MeshFactory.BevelledBox(new Vector3(2.3f, 0.75f, 0.3f), 0.12f);
-        mr.sharedMaterial = Mat(BuyColor);
+        var meshRenderer = button.AddComponent<MeshRenderer>();
+        meshRenderer.mesh = MeshFactory.BevelledBox(new Vector3(2.3f, 0.75f, 0.3f), 0.12f);
+        meshRenderer.sharedMaterial = Mat(BuyColor);
         button.AddComponent<BoxCollider>().size = new Vector3(2.3f, 0.75f, 0.3f);
         button.AddComponent<BuyUI>();
         Part(button.transform, "Coin", MeshFactory.Cylinder(0.24f, 0.08f, 16), Glow(Color.FromBytes(255, 200, 40)),

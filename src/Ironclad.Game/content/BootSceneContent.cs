@@ -6,7 +6,7 @@ public static class BootSceneContent
     /// <summary>Makes the boot scene's root objects.</summary>
     public static void Build()
     {
-        new GameObject(KxApplication.ObjectName).AddComponent<ApplicationScene>();
+        new GameObject(GameApplication.ObjectName).AddComponent<ApplicationScene>();
         new GameObject("PlumeEventHelper").AddComponent<PlumeEventHelper>();
     }
 }

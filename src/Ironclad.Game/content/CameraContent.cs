@@ -6,6 +6,14 @@ namespace Ironclad.Game;
 /// <summary>Scene content: main camera, interface camera, camera anchors.</summary>
 public static class CameraContent
 {
+    private sealed class SceneState
+    {
+        public Transform? GarageAnchor;
+        public Transform? MatchAnchor;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Garage view: the car up front, the board below it on screen.</summary>
     public static readonly Vector3 GaragePosition = new(0f, 10f, -16.5f);
     /// <summary>Garage view angles in degrees.</summary>
@@ -16,9 +24,9 @@ public static class CameraContent
     public static readonly Vector3 MatchAngles = new(55f, 0f, 0f);
 
     /// <summary>The garage camera anchor, placed with the game scene; null before.</summary>
-    public static Transform? GarageAnchor;
+    public static Transform? GarageAnchor { get => S.GarageAnchor; set => S.GarageAnchor = value; }
     /// <summary>The match camera anchor, placed with the game scene; null before.</summary>
-    public static Transform? MatchAnchor;
+    public static Transform? MatchAnchor { get => S.MatchAnchor; set => S.MatchAnchor = value; }
 
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine) { }
@@ -50,12 +58,6 @@ public static class CameraContent
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        CameraManager.Inst = null;
-        GarageAnchor = null;
-        MatchAnchor = null;
-    }
 
     private static Transform Anchor(string name, Vector3 position, Vector3 angles)
     {

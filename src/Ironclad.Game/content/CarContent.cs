@@ -6,6 +6,14 @@ namespace Ironclad.Game;
 /// <summary>Scene content: the car template and its garage place.</summary>
 public static class CarContent
 {
+    private sealed class SceneState
+    {
+        public Transform? CarPos;
+        public Car? PlacedCar;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the car's template.</summary>
     public const string CarPath = "Prefab/Car";
 
@@ -19,10 +27,10 @@ public static class CarContent
     public static readonly Vector3 GarageAngles = new(0f, 150f, 0f);
 
     /// <summary>The garage anchor of the car, placed with the game scene; null before.</summary>
-    public static Transform? CarPos;
+    public static Transform? CarPos { get => S.CarPos; set => S.CarPos = value; }
 
     /// <summary>The car first placed in the garage; null before.</summary>
-    public static Car? PlacedCar;
+    public static Car? PlacedCar { get => S.PlacedCar; set => S.PlacedCar = value; }
 
     internal const int MountCount = 4;
 
@@ -61,12 +69,6 @@ public static class CarContent
     }
 
     /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        Car.Inst = null;
-        CarPos = null;
-        PlacedCar = null;
-    }
 
     private static GameObject BuildCar()
     {
@@ -89,7 +91,7 @@ public static class CarContent
         trail.enabled = false;
         var car = root.AddComponent<Car>();
 
-        car.Deadbody = BuildBody(root.transform, carLayer, out car.yinqing);
+        car.Deadbody = BuildBody(root.transform, carLayer, out car.engineCover);
         car.Wheel = BuildWheels(root.transform);
         car.carHead = BuildHeads(root.transform);
         car.soldierGroup = BuildMounts(root.transform);
@@ -99,8 +101,8 @@ public static class CarContent
         attackBox.size = new Vector3(2.0f, 1.0f, 3.0f);
 
         car.smoke = Smoke(root.transform);
-        car.baozha = Blast(root.transform, "baozha", new Vector3(0f, 1f, 0f), 90, 2.2f);
-        car.headbaozha = Blast(root.transform, "headbaozha", new Vector3(0f, 0.6f, 2.0f), 40, 1.2f);
+        car.explosion = Blast(root.transform, "baozha", new Vector3(0f, 1f, 0f), 90, 2.2f);
+        car.headExplosion = Blast(root.transform, "headbaozha", new Vector3(0f, 0.6f, 2.0f), 40, 1.2f);
         car.carEffect = BuildBoostShell(root.transform);
         BuildMarkers(root.transform, car);
         car.BloodPos = Child(root.transform, "BloodPos", new Vector3(0f, 2.4f, 0f), carLayer).transform;
@@ -340,7 +342,7 @@ public static class CarContent
         int layer = root.gameObject.layer;
         var off = new Color(1f, 1f, 1f, 0.55f);
         var on = new Color(0.3f, 1f, 0.45f, 0.9f);
-        car.solderOffUi = Marker(root, "solderOffUi", new Vector3(0f, 1.56f, -0.35f), [Vector3.Zero], 1.5f, off, layer);
+        car.soldierOffUi = Marker(root, "solderOffUi", new Vector3(0f, 1.56f, -0.35f), [Vector3.Zero], 1.5f, off, layer);
         car.wheelOffUi = Marker(root, "wheelOffUi", new Vector3(0f, 0.05f, 0f), WheelSpots, 1.3f, off, layer);
         car.carHeadOffUi = Marker(root, "carHeadOffUi", new Vector3(0f, 0.3f, 2.1f), [Vector3.Zero], 1.6f, off, layer);
         car.wheelOnUi = Marker(root, "wheelOnUi", new Vector3(0f, 0.06f, 0f), WheelSpots, 1.3f, on, layer);
@@ -360,7 +362,7 @@ public static class CarContent
             sr.color = on;
             sr.size = new Vector2(0.6f, 0.6f);
         }
-        car.solderOnUi = soldiers;
+        car.soldierOnUi = soldiers;
     }
 
     private static readonly Vector3[] WheelSpots =

@@ -9,12 +9,12 @@ public static class GameContent
     /// <summary>The game scene, loaded once by the boot.</summary>
     public const string GameScenePath = "Game/Scenes/GameScene";
 
-    /// <summary>Registers the game's scenes and templates, and the reset of the game's statics.</summary>
+    /// <summary>Declares the game's layers and registers its scenes and templates.</summary>
     public static void Register(Engine engine)
     {
+        GameLayers.Declare(engine.Layers);
         engine.Scenes.Register(BootScenePath, BootSceneContent.Build);
         engine.Scenes.Register(GameScenePath, () => GameSceneContent.Build());
-        Engine.RegisterStaticReset(GameStatics.Reset);
         CameraContent.Register(engine);
         AudioContent.Register(engine);
         ArenaContent.Register(engine);

@@ -12,7 +12,7 @@ public static class GameSceneContent
     /// progress.</summary>
     public static void Build(bool isTest = false)
     {
-        new GameObject("DelayDoSomeThing").AddComponent<DelayDoSomeThing>();
+        new GameObject("DelayDoSomeThing").AddComponent<DelayedActions>();
         PlaceCanvas();
         // Each subsystem places its own managers and scene objects.
         CameraContent.Place();

@@ -34,18 +34,6 @@ public static class HudContent
     /// <remarks>The screens are made by level progression when the level is set up, not placed here.</remarks>
     public static void Place() { }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        GameResult.Wins = 0;
-        GameResult.Losses = 0;
-        LevelUI.Inst = null;
-        LevelUI.IsFirstIn = true;
-        BloodUI.Inst = null;
-        GameResult.Inst = null;
-        GameResult.ForgetPrepared();
-    }
-
     // ---- match HUD ----
 
     private static GameObject BuildLevelUI()

@@ -37,16 +37,6 @@ public static class MatchContent
         PlaceTrees();
     }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        DataManager.Inst = null;
-        CoinManager.Inst = null;
-        SpeedGrowManager.Inst = null;
-        AdornManager.Inst = null;
-        GoUI.Shown = null;
-    }
-
     // The garage place of the car and the two camera views are the car's and the camera's own anchors; the car
     // template is the car's. Where one is missing (a reduced scene), the manager gets an anchor of its own that
     // it lines up with what the scene placed when it wakes.
@@ -256,7 +246,7 @@ public static class MatchContent
         trigger.isTrigger = true;
         trigger.size = new Vector3(1.3f, 3f, 1.3f);
         trigger.center = new Vector3(0f, 1.5f, 0f);
-        root.AddComponent<Tree_Item>();
+        root.AddComponent<BreakableTree>();
 
         Piece(root.transform, "Trunk", MeshFactory.Prism(0.26f, 0.18f, 1.1f, 6), new Color(0.5f, 0.3f, 0.16f),
             new Vector3(0f, 0.55f, 0f));

@@ -33,9 +33,6 @@ public static class SettingsContent
         Object.Instantiate(template).name = "SettingUI";
     }
 
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics() => SettingUI.Inst = null;
-
     private static GameObject Build()
     {
         var root = new GameObject("SettingUI", rect: true);

@@ -45,7 +45,7 @@ public static class SoldierContent
     /// <summary>Registers this content's templates and resources with an engine.</summary>
     public static void Register(Engine engine)
     {
-        for (int level = 1; level <= UIPos.MaxItemLv; level++)
+        for (int level = 1; level <= BoardSlot.MaxItemLv; level++)
         {
             int lv = level;
             engine.Templates.Register(Soldier.TemplatePath + lv, () => BuildSoldier(lv));
@@ -74,12 +74,6 @@ public static class SoldierContent
         manager.impactParticle = PlaceTemplate(ImpactPath, root.transform);
         manager.muzzleParticle = PlaceTemplate(MuzzlePath, root.transform);
         root.SetActive(true);
-    }
-
-    /// <summary>Puts the statics of this content's classes back to their start values.</summary>
-    public static void ResetStatics()
-    {
-        BulletManager.Inst = null;
     }
 
     private static GameObject? PlaceTemplate(string path, Transform parent)

@@ -5,43 +5,48 @@ namespace Ironclad.Game;
 /// <summary>Named settings cached in memory after their first read; writes go through the cache.</summary>
 public static class GameSetting
 {
-    /// <summary>Setting name to its value as text.</summary>
-    public static Dictionary<string, string> ConfigList { get; private set; } = new(StringComparer.Ordinal);
+    private sealed class SceneState
+    {
+        public readonly Dictionary<string, string> ConfigList = new(StringComparer.Ordinal);
+    }
 
-    internal static void ResetStatics() => ConfigList = new(StringComparer.Ordinal);
+    private static SceneState S => GameServices.Get<SceneState>();
+
+    /// <summary>Setting name to its value as text.</summary>
+    public static Dictionary<string, string> ConfigList => S.ConfigList;
 
     /// <summary>Caches a string setting; stores and saves it too when <paramref name="Save"/> is set.</summary>
     public static void SetConfig(string name, string value, bool Save)
     {
         ConfigList[name] = value;
-        if (Save) Sql.SetValue(name, value, true);
+        if (Save) SaveStore.SetValue(name, value, true);
     }
 
     /// <summary>Caches an int setting; stores and saves it too when <paramref name="Save"/> is set.</summary>
     public static void SetConfig(string name, int value, bool Save)
     {
         ConfigList[name] = value.ToString(CultureInfo.InvariantCulture);
-        if (Save) Sql.SetValue(name, value, true);
+        if (Save) SaveStore.SetValue(name, value, true);
     }
 
     /// <summary>Caches a float setting; stores and saves it too when <paramref name="Save"/> is set.</summary>
     public static void SetConfig(string name, float value, bool Save)
     {
         ConfigList[name] = value.ToString(CultureInfo.InvariantCulture);
-        if (Save) Sql.SetValue(name, value, true);
+        if (Save) SaveStore.SetValue(name, value, true);
     }
 
     /// <summary>A string setting: the cached text, else the store's string (then cached).</summary>
     public static string GetConfig(string name, string defaultValue)
     {
         if (ConfigList.TryGetValue(name, out var text)) return text;
-        var v = Sql.GetString(name, defaultValue);
+        var v = SaveStore.GetString(name, defaultValue);
         ConfigList[name] = v;
         return v;
     }
 
     /// <summary>An int setting: the cached text parsed, else the store's int (then cached).</summary>
-    public static int GetConfig_Int(string name, int defaultValue)
+    public static int GetConfigInt(string name, int defaultValue)
     {
         if (ConfigList.TryGetValue(name, out var text))
         {
@@ -49,13 +54,13 @@ public static class GameSetting
             Log.Warning($"GameSetting: '{name}' holds '{text}', not an int; using {defaultValue}");
             return defaultValue;
         }
-        var v = Sql.GetInt(name, defaultValue);
+        var v = SaveStore.GetInt(name, defaultValue);
         ConfigList[name] = v.ToString(CultureInfo.InvariantCulture);
         return v;
     }
 
     /// <summary>A float setting: the cached text parsed, else the store's float (then cached).</summary>
-    public static float GetConfig_Float(string name, float defaultValue)
+    public static float GetConfigFloat(string name, float defaultValue)
     {
         if (ConfigList.TryGetValue(name, out var text))
         {
@@ -63,7 +68,7 @@ public static class GameSetting
             Log.Warning($"GameSetting: '{name}' holds '{text}', not a number; using {defaultValue}");
             return defaultValue;
         }
-        var v = Sql.GetFloat(name, defaultValue);
+        var v = SaveStore.GetFloat(name, defaultValue);
         ConfigList[name] = v.ToString(CultureInfo.InvariantCulture);
         return v;
     }

@@ -20,26 +20,26 @@ public static class SaveCheck
     private static List<string> Check(bool repair)
     {
         var found = new List<string>();
-        int maxLevel = LevelTemplate.Lis().Count + GameManger.FirstLevelId - 1;
+        int maxLevel = LevelTemplate.Lis().Count + LevelProgress.FirstLevelId - 1;
         // After the last level the game saves one past it; the next start wraps round to the first.
         int pastLast = maxLevel + 1;
 
-        Int(SaveKeys.LevelId, v => v >= GameManger.FirstLevelId && v <= pastLast);
+        Int(SaveKeys.LevelId, v => v >= LevelProgress.FirstLevelId && v <= pastLast);
         // A record beyond the table cannot have been earned; the most the game writes keeps the player's own level.
-        Int(SaveKeys.PassMaxLevelId, v => v == 0 || (v >= GameManger.FirstLevelId && v <= pastLast),
+        Int(SaveKeys.PassMaxLevelId, v => v == 0 || (v >= LevelProgress.FirstLevelId && v <= pastLast),
             v => v > pastLast ? pastLast : null);
         Int(SaveKeys.PassAllNum, v => v >= 0);
         Int(SaveKeys.Coin, v => v >= 0);
-        Int(SaveKeys.WheelRate, v => v is >= 0 and <= UIPos.MaxItemLv);
-        Int(SaveKeys.CarHeadRate, v => v is >= 0 and <= UIPos.MaxItemLv);
+        Int(SaveKeys.WheelRate, v => v is >= 0 and <= BoardSlot.MaxItemLv);
+        Int(SaveKeys.CarHeadRate, v => v is >= 0 and <= BoardSlot.MaxItemLv);
         for (int grid = 0; grid <= (int)Grid.GridType.carHead; grid++)
             for (int slot = 0; slot < BoardContent.Columns * BoardContent.Rows; slot++)
             {
                 int g = grid;
-                Int(SaveKeys.Item(g, slot), v => v == 0 || (v is > 0 and <= UIPos.MaxItemLv && HasTemplate(Item.PathOf(g, v, false))));
+                Int(SaveKeys.Item(g, slot), v => v == 0 || (v is > 0 and <= BoardSlot.MaxItemLv && HasTemplate(Item.PathOf(g, v, false))));
             }
         for (int mount = 0; mount < CarContent.MountCount; mount++)
-            Int(SaveKeys.Soldier(mount), v => v == 0 || (v is > 0 and <= UIPos.MaxItemLv && HasTemplate(Soldier.TemplatePath + v)));
+            Int(SaveKeys.Soldier(mount), v => v == 0 || (v is > 0 and <= BoardSlot.MaxItemLv && HasTemplate(Soldier.TemplatePath + v)));
         foreach (var key in new[] { SaveKeys.Sound2DMute, SaveKeys.Sound2DMuteSoundEffect, SaveKeys.Sound2DMuteBackground })
             Int(key, v => v is 0 or 1);
         foreach (var key in new[] { SaveKeys.SettingVoice, SaveKeys.SettingMusic, SaveKeys.SettingHaptic })

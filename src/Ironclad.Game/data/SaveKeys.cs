@@ -5,17 +5,14 @@ public static class SaveKeys
 {
     /// <summary>Level to play after the last win (the won level + 1).</summary>
     public const string LevelId = "LevelId";
-    /// <summary>Default of <see cref="LevelId"/>.</summary>
     public const int LevelIdDefault = 1001;
 
     /// <summary>Highest value ever written to "LevelId"; 0 before the first win.</summary>
     public const string PassMaxLevelId = "PassMaxLevelId";
-    /// <summary>Default of <see cref="PassMaxLevelId"/>.</summary>
     public const int PassMaxLevelIdDefault = 0;
 
     /// <summary>Wins of the last level of the table.</summary>
     public const string PassAllNum = "PassAllNum";
-    /// <summary>Default of <see cref="PassAllNum"/>.</summary>
     public const int PassAllNumDefault = 0;
 
     /// <summary>Coin balance.</summary>

@@ -42,14 +42,14 @@ public static class AutoBoard
     {
         Grid.GridType.wheel => s.WheelRate,
         Grid.GridType.carHead => s.HeadRate,
-        _ => s.Mounts.Length == 0 ? UIPos.MaxItemLv : s.Mounts.Min(),
+        _ => s.Mounts.Length == 0 ? BoardSlot.MaxItemLv : s.Mounts.Min(),
     };
 
     internal static bool FindPair(int[] page, out int from, out int to)
     {
         for (int i = 0; i < page.Length; i++)
         {
-            if (page[i] == 0 || page[i] >= UIPos.MaxItemLv) continue;
+            if (page[i] == 0 || page[i] >= BoardSlot.MaxItemLv) continue;
             for (int j = i + 1; j < page.Length; j++)
             {
                 if (page[j] != page[i]) continue;
@@ -71,7 +71,7 @@ public static class AutoBoard
         {
             var page = s.Pages[(int)kind];
             int installed = Installed(s, kind);
-            if (installed >= UIPos.MaxItemLv || Array.IndexOf(page, 0) < 0) continue;
+            if (installed >= BoardSlot.MaxItemLv || Array.IndexOf(page, 0) < 0) continue;
             float score = installed;
             foreach (var lv in page) score += lv * 0.5f;
             if (score < pickScore)

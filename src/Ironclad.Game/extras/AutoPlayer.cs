@@ -104,8 +104,8 @@ public sealed class AutoPlayer : IInputSource
         if (StartOverlay() is not null) return AutoPlayerState.StartOverlay;
         var car = Car.Inst;
         if (!car.IsAlive()) return AutoPlayerState.Waiting;
-        if (car.GameStart && !car.IsDie) return AutoPlayerState.Match;
-        if (!car.GameStart && !DataManager.IsAway() && UI3D.Inst.IsAlive()) return AutoPlayerState.Garage;
+        if (car.GameStart && !car.IsDead) return AutoPlayerState.Match;
+        if (!car.GameStart && !DataManager.IsAway() && GarageBoard.Inst.IsAlive()) return AutoPlayerState.Garage;
         return AutoPlayerState.Waiting;
     }
 
@@ -123,7 +123,7 @@ public sealed class AutoPlayer : IInputSource
         // Next after a win, replay after a loss.
         var button = r.IsWin ? r.ccnext : r.ccfailreplay;
         if (button is null || !button.activeInHierarchy || ScreenOf(button) is not { } at) return;
-        Log.Info(r.IsWin ? $"autoplay: won {GameManger.LevelId}, pressing next" : $"autoplay: lost {GameManger.LevelId}, pressing replay");
+        Log.Info(r.IsWin ? $"autoplay: won {LevelProgress.LevelId}, pressing next" : $"autoplay: lost {LevelProgress.LevelId}, pressing replay");
         gesture.Tap(at);
     }
 
@@ -131,7 +131,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void Garage()
     {
-        var ui = UI3D.Inst;
+        var ui = GarageBoard.Inst;
         var car = Car.Inst;
         if (!ui.IsAlive() || !car.IsAlive()) return;
         ReadBoard(ui, car);
@@ -173,11 +173,11 @@ public sealed class AutoPlayer : IInputSource
         }
     }
 
-    private void ReadBoard(UI3D ui, Car car)
+    private void ReadBoard(GarageBoard ui, Car car)
     {
         for (int p = 0; p < board.Pages.Length; p++)
         {
-            var slots = p < ui.girdlist.Length && ui.girdlist[p].IsAlive() ? ui.girdlist[p].list : [];
+            var slots = p < ui.gridList.Length && ui.gridList[p].IsAlive() ? ui.gridList[p].list : [];
             if (board.Pages[p].Length != slots.Length) board.Pages[p] = new int[slots.Length];
             for (int i = 0; i < slots.Length; i++)
             {
@@ -185,7 +185,7 @@ public sealed class AutoPlayer : IInputSource
                 board.Pages[p][i] = item.IsAlive() && item.gameObject.activeSelf ? item.id : 0;
             }
         }
-        board.Shown = ui.GirdIndex;
+        board.Shown = ui.GridIndex;
         board.WheelRate = car.wheelRate;
         board.HeadRate = car.carHeadRate;
         var mounts = car.soldierGroup.IsAlive() ? car.soldierGroup.posList : [];
@@ -208,11 +208,11 @@ public sealed class AutoPlayer : IInputSource
         return h.ToHashCode();
     }
 
-    private static Vector2? SlotScreen(UI3D ui, Grid.GridType page, int slot)
+    private static Vector2? SlotScreen(GarageBoard ui, Grid.GridType page, int slot)
     {
         int p = (int)page;
-        if (p >= ui.girdlist.Length || !ui.girdlist[p].IsAlive()) return null;
-        var list = ui.girdlist[p].list;
+        if (p >= ui.gridList.Length || !ui.gridList[p].IsAlive()) return null;
+        var list = ui.gridList[p].list;
         if (slot < 0 || slot >= list.Length || !list[slot].IsAlive()) return null;
         return AimAt(list[slot].gameObject);
     }
@@ -258,14 +258,14 @@ public sealed class AutoPlayer : IInputSource
 
         if (MonsterManager.Inst.IsAlive())
             foreach (var m in MonsterManager.Inst.monsterList)
-                if (m.IsAlive() && !m.IsDie && m.gameObject.activeInHierarchy)
+                if (m.IsAlive() && !m.IsDead && m.gameObject.activeInHierarchy)
                 {
                     var p = m.transform.position;
                     s.Monsters.Add(new AutoMonsterView(new Vector2(p.X, p.Z), m.nowBlood));
                 }
         if (CoinManager.Inst.IsAlive())
             foreach (var c in CoinManager.Inst.coinList)
-                if (c.IsAlive() && c.CheakCar && c.gameObject.activeInHierarchy)
+                if (c.IsAlive() && c.CheckCar && c.gameObject.activeInHierarchy)
                 {
                     var p = c.transform.position;
                     s.Coins.Add(new Vector2(p.X, p.Z));

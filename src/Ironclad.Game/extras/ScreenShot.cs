@@ -5,8 +5,15 @@ namespace Ironclad.Game;
 /// <summary>Saves a screenshot when the S key is released.</summary>
 public class ScreenShot : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Func<DateTime> Clock = static () => DateTime.Now;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The local clock that names the shots (tests set it).</summary>
-    public static Func<DateTime> Clock = static () => DateTime.Now;
+    public static Func<DateTime> Clock { get => S.Clock; set => S.Clock = value; }
 
     /// <inheritdoc />
     protected override void Update()
@@ -23,6 +30,7 @@ public class ScreenShot : Behaviour
         var path = stem + ".png";
         for (int n = 2; Taken(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
         Engine.Current.RequestScreenshot(path);
+        Sounds.PlaySoundEffect(GameSounds.Shutter);
     }
 
     // A file on disk, or a shot asked for this frame and not written yet.

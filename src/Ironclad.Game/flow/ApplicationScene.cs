@@ -1,7 +1,7 @@
 namespace Ironclad.Game;
 
 /// <summary>This game's application object: log off for the whole run, then on to the game scene.</summary>
-public sealed class ApplicationScene : KxApplication
+public sealed class ApplicationScene : GameApplication
 {
     /// <inheritdoc />
     protected override void SuperOnAwake()

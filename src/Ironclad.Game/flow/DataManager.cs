@@ -7,8 +7,15 @@ namespace Ironclad.Game;
 /// <summary>Holds the flow's scene anchors and puts the car back in the garage after a match.</summary>
 public class DataManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public DataManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Gun items take their templates from the "Soldier/" sub-folder.</summary>
-    public bool SoliderToGun = false;
+    public bool SoldierToGun = false;
     /// <summary>Garage position and orientation of the car.</summary>
     public Transform? CarPos;
     /// <summary>Camera anchor in the garage.</summary>
@@ -18,7 +25,7 @@ public class DataManager : Behaviour
     /// <summary>The car's template, copied at every return to the garage.</summary>
     public Car? car;
     /// <summary>The scene's instance.</summary>
-    public static DataManager? Inst;
+    public static DataManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Seconds the camera and the garage board take to come back.</summary>
     public const float GoHomeTime = 0.5f;
@@ -51,7 +58,7 @@ public class DataManager : Behaviour
     public static Transform? GetCameraPos2() => Inst.IsAlive() ? Inst.CameraPos2 : null;
 
     /// <summary>Whether gun items use the soldier templates; false without an instance.</summary>
-    public static bool IsSoliderToGun() => Inst.IsAlive() && Inst.SoliderToGun;
+    public static bool IsSoldierToGun() => Inst.IsAlive() && Inst.SoldierToGun;
 
     /// <summary>True from a Go press until the car is back in the garage.</summary>
     public static bool IsAway() => Inst.IsAlive() && Inst.away;
@@ -68,7 +75,7 @@ public class DataManager : Behaviour
         if (!Inst!.matchRunning) return "starting";
         var car = Car.Inst;
         var monsters = MonsterManager.Inst;
-        bool lost = car.IsAlive() && car.IsDead();
+        bool lost = car.IsAlive() && car.IsDead;
         bool won = monsters.IsAlive() && monsters.TotalMonsterNumber <= 0;
         return lost || won ? "ending" : "match";
     }
@@ -100,7 +107,7 @@ public class DataManager : Behaviour
         var d = Inst;
         if (!d.IsAlive()) return;
         // A start still pending would run the match in the garage.
-        DelayDoSomeThing.Cancel(d.pendingStart);
+        DelayedActions.Cancel(d.pendingStart);
         d.pendingStart = default;
 
         // Coins flying into the car ride on it: they count now rather than go down with it.
@@ -113,7 +120,7 @@ public class DataManager : Behaviour
         SpeedGrowManager.Finish();
         AdornManager.Finish();
         if (d.CameraPos1.IsAlive()) CameraManager.SetPos(d.CameraPos1, GoHomeTime);
-        UI3D.Show(GoHomeTime);
+        GarageBoard.Show(GoHomeTime);
         GoUI.Return(GoHomeTime);
         d.away = false;
         d.matchRunning = false;

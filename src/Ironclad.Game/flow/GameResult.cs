@@ -6,6 +6,19 @@ namespace Ironclad.Game;
 /// <summary>The win or fail screen at the end of a match.</summary>
 public class GameResult : Behaviour
 {
+    private sealed class SceneState
+    {
+        public GameResult? Inst;
+        public int Wins;
+        public int Losses;
+        // A screen built at the start of the match, under an inactive holder so nothing on it wakes before it is
+        // shown: the end of a match then only moves it, instead of building a few hundred kilobytes of interface in
+        // one frame.
+        public GameObject? ready, holder;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/GameResult";
 
@@ -82,41 +95,30 @@ public class GameResult : Behaviour
     private bool chosen;
 
     /// <summary>The open result screen, or null.</summary>
-    public static GameResult? Inst;
+    public static GameResult? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Result screens opened on a win since start (for run reports).</summary>
-    public static int Wins;
+    public static int Wins { get => S.Wins; set => S.Wins = value; }
 
     /// <summary>Result screens opened on a loss since start (for run reports).</summary>
-    public static int Losses;
+    public static int Losses { get => S.Losses; set => S.Losses = value; }
 
     /// <summary>True when the screen shows a win.</summary>
     public bool IsWin => iswin;
 
-    // A screen built at the start of the match, under an inactive holder so nothing on it wakes before it is shown:
-    // the end of a match then only moves it, instead of building a few hundred kilobytes of interface in one frame.
-    private static GameObject? ready, holder;
-
-    /// <summary>Forgets a screen built ahead (a new scene has its own).</summary>
-    internal static void ForgetPrepared()
-    {
-        ready = null;
-        holder = null;
-    }
-
     /// <summary>Builds the next result screen ahead, hidden.</summary>
     public static void Prepare()
     {
-        if (ready.IsAlive() || Inst.IsAlive()) return;
+        if (S.ready.IsAlive() || Inst.IsAlive()) return;
         var canvas = GameObject.Find(GameSceneContent.CanvasName);
         if (canvas is null) return;
-        if (!holder.IsAlive() || holder.transform.parent != canvas.transform)
+        if (!S.holder.IsAlive() || S.holder.transform.parent != canvas.transform)
         {
-            holder = new GameObject("GameResultAhead");
-            holder.transform.SetParent(canvas.transform, false);
-            holder.SetActive(false);
+            S.holder = new GameObject("GameResultAhead");
+            S.holder.transform.SetParent(canvas.transform, false);
+            S.holder.SetActive(false);
         }
-        ready = Common.InstantiateDump(Path, holder);
+        S.ready = GameStrings.InstantiateLocalised(Path, S.holder);
     }
 
     /// <summary>Opens the result screen (or returns the open one).</summary>
@@ -130,17 +132,17 @@ public class GameResult : Behaviour
             return null;
         }
         GameObject? copy;
-        if (ready.IsAlive() && holder.IsAlive() && holder.transform.parent == canvas.transform)
+        if (S.ready.IsAlive() && S.holder.IsAlive() && S.holder.transform.parent == canvas.transform)
         {
-            copy = ready;
+            copy = S.ready;
             // Last under the canvas, as a screen built now would be, and awake from here on.
             copy.transform.SetParent(canvas.transform, false);
         }
         else
         {
-            copy = Common.InstantiateDump(Path, canvas);
+            copy = GameStrings.InstantiateLocalised(Path, canvas);
         }
-        ready = null;
+        S.ready = null;
         if (copy is null) return null;
         Inst = copy.AddComponent<GameResult>();
         Inst.iswin = _iswin;
@@ -161,10 +163,11 @@ public class GameResult : Behaviour
     protected override void Start()
     {
         LevelUI.Close();
+        Sounds.PlaySoundEffect(iswin ? GameSounds.WinScreen : GameSounds.FailScreen);
         if (iswin)
         {
             // Saved before the player touches anything, so quitting on the win screen keeps the win.
-            UserData.FinishLevel(GameManger.LevelId + 1);
+            UserData.FinishLevel(LevelProgress.LevelId + 1);
             ccwin?.SetActive(true);
             ccnext_Button?.onClick.AddListener(Next);
             ccwinreplay_Button?.onClick.AddListener(Replay);
@@ -187,7 +190,7 @@ public class GameResult : Behaviour
         // Two buttons pressed in one frame would load two levels and send the car home twice.
         if (chosen) return;
         chosen = true;
-        GameManger.NextLevel();
+        LevelProgress.NextLevel();
         Close();
     }
 
@@ -195,145 +198,144 @@ public class GameResult : Behaviour
     {
         if (chosen) return;
         chosen = true;
-        GameManger.Replay();
+        LevelProgress.Replay();
         Close();
     }
 
     /// <summary>The screen's own scene object.</summary>
     public GameObject? ccGameResult => mGameResult.IsAlive() ? mGameResult : (mGameResult = gameObject);
     /// <summary>The screen's own transform.</summary>
-    public Transform? ccGameResultTransform => KxUtils.NodeTransform(ref mGameResultTransform, ccGameResult);
+    public Transform? ccGameResultTransform => SceneNodes.NodeTransform(ref mGameResultTransform, ccGameResult);
     /// <summary>The screen's own rectangle.</summary>
-    public RectTransform? ccGameResult_RectTransform => KxUtils.NodeRect(ref mGameResult_RectTransform, ccGameResult);
+    public RectTransform? ccGameResult_RectTransform => SceneNodes.NodeRect(ref mGameResult_RectTransform, ccGameResult);
     /// <summary>Node "mask".</summary>
-    public GameObject? ccmask => KxUtils.Node(gameObject, ref mmask, "mask");
+    public GameObject? ccmask => SceneNodes.Node(gameObject, ref mmask, "mask");
     /// <summary>Transform of node "mask".</summary>
-    public Transform? ccmaskTransform => KxUtils.NodeTransform(ref mmaskTransform, ccmask);
+    public Transform? ccmaskTransform => SceneNodes.NodeTransform(ref mmaskTransform, ccmask);
     /// <summary>RectTransform of node "mask".</summary>
-    public RectTransform? ccmask_RectTransform => KxUtils.NodeRect(ref mmask_RectTransform, ccmask);
+    public RectTransform? ccmask_RectTransform => SceneNodes.NodeRect(ref mmask_RectTransform, ccmask);
     /// <summary>Image of node "mask".</summary>
-    public Image? ccmask_Image => KxUtils.NodeComponent(ref mmask_Image, ccmask);
+    public Image? ccmask_Image => SceneNodes.NodeComponent(ref mmask_Image, ccmask);
     /// <summary>Node "fail".</summary>
-    public GameObject? ccfail => KxUtils.Node(gameObject, ref mfail, "fail");
+    public GameObject? ccfail => SceneNodes.Node(gameObject, ref mfail, "fail");
     /// <summary>Transform of node "fail".</summary>
-    public Transform? ccfailTransform => KxUtils.NodeTransform(ref mfailTransform, ccfail);
+    public Transform? ccfailTransform => SceneNodes.NodeTransform(ref mfailTransform, ccfail);
     /// <summary>RectTransform of node "fail".</summary>
-    public RectTransform? ccfail_RectTransform => KxUtils.NodeRect(ref mfail_RectTransform, ccfail);
+    public RectTransform? ccfail_RectTransform => SceneNodes.NodeRect(ref mfail_RectTransform, ccfail);
     /// <summary>Node "failreplaybg".</summary>
-    public GameObject? ccfailreplaybg => KxUtils.Node(gameObject, ref mfailreplaybg, "failreplaybg");
+    public GameObject? ccfailreplaybg => SceneNodes.Node(gameObject, ref mfailreplaybg, "failreplaybg");
     /// <summary>Transform of node "failreplaybg".</summary>
-    public Transform? ccfailreplaybgTransform => KxUtils.NodeTransform(ref mfailreplaybgTransform, ccfailreplaybg);
+    public Transform? ccfailreplaybgTransform => SceneNodes.NodeTransform(ref mfailreplaybgTransform, ccfailreplaybg);
     /// <summary>RectTransform of node "failreplaybg".</summary>
-    public RectTransform? ccfailreplaybg_RectTransform => KxUtils.NodeRect(ref mfailreplaybg_RectTransform, ccfailreplaybg);
+    public RectTransform? ccfailreplaybg_RectTransform => SceneNodes.NodeRect(ref mfailreplaybg_RectTransform, ccfailreplaybg);
     /// <summary>Image of node "failreplaybg".</summary>
-    public Image? ccfailreplaybg_Image => KxUtils.NodeComponent(ref mfailreplaybg_Image, ccfailreplaybg);
+    public Image? ccfailreplaybg_Image => SceneNodes.NodeComponent(ref mfailreplaybg_Image, ccfailreplaybg);
     /// <summary>Node "failreplay".</summary>
-    public GameObject? ccfailreplay => KxUtils.Node(gameObject, ref mfailreplay, "failreplay");
+    public GameObject? ccfailreplay => SceneNodes.Node(gameObject, ref mfailreplay, "failreplay");
     /// <summary>Transform of node "failreplay".</summary>
-    public Transform? ccfailreplayTransform => KxUtils.NodeTransform(ref mfailreplayTransform, ccfailreplay);
+    public Transform? ccfailreplayTransform => SceneNodes.NodeTransform(ref mfailreplayTransform, ccfailreplay);
     /// <summary>RectTransform of node "failreplay".</summary>
-    public RectTransform? ccfailreplay_RectTransform => KxUtils.NodeRect(ref mfailreplay_RectTransform, ccfailreplay);
+    public RectTransform? ccfailreplay_RectTransform => SceneNodes.NodeRect(ref mfailreplay_RectTransform, ccfailreplay);
     /// <summary>Image of node "failreplay".</summary>
-    public Image? ccfailreplay_Image => KxUtils.NodeComponent(ref mfailreplay_Image, ccfailreplay);
+    public Image? ccfailreplay_Image => SceneNodes.NodeComponent(ref mfailreplay_Image, ccfailreplay);
     /// <summary>Button of node "failreplay".</summary>
-    public Button? ccfailreplay_Button => KxUtils.NodeComponent(ref mfailreplay_Button, ccfailreplay);
+    public Button? ccfailreplay_Button => SceneNodes.NodeComponent(ref mfailreplay_Button, ccfailreplay);
     /// <summary>Node "sign".</summary>
-    public GameObject? ccsign => KxUtils.Node(gameObject, ref msign, "sign");
+    public GameObject? ccsign => SceneNodes.Node(gameObject, ref msign, "sign");
     /// <summary>Transform of node "sign".</summary>
-    public Transform? ccsignTransform => KxUtils.NodeTransform(ref msignTransform, ccsign);
+    public Transform? ccsignTransform => SceneNodes.NodeTransform(ref msignTransform, ccsign);
     /// <summary>RectTransform of node "sign".</summary>
-    public RectTransform? ccsign_RectTransform => KxUtils.NodeRect(ref msign_RectTransform, ccsign);
+    public RectTransform? ccsign_RectTransform => SceneNodes.NodeRect(ref msign_RectTransform, ccsign);
     /// <summary>Image of node "sign".</summary>
-    public Image? ccsign_Image => KxUtils.NodeComponent(ref msign_Image, ccsign);
+    public Image? ccsign_Image => SceneNodes.NodeComponent(ref msign_Image, ccsign);
     /// <summary>Node "win".</summary>
-    public GameObject? ccwin => KxUtils.Node(gameObject, ref mwin, "win");
+    public GameObject? ccwin => SceneNodes.Node(gameObject, ref mwin, "win");
     /// <summary>Transform of node "win".</summary>
-    public Transform? ccwinTransform => KxUtils.NodeTransform(ref mwinTransform, ccwin);
+    public Transform? ccwinTransform => SceneNodes.NodeTransform(ref mwinTransform, ccwin);
     /// <summary>RectTransform of node "win".</summary>
-    public RectTransform? ccwin_RectTransform => KxUtils.NodeRect(ref mwin_RectTransform, ccwin);
+    public RectTransform? ccwin_RectTransform => SceneNodes.NodeRect(ref mwin_RectTransform, ccwin);
     /// <summary>Node "wineplaybg".</summary>
-    public GameObject? ccwineplaybg => KxUtils.Node(gameObject, ref mwineplaybg, "wineplaybg");
+    public GameObject? ccwineplaybg => SceneNodes.Node(gameObject, ref mwineplaybg, "wineplaybg");
     /// <summary>Transform of node "wineplaybg".</summary>
-    public Transform? ccwineplaybgTransform => KxUtils.NodeTransform(ref mwineplaybgTransform, ccwineplaybg);
+    public Transform? ccwineplaybgTransform => SceneNodes.NodeTransform(ref mwineplaybgTransform, ccwineplaybg);
     /// <summary>RectTransform of node "wineplaybg".</summary>
-    public RectTransform? ccwineplaybg_RectTransform => KxUtils.NodeRect(ref mwineplaybg_RectTransform, ccwineplaybg);
+    public RectTransform? ccwineplaybg_RectTransform => SceneNodes.NodeRect(ref mwineplaybg_RectTransform, ccwineplaybg);
     /// <summary>Image of node "wineplaybg".</summary>
-    public Image? ccwineplaybg_Image => KxUtils.NodeComponent(ref mwineplaybg_Image, ccwineplaybg);
+    public Image? ccwineplaybg_Image => SceneNodes.NodeComponent(ref mwineplaybg_Image, ccwineplaybg);
     /// <summary>Node "winreplay".</summary>
-    public GameObject? ccwinreplay => KxUtils.Node(gameObject, ref mwinreplay, "winreplay");
+    public GameObject? ccwinreplay => SceneNodes.Node(gameObject, ref mwinreplay, "winreplay");
     /// <summary>Transform of node "winreplay".</summary>
-    public Transform? ccwinreplayTransform => KxUtils.NodeTransform(ref mwinreplayTransform, ccwinreplay);
+    public Transform? ccwinreplayTransform => SceneNodes.NodeTransform(ref mwinreplayTransform, ccwinreplay);
     /// <summary>RectTransform of node "winreplay".</summary>
-    public RectTransform? ccwinreplay_RectTransform => KxUtils.NodeRect(ref mwinreplay_RectTransform, ccwinreplay);
+    public RectTransform? ccwinreplay_RectTransform => SceneNodes.NodeRect(ref mwinreplay_RectTransform, ccwinreplay);
     /// <summary>Image of node "winreplay".</summary>
-    public Image? ccwinreplay_Image => KxUtils.NodeComponent(ref mwinreplay_Image, ccwinreplay);
+    public Image? ccwinreplay_Image => SceneNodes.NodeComponent(ref mwinreplay_Image, ccwinreplay);
     /// <summary>Button of node "winreplay".</summary>
-    public Button? ccwinreplay_Button => KxUtils.NodeComponent(ref mwinreplay_Button, ccwinreplay);
+    public Button? ccwinreplay_Button => SceneNodes.NodeComponent(ref mwinreplay_Button, ccwinreplay);
     /// <summary>Node "nextbg".</summary>
-    public GameObject? ccnextbg => KxUtils.Node(gameObject, ref mnextbg, "nextbg");
+    public GameObject? ccnextbg => SceneNodes.Node(gameObject, ref mnextbg, "nextbg");
     /// <summary>Transform of node "nextbg".</summary>
-    public Transform? ccnextbgTransform => KxUtils.NodeTransform(ref mnextbgTransform, ccnextbg);
+    public Transform? ccnextbgTransform => SceneNodes.NodeTransform(ref mnextbgTransform, ccnextbg);
     /// <summary>RectTransform of node "nextbg".</summary>
-    public RectTransform? ccnextbg_RectTransform => KxUtils.NodeRect(ref mnextbg_RectTransform, ccnextbg);
+    public RectTransform? ccnextbg_RectTransform => SceneNodes.NodeRect(ref mnextbg_RectTransform, ccnextbg);
     /// <summary>Image of node "nextbg".</summary>
-    public Image? ccnextbg_Image => KxUtils.NodeComponent(ref mnextbg_Image, ccnextbg);
+    public Image? ccnextbg_Image => SceneNodes.NodeComponent(ref mnextbg_Image, ccnextbg);
     /// <summary>Node "next".</summary>
-    public GameObject? ccnext => KxUtils.Node(gameObject, ref mnext, "next");
+    public GameObject? ccnext => SceneNodes.Node(gameObject, ref mnext, "next");
     /// <summary>Transform of node "next".</summary>
-    public Transform? ccnextTransform => KxUtils.NodeTransform(ref mnextTransform, ccnext);
+    public Transform? ccnextTransform => SceneNodes.NodeTransform(ref mnextTransform, ccnext);
     /// <summary>RectTransform of node "next".</summary>
-    public RectTransform? ccnext_RectTransform => KxUtils.NodeRect(ref mnext_RectTransform, ccnext);
+    public RectTransform? ccnext_RectTransform => SceneNodes.NodeRect(ref mnext_RectTransform, ccnext);
     /// <summary>Image of node "next".</summary>
-    public Image? ccnext_Image => KxUtils.NodeComponent(ref mnext_Image, ccnext);
+    public Image? ccnext_Image => SceneNodes.NodeComponent(ref mnext_Image, ccnext);
     /// <summary>Button of node "next".</summary>
-    public Button? ccnext_Button => KxUtils.NodeComponent(ref mnext_Button, ccnext);
+    public Button? ccnext_Button => SceneNodes.NodeComponent(ref mnext_Button, ccnext);
     /// <summary>Node "effect".</summary>
-    public GameObject? cceffect => KxUtils.Node(gameObject, ref meffect, "effect");
+    public GameObject? cceffect => SceneNodes.Node(gameObject, ref meffect, "effect");
     /// <summary>Transform of node "effect".</summary>
-    public Transform? cceffectTransform => KxUtils.NodeTransform(ref meffectTransform, cceffect);
+    public Transform? cceffectTransform => SceneNodes.NodeTransform(ref meffectTransform, cceffect);
     /// <summary>RectTransform of node "effect".</summary>
-    public RectTransform? cceffect_RectTransform => KxUtils.NodeRect(ref meffect_RectTransform, cceffect);
+    public RectTransform? cceffect_RectTransform => SceneNodes.NodeRect(ref meffect_RectTransform, cceffect);
     /// <summary>Node "lahua3".</summary>
-    public GameObject? cclahua3 => KxUtils.Node(gameObject, ref mlahua3, "lahua3");
+    public GameObject? cclahua3 => SceneNodes.Node(gameObject, ref mlahua3, "lahua3");
     /// <summary>Transform of node "lahua3".</summary>
-    public Transform? cclahua3Transform => KxUtils.NodeTransform(ref mlahua3Transform, cclahua3);
+    public Transform? cclahua3Transform => SceneNodes.NodeTransform(ref mlahua3Transform, cclahua3);
     /// <summary>ParticleSystem of node "lahua3".</summary>
-    public ParticleSystem? cclahua3_ParticleSystem => KxUtils.NodeComponent(ref mlahua3_ParticleSystem, cclahua3);
+    public ParticleSystem? cclahua3_ParticleSystem => SceneNodes.NodeComponent(ref mlahua3_ParticleSystem, cclahua3);
     /// <summary>Node "shu".</summary>
-    public GameObject? ccshu => KxUtils.Node(gameObject, ref mshu, "shu");
+    public GameObject? ccshu => SceneNodes.Node(gameObject, ref mshu, "shu");
     /// <summary>Transform of node "shu".</summary>
-    public Transform? ccshuTransform => KxUtils.NodeTransform(ref mshuTransform, ccshu);
+    public Transform? ccshuTransform => SceneNodes.NodeTransform(ref mshuTransform, ccshu);
     /// <summary>ParticleSystem of node "shu".</summary>
-    public ParticleSystem? ccshu_ParticleSystem => KxUtils.NodeComponent(ref mshu_ParticleSystem, ccshu);
+    public ParticleSystem? ccshu_ParticleSystem => SceneNodes.NodeComponent(ref mshu_ParticleSystem, ccshu);
     /// <summary>Node "tui".</summary>
-    public GameObject? cctui => KxUtils.Node(gameObject, ref mtui, "tui");
+    public GameObject? cctui => SceneNodes.Node(gameObject, ref mtui, "tui");
     /// <summary>Transform of node "tui".</summary>
-    public Transform? cctuiTransform => KxUtils.NodeTransform(ref mtuiTransform, cctui);
+    public Transform? cctuiTransform => SceneNodes.NodeTransform(ref mtuiTransform, cctui);
     /// <summary>ParticleSystem of node "tui".</summary>
-    public ParticleSystem? cctui_ParticleSystem => KxUtils.NodeComponent(ref mtui_ParticleSystem, cctui);
+    public ParticleSystem? cctui_ParticleSystem => SceneNodes.NodeComponent(ref mtui_ParticleSystem, cctui);
     /// <summary>Node "sanjiao".</summary>
-    public GameObject? ccsanjiao => KxUtils.Node(gameObject, ref msanjiao, "sanjiao");
+    public GameObject? ccsanjiao => SceneNodes.Node(gameObject, ref msanjiao, "sanjiao");
     /// <summary>Transform of node "sanjiao".</summary>
-    public Transform? ccsanjiaoTransform => KxUtils.NodeTransform(ref msanjiaoTransform, ccsanjiao);
+    public Transform? ccsanjiaoTransform => SceneNodes.NodeTransform(ref msanjiaoTransform, ccsanjiao);
     /// <summary>ParticleSystem of node "sanjiao".</summary>
-    public ParticleSystem? ccsanjiao_ParticleSystem => KxUtils.NodeComponent(ref msanjiao_ParticleSystem, ccsanjiao);
+    public ParticleSystem? ccsanjiao_ParticleSystem => SceneNodes.NodeComponent(ref msanjiao_ParticleSystem, ccsanjiao);
     /// <summary>Node "Confetti_05".</summary>
-    public GameObject? ccConfetti_05 => KxUtils.Node(gameObject, ref mConfetti_05, "Confetti_05");
+    public GameObject? ccConfetti_05 => SceneNodes.Node(gameObject, ref mConfetti_05, "Confetti_05");
     /// <summary>Transform of node "Confetti_05".</summary>
-    public Transform? ccConfetti_05Transform => KxUtils.NodeTransform(ref mConfetti_05Transform, ccConfetti_05);
+    public Transform? ccConfetti_05Transform => SceneNodes.NodeTransform(ref mConfetti_05Transform, ccConfetti_05);
     /// <summary>ParticleSystem of node "Confetti_05".</summary>
-    public ParticleSystem? ccConfetti_05_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_05_ParticleSystem, ccConfetti_05);
+    public ParticleSystem? ccConfetti_05_ParticleSystem => SceneNodes.NodeComponent(ref mConfetti_05_ParticleSystem, ccConfetti_05);
     /// <summary>Node "Confetti_03".</summary>
-    public GameObject? ccConfetti_03 => KxUtils.Node(gameObject, ref mConfetti_03, "Confetti_03");
+    public GameObject? ccConfetti_03 => SceneNodes.Node(gameObject, ref mConfetti_03, "Confetti_03");
     /// <summary>Transform of node "Confetti_03".</summary>
-    public Transform? ccConfetti_03Transform => KxUtils.NodeTransform(ref mConfetti_03Transform, ccConfetti_03);
+    public Transform? ccConfetti_03Transform => SceneNodes.NodeTransform(ref mConfetti_03Transform, ccConfetti_03);
     /// <summary>ParticleSystem of node "Confetti_03".</summary>
-    public ParticleSystem? ccConfetti_03_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_03_ParticleSystem, ccConfetti_03);
+    public ParticleSystem? ccConfetti_03_ParticleSystem => SceneNodes.NodeComponent(ref mConfetti_03_ParticleSystem, ccConfetti_03);
     /// <summary>Node "Confetti_04".</summary>
-    public GameObject? ccConfetti_04 => KxUtils.Node(gameObject, ref mConfetti_04, "Confetti_04");
+    public GameObject? ccConfetti_04 => SceneNodes.Node(gameObject, ref mConfetti_04, "Confetti_04");
     /// <summary>Transform of node "Confetti_04".</summary>
-    public Transform? ccConfetti_04Transform => KxUtils.NodeTransform(ref mConfetti_04Transform, ccConfetti_04);
+    public Transform? ccConfetti_04Transform => SceneNodes.NodeTransform(ref mConfetti_04Transform, ccConfetti_04);
     /// <summary>ParticleSystem of node "Confetti_04".</summary>
-    public ParticleSystem? ccConfetti_04_ParticleSystem => KxUtils.NodeComponent(ref mConfetti_04_ParticleSystem, ccConfetti_04);
-
+    public ParticleSystem? ccConfetti_04_ParticleSystem => SceneNodes.NodeComponent(ref mConfetti_04_ParticleSystem, ccConfetti_04);
 }

@@ -10,8 +10,8 @@ public sealed class GameScene : PBase
     protected override void SuperStart()
     {
         base.SuperStart();
-        Voice.PlayBgMusic();
-        if (IsTest) GameManger.InitLevel();
-        else GameManger.Init();
+        SoundSettings.PlayBgMusic();
+        if (IsTest) LevelProgress.InitLevel();
+        else LevelProgress.Init();
     }
 }

@@ -6,6 +6,13 @@ namespace Ironclad.Game;
 /// <summary>The Go button: starts the match.</summary>
 public class GoUI : ButtonUI
 {
+    private sealed class SceneState
+    {
+        public GoUI? Shown;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Seconds the garage slide and camera move take at the start of a match.</summary>
     public const float GoTime = 1.0f;
     /// <summary>Seconds from the press to the start of the car, the waves and the pickups.</summary>
@@ -14,7 +21,7 @@ public class GoUI : ButtonUI
     public const float HideY = -8f;
 
     // The button in the scene, so that the return to the garage can bring it back.
-    internal static GoUI? Shown;
+    internal static GoUI? Shown { get => GameServices.Find<SceneState>()?.Shown; set => S.Shown = value; }
 
     private float restY;
     private bool hasRest;
@@ -40,12 +47,13 @@ public class GoUI : ButtonUI
     {
         // One start per trip out of the garage: a second press would schedule the waves twice.
         if (!DataManager.LeaveHome()) return;
+        Sounds.PlaySoundEffect(GameSounds.Go);
         if (Car.Inst.IsAlive()) Car.Inst.SetNoDrag();
-        UI3D.Hide(HideY, GoTime);
+        GarageBoard.Hide(HideY, GoTime);
         SlideTo(HideY, GoTime);
         var anchor = DataManager.GetCameraPos2();
         if (anchor.IsAlive()) CameraManager.SetPos(anchor, GoTime);
-        DataManager.SetPendingStart(DelayDoSomeThing.DoThing(StartDelay, StartMatch));
+        DataManager.SetPendingStart(DelayedActions.After(StartDelay, StartMatch));
     }
 
     /// <summary>Brings the button back up with the garage.</summary>

@@ -9,21 +9,31 @@ public abstract class TemplateTable<T> where T : TemplateTable<T>, ITemplateRows
     /// <summary>The row's key, equal to the dictionary key it is stored under.</summary>
     public string key = "";
 
-    /// <summary>The table's rows, in the order they were added.</summary>
-    public static OrderedDictionary<string, T> msData { get; private set; } = new(StringComparer.Ordinal);
+    // Each engine builds its own rows on first use, so a test that changes a row changes it for itself only.
+    private sealed class SceneState
+    {
+        public OrderedDictionary<string, T>? rows;
+    }
+
+    /// <summary>The table's rows, in the order they were added; empty until first used.</summary>
+    public static OrderedDictionary<string, T> RowsByKey => GameServices.Find<SceneState>()?.rows ?? new(StringComparer.Ordinal);
 
     /// <summary>Whether the rows have been added.</summary>
-    public static bool msIsInit { get; private set; }
+    public static bool IsLoaded => GameServices.Find<SceneState>()?.rows is not null;
 
     /// <summary>The table's dictionary, filled on first use.</summary>
     public static OrderedDictionary<string, T> Dic()
     {
-        if (!msIsInit)
-        {
-            msIsInit = true;
-            foreach (var row in T.Rows()) msData[row.key] = row;
-        }
-        return msData;
+        var state = GameServices.Find<SceneState>();
+        if (state is null) return Build();
+        return state.rows ??= Build();
+    }
+
+    private static OrderedDictionary<string, T> Build()
+    {
+        var rows = new OrderedDictionary<string, T>(StringComparer.Ordinal);
+        foreach (var row in T.Rows()) rows[row.key] = row;
+        return rows;
     }
 
     /// <summary>The row whose key is the keys' text joined with ":", or null.</summary>
@@ -46,12 +56,6 @@ public abstract class TemplateTable<T> where T : TemplateTable<T>, ITemplateRows
         foreach (var (k, row) in data)
             if ((k + ":").StartsWith(prefix, StringComparison.Ordinal)) taken.Add(row);
         return taken;
-    }
-
-    internal static void ResetTable()
-    {
-        msData = new(StringComparer.Ordinal);
-        msIsInit = false;
     }
 
     private static string Text(object k) => Convert.ToString(k, CultureInfo.InvariantCulture) ?? "";

@@ -43,7 +43,7 @@ public class BuyUI : ButtonUI
     /// <remarks>The room is looked for before paying: coins spent on a full page would be lost for nothing.</remarks>
     protected override void ButtonEvent()
     {
-        if (UI3D.CanBuy() && UserData.Coin.Cost(Price)) UI3D.Buy();
+        if (GarageBoard.CanBuy() && UserData.Coin.Cost(Price)) GarageBoard.Buy();
         else Refuse();
     }
 
@@ -51,7 +51,7 @@ public class BuyUI : ButtonUI
     public void Refuse()
     {
         refuseLeft = RefuseTime;
-        Common.PlaySoundEffect(RefuseSound);
+        Sounds.PlaySoundEffect(RefuseSound);
     }
 
     /// <inheritdoc />

@@ -39,7 +39,7 @@ public class FingerUI : Behaviour
         // Where the cursor shows, a gamepad's stick moves it and its south button presses; in a match the stick steers.
         Input.padMovesPointer = shown;
         if (group is not null && rt is not null)
-            group.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), rt);
+            group.localPosition = ScreenSpace.PointerToLocal(CameraManager.GetUICamera(), rt);
         if (Input.GetMouseButtonDown(0)) SetPressed(true);
         // Tested after the press, so a tap within one frame ends released.
         if (Input.GetMouseButtonUp(0)) SetPressed(false);

@@ -135,16 +135,16 @@ public class FirstStartHint : Behaviour
         if (car.wheelRate > 0 || car.carHeadRate > 0) return true;
         if (car.soldierGroup is null) return false;
         foreach (var mount in car.soldierGroup.posList)
-            if (mount.IsAlive() && mount.GetSoliderId() > 0) return true;
+            if (mount.IsAlive() && mount.GetSoldierId() > 0) return true;
         return false;
     }
 
     // The board's level-1 gun on the page shown; none while another page is up.
-    private static UIPos? FirstGun()
+    private static BoardSlot? FirstGun()
     {
-        var board = UI3D.Inst;
-        if (!board.IsAlive() || board.GirdIndex != (int)Grid.GridType.gun) return null;
-        foreach (var slot in board.girdlist[(int)Grid.GridType.gun].list)
+        var board = GarageBoard.Inst;
+        if (!board.IsAlive() || board.GridIndex != (int)Grid.GridType.gun) return null;
+        foreach (var slot in board.gridList[(int)Grid.GridType.gun].list)
             if (slot.IsAlive() && slot.item.IsAlive() && slot.item.id == 1) return slot;
         return null;
     }

@@ -13,17 +13,16 @@ public class Grid : Behaviour
         gun = 0,
         /// <summary>Wheel sets.</summary>
         wheel = 1,
-        /// <summary>Car heads.</summary>
         carHead = 2,
     }
 
     /// <summary>Kind of item this page holds.</summary>
     public GridType GridId;
     /// <summary>The page's slots in scene-tree order.</summary>
-    public UIPos[] list = [];
+    public BoardSlot[] list = [];
 
     /// <inheritdoc />
-    protected override void Awake() => list = gameObject.GetComponentsInChildren<UIPos>(true);
+    protected override void Awake() => list = gameObject.GetComponentsInChildren<BoardSlot>(true);
 
     /// <inheritdoc />
     protected override void Start()
@@ -43,7 +42,7 @@ public class Grid : Behaviour
     }
 
     /// <summary>The first slot without an item, or null when the page is full.</summary>
-    public UIPos? GetPos()
+    public BoardSlot? GetPos()
     {
         foreach (var pos in list)
             if (!pos.HasItem()) return pos;

@@ -29,7 +29,7 @@ public class Item : Behaviour
     /// <summary>A new item of a kind and level.</summary>
     public static Item? GetItem(int gridId, int id)
     {
-        var path = PathOf(gridId, id, DataManager.IsSoliderToGun());
+        var path = PathOf(gridId, id, DataManager.IsSoldierToGun());
         var template = Resources.Load(path);
         if (template is null)
         {

@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <summary>A page tab of the garage board.</summary>
 public class ToggleUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public ToggleUI? choose;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>How long a tab takes to rise or sink.</summary>
     public const float MoveTime = 0.25f;
 
     /// <summary>Index of the page the tab shows.</summary>
     public int id;
     /// <summary>The tab's sprite, tinted by state.</summary>
-    public SpriteRenderer? sp;
+    public SpriteRenderer? spriteRenderer;
     /// <summary>Local height of a tab that is not chosen.</summary>
     public float unchooseY = 0.97f;
     /// <summary>Local height of the chosen tab.</summary>
@@ -22,9 +29,9 @@ public class ToggleUI : Behaviour
     /// <summary>Sprite tint of the other tabs.</summary>
     public Color UnchooseColor = new(89f / 255f, 143f / 255f, 164f / 255f, 1f);
     /// <summary>The chosen tab.</summary>
-    public static ToggleUI? choose;
+    public static ToggleUI? choose { get => GameServices.Find<SceneState>()?.choose; set => S.choose = value; }
     /// <summary>The tab body, whose material shows the state.</summary>
-    public MeshRenderer? mr;
+    public MeshRenderer? meshRenderer;
 
     private Tween? move;
 
@@ -32,7 +39,7 @@ public class ToggleUI : Behaviour
     protected override void Awake()
     {
         if (id == 0) choose = this;
-        mr = GetComponent<MeshRenderer>();
+        meshRenderer = GetComponent<MeshRenderer>();
     }
 
     /// <inheritdoc />
@@ -50,19 +57,19 @@ public class ToggleUI : Behaviour
         if (choose.IsAlive()) choose.SetUnchoose();
         SetChoose();
         choose = this;
-        UI3D.SwitchGrid(id);
+        GarageBoard.SwitchGrid(id);
     }
 
     /// <summary>Gives the tab its chosen look.</summary>
-    public void SetChoose() => SetLook(UI3D.GetChooseMat(), chooseColor, chooseY);
+    public void SetChoose() => SetLook(GarageBoard.GetChooseMat(), chooseColor, chooseY);
 
     /// <summary>Gives the tab its unchosen look.</summary>
-    public void SetUnchoose() => SetLook(UI3D.GetUnChooseMat(), UnchooseColor, unchooseY);
+    public void SetUnchoose() => SetLook(GarageBoard.GetUnChooseMat(), UnchooseColor, unchooseY);
 
     private void SetLook(Material? mat, Color color, float y)
     {
-        if (mr is not null && mat is not null) mr.sharedMaterial = mat;
-        if (sp is not null) sp.color = color;
+        if (meshRenderer is not null && mat is not null) meshRenderer.sharedMaterial = mat;
+        if (spriteRenderer is not null) spriteRenderer.color = color;
         // The last look asked for wins: pressing the chosen tab again must not leave it sinking.
         move?.Kill();
         move = transform.TweenLocalPositionY(y, MoveTime);

@@ -105,7 +105,7 @@ public class BloodProgress : Behaviour
         if (!Target.IsAlive()) return;
         var root = BloodUI.Inst.IsAlive() ? BloodUI.Inst.ccBloodUI_RectTransform : transform.parent as RectTransform;
         if (root is null) return;
-        var p = Api.GetUGUIPosByWorldPos(CameraManager.GetUICamera(), root, Target.position);
+        var p = ScreenSpace.WorldToLocal(CameraManager.GetUICamera(), root, Target.position);
         var local = new Vector3(p.X, p.Y, 0f);
         if (IsOff) local += offPos;
         transform.localPosition = local;

@@ -6,11 +6,18 @@ namespace Ironclad.Game;
 /// <summary>The canvas that holds the health bars and the monster bar pool.</summary>
 public class BloodUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public BloodUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/BloodUI";
 
     /// <summary>The screen while it exists.</summary>
-    public static BloodUI? Inst;
+    public static BloodUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Pool of monster bars over the node "progress".</summary>
     public GameObjectCache? bloodCache;
@@ -25,7 +32,7 @@ public class BloodUI : Behaviour
             Log.Warning("BloodUI: no active \"Canvas\" to build under");
             return null;
         }
-        var copy = Common.InstantiateDump(Path, canvas);
+        var copy = GameStrings.InstantiateLocalised(Path, canvas);
         if (copy is null) return null;
         Inst = copy.AddComponent<BloodUI>();
         return Inst;
@@ -130,110 +137,109 @@ public class BloodUI : Behaviour
     /// <summary>The screen's own scene object.</summary>
     public GameObject? ccBloodUI => mBloodUI.IsAlive() ? mBloodUI : (mBloodUI = gameObject);
     /// <summary>The screen's own transform.</summary>
-    public Transform? ccBloodUITransform => KxUtils.NodeTransform(ref mBloodUITransform, ccBloodUI);
+    public Transform? ccBloodUITransform => SceneNodes.NodeTransform(ref mBloodUITransform, ccBloodUI);
     /// <summary>The screen's own rectangle.</summary>
-    public RectTransform? ccBloodUI_RectTransform => KxUtils.NodeRect(ref mBloodUI_RectTransform, ccBloodUI);
+    public RectTransform? ccBloodUI_RectTransform => SceneNodes.NodeRect(ref mBloodUI_RectTransform, ccBloodUI);
     /// <summary>Node "progress".</summary>
-    public GameObject? ccprogress => KxUtils.Node(gameObject, ref mprogress, "progress");
+    public GameObject? ccprogress => SceneNodes.Node(gameObject, ref mprogress, "progress");
     /// <summary>Transform of node "progress".</summary>
-    public Transform? ccprogressTransform => KxUtils.NodeTransform(ref mprogressTransform, ccprogress);
+    public Transform? ccprogressTransform => SceneNodes.NodeTransform(ref mprogressTransform, ccprogress);
     /// <summary>RectTransform of node "progress".</summary>
-    public RectTransform? ccprogress_RectTransform => KxUtils.NodeRect(ref mprogress_RectTransform, ccprogress);
+    public RectTransform? ccprogress_RectTransform => SceneNodes.NodeRect(ref mprogress_RectTransform, ccprogress);
     /// <summary>Image of node "progress".</summary>
-    public Image? ccprogress_Image => KxUtils.NodeComponent(ref mprogress_Image, ccprogress);
+    public Image? ccprogress_Image => SceneNodes.NodeComponent(ref mprogress_Image, ccprogress);
     /// <summary>BloodProgress of node "progress".</summary>
-    public BloodProgress? ccprogress_BloodProgress => KxUtils.NodeComponent(ref mprogress_BloodProgress, ccprogress);
+    public BloodProgress? ccprogress_BloodProgress => SceneNodes.NodeComponent(ref mprogress_BloodProgress, ccprogress);
     /// <summary>Node "progressbg".</summary>
-    public GameObject? ccprogressbg => KxUtils.Node(gameObject, ref mprogressbg, "progressbg");
+    public GameObject? ccprogressbg => SceneNodes.Node(gameObject, ref mprogressbg, "progressbg");
     /// <summary>Transform of node "progressbg".</summary>
-    public Transform? ccprogressbgTransform => KxUtils.NodeTransform(ref mprogressbgTransform, ccprogressbg);
+    public Transform? ccprogressbgTransform => SceneNodes.NodeTransform(ref mprogressbgTransform, ccprogressbg);
     /// <summary>RectTransform of node "progressbg".</summary>
-    public RectTransform? ccprogressbg_RectTransform => KxUtils.NodeRect(ref mprogressbg_RectTransform, ccprogressbg);
+    public RectTransform? ccprogressbg_RectTransform => SceneNodes.NodeRect(ref mprogressbg_RectTransform, ccprogressbg);
     /// <summary>Image of node "progressbg".</summary>
-    public Image? ccprogressbg_Image => KxUtils.NodeComponent(ref mprogressbg_Image, ccprogressbg);
+    public Image? ccprogressbg_Image => SceneNodes.NodeComponent(ref mprogressbg_Image, ccprogressbg);
     /// <summary>Node "mask".</summary>
-    public GameObject? ccmask => KxUtils.Node(gameObject, ref mmask, "mask");
+    public GameObject? ccmask => SceneNodes.Node(gameObject, ref mmask, "mask");
     /// <summary>Transform of node "mask".</summary>
-    public Transform? ccmaskTransform => KxUtils.NodeTransform(ref mmaskTransform, ccmask);
+    public Transform? ccmaskTransform => SceneNodes.NodeTransform(ref mmaskTransform, ccmask);
     /// <summary>RectTransform of node "mask".</summary>
-    public RectTransform? ccmask_RectTransform => KxUtils.NodeRect(ref mmask_RectTransform, ccmask);
+    public RectTransform? ccmask_RectTransform => SceneNodes.NodeRect(ref mmask_RectTransform, ccmask);
     /// <summary>Mask of node "mask".</summary>
-    public Mask? ccmask_Mask => KxUtils.NodeComponent(ref mmask_Mask, ccmask);
+    public Mask? ccmask_Mask => SceneNodes.NodeComponent(ref mmask_Mask, ccmask);
     /// <summary>Node "content".</summary>
-    public GameObject? cccontent => KxUtils.Node(gameObject, ref mcontent, "content");
+    public GameObject? cccontent => SceneNodes.Node(gameObject, ref mcontent, "content");
     /// <summary>Transform of node "content".</summary>
-    public Transform? cccontentTransform => KxUtils.NodeTransform(ref mcontentTransform, cccontent);
+    public Transform? cccontentTransform => SceneNodes.NodeTransform(ref mcontentTransform, cccontent);
     /// <summary>RectTransform of node "content".</summary>
-    public RectTransform? cccontent_RectTransform => KxUtils.NodeRect(ref mcontent_RectTransform, cccontent);
+    public RectTransform? cccontent_RectTransform => SceneNodes.NodeRect(ref mcontent_RectTransform, cccontent);
     /// <summary>Image of node "content".</summary>
-    public Image? cccontent_Image => KxUtils.NodeComponent(ref mcontent_Image, cccontent);
+    public Image? cccontent_Image => SceneNodes.NodeComponent(ref mcontent_Image, cccontent);
     /// <summary>Node "CarProgress".</summary>
-    public GameObject? ccCarProgress => KxUtils.Node(gameObject, ref mCarProgress, "CarProgress");
+    public GameObject? ccCarProgress => SceneNodes.Node(gameObject, ref mCarProgress, "CarProgress");
     /// <summary>Transform of node "CarProgress".</summary>
-    public Transform? ccCarProgressTransform => KxUtils.NodeTransform(ref mCarProgressTransform, ccCarProgress);
+    public Transform? ccCarProgressTransform => SceneNodes.NodeTransform(ref mCarProgressTransform, ccCarProgress);
     /// <summary>RectTransform of node "CarProgress".</summary>
-    public RectTransform? ccCarProgress_RectTransform => KxUtils.NodeRect(ref mCarProgress_RectTransform, ccCarProgress);
+    public RectTransform? ccCarProgress_RectTransform => SceneNodes.NodeRect(ref mCarProgress_RectTransform, ccCarProgress);
     /// <summary>Image of node "CarProgress".</summary>
-    public Image? ccCarProgress_Image => KxUtils.NodeComponent(ref mCarProgress_Image, ccCarProgress);
+    public Image? ccCarProgress_Image => SceneNodes.NodeComponent(ref mCarProgress_Image, ccCarProgress);
     /// <summary>BloodProgress of node "CarProgress".</summary>
-    public BloodProgress? ccCarProgress_BloodProgress => KxUtils.NodeComponent(ref mCarProgress_BloodProgress, ccCarProgress);
+    public BloodProgress? ccCarProgress_BloodProgress => SceneNodes.NodeComponent(ref mCarProgress_BloodProgress, ccCarProgress);
     /// <summary>Node "Carprogressbg".</summary>
-    public GameObject? ccCarprogressbg => KxUtils.Node(gameObject, ref mCarprogressbg, "Carprogressbg");
+    public GameObject? ccCarprogressbg => SceneNodes.Node(gameObject, ref mCarprogressbg, "Carprogressbg");
     /// <summary>Transform of node "Carprogressbg".</summary>
-    public Transform? ccCarprogressbgTransform => KxUtils.NodeTransform(ref mCarprogressbgTransform, ccCarprogressbg);
+    public Transform? ccCarprogressbgTransform => SceneNodes.NodeTransform(ref mCarprogressbgTransform, ccCarprogressbg);
     /// <summary>RectTransform of node "Carprogressbg".</summary>
-    public RectTransform? ccCarprogressbg_RectTransform => KxUtils.NodeRect(ref mCarprogressbg_RectTransform, ccCarprogressbg);
+    public RectTransform? ccCarprogressbg_RectTransform => SceneNodes.NodeRect(ref mCarprogressbg_RectTransform, ccCarprogressbg);
     /// <summary>Image of node "Carprogressbg".</summary>
-    public Image? ccCarprogressbg_Image => KxUtils.NodeComponent(ref mCarprogressbg_Image, ccCarprogressbg);
+    public Image? ccCarprogressbg_Image => SceneNodes.NodeComponent(ref mCarprogressbg_Image, ccCarprogressbg);
     /// <summary>Node "Carmask".</summary>
-    public GameObject? ccCarmask => KxUtils.Node(gameObject, ref mCarmask, "Carmask");
+    public GameObject? ccCarmask => SceneNodes.Node(gameObject, ref mCarmask, "Carmask");
     /// <summary>Transform of node "Carmask".</summary>
-    public Transform? ccCarmaskTransform => KxUtils.NodeTransform(ref mCarmaskTransform, ccCarmask);
+    public Transform? ccCarmaskTransform => SceneNodes.NodeTransform(ref mCarmaskTransform, ccCarmask);
     /// <summary>RectTransform of node "Carmask".</summary>
-    public RectTransform? ccCarmask_RectTransform => KxUtils.NodeRect(ref mCarmask_RectTransform, ccCarmask);
+    public RectTransform? ccCarmask_RectTransform => SceneNodes.NodeRect(ref mCarmask_RectTransform, ccCarmask);
     /// <summary>Mask of node "Carmask".</summary>
-    public Mask? ccCarmask_Mask => KxUtils.NodeComponent(ref mCarmask_Mask, ccCarmask);
+    public Mask? ccCarmask_Mask => SceneNodes.NodeComponent(ref mCarmask_Mask, ccCarmask);
     /// <summary>Node "Carcontent".</summary>
-    public GameObject? ccCarcontent => KxUtils.Node(gameObject, ref mCarcontent, "Carcontent");
+    public GameObject? ccCarcontent => SceneNodes.Node(gameObject, ref mCarcontent, "Carcontent");
     /// <summary>Transform of node "Carcontent".</summary>
-    public Transform? ccCarcontentTransform => KxUtils.NodeTransform(ref mCarcontentTransform, ccCarcontent);
+    public Transform? ccCarcontentTransform => SceneNodes.NodeTransform(ref mCarcontentTransform, ccCarcontent);
     /// <summary>RectTransform of node "Carcontent".</summary>
-    public RectTransform? ccCarcontent_RectTransform => KxUtils.NodeRect(ref mCarcontent_RectTransform, ccCarcontent);
+    public RectTransform? ccCarcontent_RectTransform => SceneNodes.NodeRect(ref mCarcontent_RectTransform, ccCarcontent);
     /// <summary>Image of node "Carcontent".</summary>
-    public Image? ccCarcontent_Image => KxUtils.NodeComponent(ref mCarcontent_Image, ccCarcontent);
+    public Image? ccCarcontent_Image => SceneNodes.NodeComponent(ref mCarcontent_Image, ccCarcontent);
     /// <summary>Node "CarHeadProgress".</summary>
-    public GameObject? ccCarHeadProgress => KxUtils.Node(gameObject, ref mCarHeadProgress, "CarHeadProgress");
+    public GameObject? ccCarHeadProgress => SceneNodes.Node(gameObject, ref mCarHeadProgress, "CarHeadProgress");
     /// <summary>Transform of node "CarHeadProgress".</summary>
-    public Transform? ccCarHeadProgressTransform => KxUtils.NodeTransform(ref mCarHeadProgressTransform, ccCarHeadProgress);
+    public Transform? ccCarHeadProgressTransform => SceneNodes.NodeTransform(ref mCarHeadProgressTransform, ccCarHeadProgress);
     /// <summary>RectTransform of node "CarHeadProgress".</summary>
-    public RectTransform? ccCarHeadProgress_RectTransform => KxUtils.NodeRect(ref mCarHeadProgress_RectTransform, ccCarHeadProgress);
+    public RectTransform? ccCarHeadProgress_RectTransform => SceneNodes.NodeRect(ref mCarHeadProgress_RectTransform, ccCarHeadProgress);
     /// <summary>Image of node "CarHeadProgress".</summary>
-    public Image? ccCarHeadProgress_Image => KxUtils.NodeComponent(ref mCarHeadProgress_Image, ccCarHeadProgress);
+    public Image? ccCarHeadProgress_Image => SceneNodes.NodeComponent(ref mCarHeadProgress_Image, ccCarHeadProgress);
     /// <summary>BloodProgress of node "CarHeadProgress".</summary>
-    public BloodProgress? ccCarHeadProgress_BloodProgress => KxUtils.NodeComponent(ref mCarHeadProgress_BloodProgress, ccCarHeadProgress);
+    public BloodProgress? ccCarHeadProgress_BloodProgress => SceneNodes.NodeComponent(ref mCarHeadProgress_BloodProgress, ccCarHeadProgress);
     /// <summary>Node "CarHeadprogressbg".</summary>
-    public GameObject? ccCarHeadprogressbg => KxUtils.Node(gameObject, ref mCarHeadprogressbg, "CarHeadprogressbg");
+    public GameObject? ccCarHeadprogressbg => SceneNodes.Node(gameObject, ref mCarHeadprogressbg, "CarHeadprogressbg");
     /// <summary>Transform of node "CarHeadprogressbg".</summary>
-    public Transform? ccCarHeadprogressbgTransform => KxUtils.NodeTransform(ref mCarHeadprogressbgTransform, ccCarHeadprogressbg);
+    public Transform? ccCarHeadprogressbgTransform => SceneNodes.NodeTransform(ref mCarHeadprogressbgTransform, ccCarHeadprogressbg);
     /// <summary>RectTransform of node "CarHeadprogressbg".</summary>
-    public RectTransform? ccCarHeadprogressbg_RectTransform => KxUtils.NodeRect(ref mCarHeadprogressbg_RectTransform, ccCarHeadprogressbg);
+    public RectTransform? ccCarHeadprogressbg_RectTransform => SceneNodes.NodeRect(ref mCarHeadprogressbg_RectTransform, ccCarHeadprogressbg);
     /// <summary>Image of node "CarHeadprogressbg".</summary>
-    public Image? ccCarHeadprogressbg_Image => KxUtils.NodeComponent(ref mCarHeadprogressbg_Image, ccCarHeadprogressbg);
+    public Image? ccCarHeadprogressbg_Image => SceneNodes.NodeComponent(ref mCarHeadprogressbg_Image, ccCarHeadprogressbg);
     /// <summary>Node "CarHeadmask".</summary>
-    public GameObject? ccCarHeadmask => KxUtils.Node(gameObject, ref mCarHeadmask, "CarHeadmask");
+    public GameObject? ccCarHeadmask => SceneNodes.Node(gameObject, ref mCarHeadmask, "CarHeadmask");
     /// <summary>Transform of node "CarHeadmask".</summary>
-    public Transform? ccCarHeadmaskTransform => KxUtils.NodeTransform(ref mCarHeadmaskTransform, ccCarHeadmask);
+    public Transform? ccCarHeadmaskTransform => SceneNodes.NodeTransform(ref mCarHeadmaskTransform, ccCarHeadmask);
     /// <summary>RectTransform of node "CarHeadmask".</summary>
-    public RectTransform? ccCarHeadmask_RectTransform => KxUtils.NodeRect(ref mCarHeadmask_RectTransform, ccCarHeadmask);
+    public RectTransform? ccCarHeadmask_RectTransform => SceneNodes.NodeRect(ref mCarHeadmask_RectTransform, ccCarHeadmask);
     /// <summary>Mask of node "CarHeadmask".</summary>
-    public Mask? ccCarHeadmask_Mask => KxUtils.NodeComponent(ref mCarHeadmask_Mask, ccCarHeadmask);
+    public Mask? ccCarHeadmask_Mask => SceneNodes.NodeComponent(ref mCarHeadmask_Mask, ccCarHeadmask);
     /// <summary>Node "CarHeadcontent".</summary>
-    public GameObject? ccCarHeadcontent => KxUtils.Node(gameObject, ref mCarHeadcontent, "CarHeadcontent");
+    public GameObject? ccCarHeadcontent => SceneNodes.Node(gameObject, ref mCarHeadcontent, "CarHeadcontent");
     /// <summary>Transform of node "CarHeadcontent".</summary>
-    public Transform? ccCarHeadcontentTransform => KxUtils.NodeTransform(ref mCarHeadcontentTransform, ccCarHeadcontent);
+    public Transform? ccCarHeadcontentTransform => SceneNodes.NodeTransform(ref mCarHeadcontentTransform, ccCarHeadcontent);
     /// <summary>RectTransform of node "CarHeadcontent".</summary>
-    public RectTransform? ccCarHeadcontent_RectTransform => KxUtils.NodeRect(ref mCarHeadcontent_RectTransform, ccCarHeadcontent);
+    public RectTransform? ccCarHeadcontent_RectTransform => SceneNodes.NodeRect(ref mCarHeadcontent_RectTransform, ccCarHeadcontent);
     /// <summary>Image of node "CarHeadcontent".</summary>
-    public Image? ccCarHeadcontent_Image => KxUtils.NodeComponent(ref mCarHeadcontent_Image, ccCarHeadcontent);
-
+    public Image? ccCarHeadcontent_Image => SceneNodes.NodeComponent(ref mCarHeadcontent_Image, ccCarHeadcontent);
 }

@@ -7,6 +7,14 @@ namespace Ironclad.Game;
 /// <summary>The match HUD: level, coins, kill bar, flash, warning and joystick.</summary>
 public class LevelUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public bool IsFirstIn = true;
+        public LevelUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Resource path of the screen's template.</summary>
     public const string Path = "UI/LevelUI";
     /// <summary>Tween id of the flash pulses.</summary>
@@ -15,9 +23,9 @@ public class LevelUI : Behaviour
     public const float FlashHalf = 0.25f;
 
     /// <summary>No HUD of this run has been tapped away yet.</summary>
-    public static bool IsFirstIn = true;
+    public static bool IsFirstIn { get => S.IsFirstIn; set => S.IsFirstIn = value; }
     /// <summary>The HUD while it exists.</summary>
-    public static LevelUI? Inst;
+    public static LevelUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
     /// <summary>The level's monster total as last shown.</summary>
     public int progressMax = 0;
     /// <summary>The flash image's colour with alpha 0.</summary>
@@ -25,7 +33,7 @@ public class LevelUI : Behaviour
     /// <summary>The flash cycle is running.</summary>
     public bool IsFlash = false;
     /// <summary>Joystick radius in canvas units.</summary>
-    public float mradius;
+    public float rockerRadius;
 
     private Action? coinListener;
     private Func<float>? getPhase;
@@ -41,7 +49,7 @@ public class LevelUI : Behaviour
             Log.Warning("LevelUI: no active \"Canvas\" to build under");
             return null;
         }
-        var copy = Common.InstantiateDump(Path, canvas);
+        var copy = GameStrings.InstantiateLocalised(Path, canvas);
         if (copy is null) return null;
         Inst = copy.AddComponent<LevelUI>();
         return Inst;
@@ -51,7 +59,7 @@ public class LevelUI : Behaviour
     protected override void Awake()
     {
         // Taken at once, so that a flash or a press before the first frame already has them.
-        mradius = (ccRocker_RectTransform?.rect.width ?? 0f) * 0.5f;
+        rockerRadius = (ccRocker_RectTransform?.rect.width ?? 0f) * 0.5f;
         if (ccflash_Image is { } flash) flashColor = flash.color.WithAlpha(0f);
     }
 
@@ -60,9 +68,9 @@ public class LevelUI : Behaviour
     {
         if (cclevel_Text is { } level)
         {
-            var word = Common.GetString("@1006");
+            var word = GameStrings.GetString("@1006");
             if (string.IsNullOrEmpty(word)) word = "LEVEL";
-            level.text = word + " " + (GameManger.LevelId - 1000).ToString(CultureInfo.InvariantCulture);
+            level.text = word + " " + (LevelProgress.LevelId - 1000).ToString(CultureInfo.InvariantCulture);
         }
         if (IsFirstIn)
         {
@@ -130,12 +138,12 @@ public class LevelUI : Behaviour
     }
 
     /// <summary>Shows the warning for a time.</summary>
-    public static void ShowWarnging(float time)
+    public static void ShowWarning(float time)
     {
         if (!Inst.IsAlive()) return;
         Inst.ccwarning?.SetActive(true);
         // Each call hides on its own schedule; a later call does not push back an earlier hide.
-        DelayDoSomeThing.DoThing(time, HideWarning);
+        DelayedActions.After(time, HideWarning);
     }
 
     /// <summary>Shows the joystick under the pointer.</summary>
@@ -146,7 +154,7 @@ public class LevelUI : Behaviour
         var root = Inst.ccLevelUI_RectTransform;
         if (rocker is null || root is null) return;
         rocker.SetActive(true);
-        rocker.transform.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), root);
+        rocker.transform.localPosition = ScreenSpace.PointerToLocal(CameraManager.GetUICamera(), root);
         if (Inst.ccRockercontentTransform is { } knob) knob.localPosition = Vector3.Zero;
     }
 
@@ -157,11 +165,11 @@ public class LevelUI : Behaviour
         var baseRect = Inst.ccRocker_RectTransform;
         var knob = Inst.ccRockercontent_RectTransform;
         if (baseRect is null || knob is null) return;
-        knob.localPosition = Api.MousePositionToUGUIPos(CameraManager.GetUICamera(), baseRect);
+        knob.localPosition = ScreenSpace.PointerToLocal(CameraManager.GetUICamera(), baseRect);
         var p = knob.anchoredPosition;
-        if (p.Length() > Inst.mradius)
+        if (p.Length() > Inst.rockerRadius)
         {
-            var rim = Vector2.Normalize(p) * Inst.mradius;
+            var rim = Vector2.Normalize(p) * Inst.rockerRadius;
             if (Inst.ccRocker_Rocker is { } r) r.SetContentPos(new Vector3(rim, 0f));
             else knob.anchoredPosition = rim;
         }
@@ -326,168 +334,167 @@ public class LevelUI : Behaviour
     /// <summary>The screen's own scene object.</summary>
     public GameObject? ccLevelUI => mLevelUI.IsAlive() ? mLevelUI : (mLevelUI = gameObject);
     /// <summary>The screen's own transform.</summary>
-    public Transform? ccLevelUITransform => KxUtils.NodeTransform(ref mLevelUITransform, ccLevelUI);
+    public Transform? ccLevelUITransform => SceneNodes.NodeTransform(ref mLevelUITransform, ccLevelUI);
     /// <summary>The screen's own rectangle.</summary>
-    public RectTransform? ccLevelUI_RectTransform => KxUtils.NodeRect(ref mLevelUI_RectTransform, ccLevelUI);
+    public RectTransform? ccLevelUI_RectTransform => SceneNodes.NodeRect(ref mLevelUI_RectTransform, ccLevelUI);
     /// <summary>Node "flash".</summary>
-    public GameObject? ccflash => KxUtils.Node(gameObject, ref mflash, "flash");
+    public GameObject? ccflash => SceneNodes.Node(gameObject, ref mflash, "flash");
     /// <summary>Transform of node "flash".</summary>
-    public Transform? ccflashTransform => KxUtils.NodeTransform(ref mflashTransform, ccflash);
+    public Transform? ccflashTransform => SceneNodes.NodeTransform(ref mflashTransform, ccflash);
     /// <summary>RectTransform of node "flash".</summary>
-    public RectTransform? ccflash_RectTransform => KxUtils.NodeRect(ref mflash_RectTransform, ccflash);
+    public RectTransform? ccflash_RectTransform => SceneNodes.NodeRect(ref mflash_RectTransform, ccflash);
     /// <summary>Image of node "flash".</summary>
-    public Image? ccflash_Image => KxUtils.NodeComponent(ref mflash_Image, ccflash);
+    public Image? ccflash_Image => SceneNodes.NodeComponent(ref mflash_Image, ccflash);
     /// <summary>Node "startbg".</summary>
-    public GameObject? ccstartbg => KxUtils.Node(gameObject, ref mstartbg, "startbg");
+    public GameObject? ccstartbg => SceneNodes.Node(gameObject, ref mstartbg, "startbg");
     /// <summary>Transform of node "startbg".</summary>
-    public Transform? ccstartbgTransform => KxUtils.NodeTransform(ref mstartbgTransform, ccstartbg);
+    public Transform? ccstartbgTransform => SceneNodes.NodeTransform(ref mstartbgTransform, ccstartbg);
     /// <summary>RectTransform of node "startbg".</summary>
-    public RectTransform? ccstartbg_RectTransform => KxUtils.NodeRect(ref mstartbg_RectTransform, ccstartbg);
+    public RectTransform? ccstartbg_RectTransform => SceneNodes.NodeRect(ref mstartbg_RectTransform, ccstartbg);
     /// <summary>Image of node "startbg".</summary>
-    public Image? ccstartbg_Image => KxUtils.NodeComponent(ref mstartbg_Image, ccstartbg);
+    public Image? ccstartbg_Image => SceneNodes.NodeComponent(ref mstartbg_Image, ccstartbg);
     /// <summary>Node "click".</summary>
-    public GameObject? ccclick => KxUtils.Node(gameObject, ref mclick, "click");
+    public GameObject? ccclick => SceneNodes.Node(gameObject, ref mclick, "click");
     /// <summary>Transform of node "click".</summary>
-    public Transform? ccclickTransform => KxUtils.NodeTransform(ref mclickTransform, ccclick);
+    public Transform? ccclickTransform => SceneNodes.NodeTransform(ref mclickTransform, ccclick);
     /// <summary>RectTransform of node "click".</summary>
-    public RectTransform? ccclick_RectTransform => KxUtils.NodeRect(ref mclick_RectTransform, ccclick);
+    public RectTransform? ccclick_RectTransform => SceneNodes.NodeRect(ref mclick_RectTransform, ccclick);
     /// <summary>Image of node "click".</summary>
-    public Image? ccclick_Image => KxUtils.NodeComponent(ref mclick_Image, ccclick);
+    public Image? ccclick_Image => SceneNodes.NodeComponent(ref mclick_Image, ccclick);
     /// <summary>Button of node "click".</summary>
-    public Button? ccclick_Button => KxUtils.NodeComponent(ref mclick_Button, ccclick);
+    public Button? ccclick_Button => SceneNodes.NodeComponent(ref mclick_Button, ccclick);
     /// <summary>Node "level".</summary>
-    public GameObject? cclevel => KxUtils.Node(gameObject, ref mlevel, "level");
+    public GameObject? cclevel => SceneNodes.Node(gameObject, ref mlevel, "level");
     /// <summary>Transform of node "level".</summary>
-    public Transform? cclevelTransform => KxUtils.NodeTransform(ref mlevelTransform, cclevel);
+    public Transform? cclevelTransform => SceneNodes.NodeTransform(ref mlevelTransform, cclevel);
     /// <summary>RectTransform of node "level".</summary>
-    public RectTransform? cclevel_RectTransform => KxUtils.NodeRect(ref mlevel_RectTransform, cclevel);
+    public RectTransform? cclevel_RectTransform => SceneNodes.NodeRect(ref mlevel_RectTransform, cclevel);
     /// <summary>Text of node "level".</summary>
-    public Text? cclevel_Text => KxUtils.NodeComponent(ref mlevel_Text, cclevel);
+    public Text? cclevel_Text => SceneNodes.NodeComponent(ref mlevel_Text, cclevel);
     /// <summary>Outline of node "level".</summary>
-    public Outline? cclevel_Outline => KxUtils.NodeComponent(ref mlevel_Outline, cclevel);
+    public Outline? cclevel_Outline => SceneNodes.NodeComponent(ref mlevel_Outline, cclevel);
     /// <summary>Node "coin".</summary>
-    public GameObject? cccoin => KxUtils.Node(gameObject, ref mcoin, "coin");
+    public GameObject? cccoin => SceneNodes.Node(gameObject, ref mcoin, "coin");
     /// <summary>Transform of node "coin".</summary>
-    public Transform? cccoinTransform => KxUtils.NodeTransform(ref mcoinTransform, cccoin);
+    public Transform? cccoinTransform => SceneNodes.NodeTransform(ref mcoinTransform, cccoin);
     /// <summary>RectTransform of node "coin".</summary>
-    public RectTransform? cccoin_RectTransform => KxUtils.NodeRect(ref mcoin_RectTransform, cccoin);
+    public RectTransform? cccoin_RectTransform => SceneNodes.NodeRect(ref mcoin_RectTransform, cccoin);
     /// <summary>Image of node "coin".</summary>
-    public Image? cccoin_Image => KxUtils.NodeComponent(ref mcoin_Image, cccoin);
+    public Image? cccoin_Image => SceneNodes.NodeComponent(ref mcoin_Image, cccoin);
     /// <summary>Node "coinIcon".</summary>
-    public GameObject? cccoinIcon => KxUtils.Node(gameObject, ref mcoinIcon, "coinIcon");
+    public GameObject? cccoinIcon => SceneNodes.Node(gameObject, ref mcoinIcon, "coinIcon");
     /// <summary>Transform of node "coinIcon".</summary>
-    public Transform? cccoinIconTransform => KxUtils.NodeTransform(ref mcoinIconTransform, cccoinIcon);
+    public Transform? cccoinIconTransform => SceneNodes.NodeTransform(ref mcoinIconTransform, cccoinIcon);
     /// <summary>RectTransform of node "coinIcon".</summary>
-    public RectTransform? cccoinIcon_RectTransform => KxUtils.NodeRect(ref mcoinIcon_RectTransform, cccoinIcon);
+    public RectTransform? cccoinIcon_RectTransform => SceneNodes.NodeRect(ref mcoinIcon_RectTransform, cccoinIcon);
     /// <summary>Image of node "coinIcon".</summary>
-    public Image? cccoinIcon_Image => KxUtils.NodeComponent(ref mcoinIcon_Image, cccoinIcon);
+    public Image? cccoinIcon_Image => SceneNodes.NodeComponent(ref mcoinIcon_Image, cccoinIcon);
     /// <summary>Node "coinValue".</summary>
-    public GameObject? cccoinValue => KxUtils.Node(gameObject, ref mcoinValue, "coinValue");
+    public GameObject? cccoinValue => SceneNodes.Node(gameObject, ref mcoinValue, "coinValue");
     /// <summary>Transform of node "coinValue".</summary>
-    public Transform? cccoinValueTransform => KxUtils.NodeTransform(ref mcoinValueTransform, cccoinValue);
+    public Transform? cccoinValueTransform => SceneNodes.NodeTransform(ref mcoinValueTransform, cccoinValue);
     /// <summary>RectTransform of node "coinValue".</summary>
-    public RectTransform? cccoinValue_RectTransform => KxUtils.NodeRect(ref mcoinValue_RectTransform, cccoinValue);
+    public RectTransform? cccoinValue_RectTransform => SceneNodes.NodeRect(ref mcoinValue_RectTransform, cccoinValue);
     /// <summary>Text of node "coinValue".</summary>
-    public Text? cccoinValue_Text => KxUtils.NodeComponent(ref mcoinValue_Text, cccoinValue);
+    public Text? cccoinValue_Text => SceneNodes.NodeComponent(ref mcoinValue_Text, cccoinValue);
     /// <summary>Node "monsterPorgress".</summary>
-    public GameObject? ccmonsterPorgress => KxUtils.Node(gameObject, ref mmonsterPorgress, "monsterPorgress");
+    public GameObject? ccmonsterPorgress => SceneNodes.Node(gameObject, ref mmonsterPorgress, "monsterPorgress");
     /// <summary>Transform of node "monsterPorgress".</summary>
-    public Transform? ccmonsterPorgressTransform => KxUtils.NodeTransform(ref mmonsterPorgressTransform, ccmonsterPorgress);
+    public Transform? ccmonsterPorgressTransform => SceneNodes.NodeTransform(ref mmonsterPorgressTransform, ccmonsterPorgress);
     /// <summary>RectTransform of node "monsterPorgress".</summary>
-    public RectTransform? ccmonsterPorgress_RectTransform => KxUtils.NodeRect(ref mmonsterPorgress_RectTransform, ccmonsterPorgress);
+    public RectTransform? ccmonsterPorgress_RectTransform => SceneNodes.NodeRect(ref mmonsterPorgress_RectTransform, ccmonsterPorgress);
     /// <summary>Image of node "monsterPorgress".</summary>
-    public Image? ccmonsterPorgress_Image => KxUtils.NodeComponent(ref mmonsterPorgress_Image, ccmonsterPorgress);
+    public Image? ccmonsterPorgress_Image => SceneNodes.NodeComponent(ref mmonsterPorgress_Image, ccmonsterPorgress);
     /// <summary>Progress of node "monsterPorgress".</summary>
-    public Progress? ccmonsterPorgress_Progress => KxUtils.NodeComponent(ref mmonsterPorgress_Progress, ccmonsterPorgress);
+    public Progress? ccmonsterPorgress_Progress => SceneNodes.NodeComponent(ref mmonsterPorgress_Progress, ccmonsterPorgress);
     /// <summary>Node "monsterPorgressbg".</summary>
-    public GameObject? ccmonsterPorgressbg => KxUtils.Node(gameObject, ref mmonsterPorgressbg, "monsterPorgressbg");
+    public GameObject? ccmonsterPorgressbg => SceneNodes.Node(gameObject, ref mmonsterPorgressbg, "monsterPorgressbg");
     /// <summary>Transform of node "monsterPorgressbg".</summary>
-    public Transform? ccmonsterPorgressbgTransform => KxUtils.NodeTransform(ref mmonsterPorgressbgTransform, ccmonsterPorgressbg);
+    public Transform? ccmonsterPorgressbgTransform => SceneNodes.NodeTransform(ref mmonsterPorgressbgTransform, ccmonsterPorgressbg);
     /// <summary>RectTransform of node "monsterPorgressbg".</summary>
-    public RectTransform? ccmonsterPorgressbg_RectTransform => KxUtils.NodeRect(ref mmonsterPorgressbg_RectTransform, ccmonsterPorgressbg);
+    public RectTransform? ccmonsterPorgressbg_RectTransform => SceneNodes.NodeRect(ref mmonsterPorgressbg_RectTransform, ccmonsterPorgressbg);
     /// <summary>Image of node "monsterPorgressbg".</summary>
-    public Image? ccmonsterPorgressbg_Image => KxUtils.NodeComponent(ref mmonsterPorgressbg_Image, ccmonsterPorgressbg);
+    public Image? ccmonsterPorgressbg_Image => SceneNodes.NodeComponent(ref mmonsterPorgressbg_Image, ccmonsterPorgressbg);
     /// <summary>Node "monsterPorgressmask".</summary>
-    public GameObject? ccmonsterPorgressmask => KxUtils.Node(gameObject, ref mmonsterPorgressmask, "monsterPorgressmask");
+    public GameObject? ccmonsterPorgressmask => SceneNodes.Node(gameObject, ref mmonsterPorgressmask, "monsterPorgressmask");
     /// <summary>Transform of node "monsterPorgressmask".</summary>
-    public Transform? ccmonsterPorgressmaskTransform => KxUtils.NodeTransform(ref mmonsterPorgressmaskTransform, ccmonsterPorgressmask);
+    public Transform? ccmonsterPorgressmaskTransform => SceneNodes.NodeTransform(ref mmonsterPorgressmaskTransform, ccmonsterPorgressmask);
     /// <summary>RectTransform of node "monsterPorgressmask".</summary>
-    public RectTransform? ccmonsterPorgressmask_RectTransform => KxUtils.NodeRect(ref mmonsterPorgressmask_RectTransform, ccmonsterPorgressmask);
+    public RectTransform? ccmonsterPorgressmask_RectTransform => SceneNodes.NodeRect(ref mmonsterPorgressmask_RectTransform, ccmonsterPorgressmask);
     /// <summary>Mask of node "monsterPorgressmask".</summary>
-    public Mask? ccmonsterPorgressmask_Mask => KxUtils.NodeComponent(ref mmonsterPorgressmask_Mask, ccmonsterPorgressmask);
+    public Mask? ccmonsterPorgressmask_Mask => SceneNodes.NodeComponent(ref mmonsterPorgressmask_Mask, ccmonsterPorgressmask);
     /// <summary>Node "monsterPorgresscontent".</summary>
-    public GameObject? ccmonsterPorgresscontent => KxUtils.Node(gameObject, ref mmonsterPorgresscontent, "monsterPorgresscontent");
+    public GameObject? ccmonsterPorgresscontent => SceneNodes.Node(gameObject, ref mmonsterPorgresscontent, "monsterPorgresscontent");
     /// <summary>Transform of node "monsterPorgresscontent".</summary>
-    public Transform? ccmonsterPorgresscontentTransform => KxUtils.NodeTransform(ref mmonsterPorgresscontentTransform, ccmonsterPorgresscontent);
+    public Transform? ccmonsterPorgresscontentTransform => SceneNodes.NodeTransform(ref mmonsterPorgresscontentTransform, ccmonsterPorgresscontent);
     /// <summary>RectTransform of node "monsterPorgresscontent".</summary>
-    public RectTransform? ccmonsterPorgresscontent_RectTransform => KxUtils.NodeRect(ref mmonsterPorgresscontent_RectTransform, ccmonsterPorgresscontent);
+    public RectTransform? ccmonsterPorgresscontent_RectTransform => SceneNodes.NodeRect(ref mmonsterPorgresscontent_RectTransform, ccmonsterPorgresscontent);
     /// <summary>Image of node "monsterPorgresscontent".</summary>
-    public Image? ccmonsterPorgresscontent_Image => KxUtils.NodeComponent(ref mmonsterPorgresscontent_Image, ccmonsterPorgresscontent);
+    public Image? ccmonsterPorgresscontent_Image => SceneNodes.NodeComponent(ref mmonsterPorgresscontent_Image, ccmonsterPorgresscontent);
     /// <summary>Node "monsterIcon".</summary>
-    public GameObject? ccmonsterIcon => KxUtils.Node(gameObject, ref mmonsterIcon, "monsterIcon");
+    public GameObject? ccmonsterIcon => SceneNodes.Node(gameObject, ref mmonsterIcon, "monsterIcon");
     /// <summary>Transform of node "monsterIcon".</summary>
-    public Transform? ccmonsterIconTransform => KxUtils.NodeTransform(ref mmonsterIconTransform, ccmonsterIcon);
+    public Transform? ccmonsterIconTransform => SceneNodes.NodeTransform(ref mmonsterIconTransform, ccmonsterIcon);
     /// <summary>RectTransform of node "monsterIcon".</summary>
-    public RectTransform? ccmonsterIcon_RectTransform => KxUtils.NodeRect(ref mmonsterIcon_RectTransform, ccmonsterIcon);
+    public RectTransform? ccmonsterIcon_RectTransform => SceneNodes.NodeRect(ref mmonsterIcon_RectTransform, ccmonsterIcon);
     /// <summary>Image of node "monsterIcon".</summary>
-    public Image? ccmonsterIcon_Image => KxUtils.NodeComponent(ref mmonsterIcon_Image, ccmonsterIcon);
+    public Image? ccmonsterIcon_Image => SceneNodes.NodeComponent(ref mmonsterIcon_Image, ccmonsterIcon);
     /// <summary>Node "warning".</summary>
-    public GameObject? ccwarning => KxUtils.Node(gameObject, ref mwarning, "warning");
+    public GameObject? ccwarning => SceneNodes.Node(gameObject, ref mwarning, "warning");
     /// <summary>Transform of node "warning".</summary>
-    public Transform? ccwarningTransform => KxUtils.NodeTransform(ref mwarningTransform, ccwarning);
+    public Transform? ccwarningTransform => SceneNodes.NodeTransform(ref mwarningTransform, ccwarning);
     /// <summary>RectTransform of node "warning".</summary>
-    public RectTransform? ccwarning_RectTransform => KxUtils.NodeRect(ref mwarning_RectTransform, ccwarning);
+    public RectTransform? ccwarning_RectTransform => SceneNodes.NodeRect(ref mwarning_RectTransform, ccwarning);
     /// <summary>Node "warningMove".</summary>
-    public GameObject? ccwarningMove => KxUtils.Node(gameObject, ref mwarningMove, "warningMove");
+    public GameObject? ccwarningMove => SceneNodes.Node(gameObject, ref mwarningMove, "warningMove");
     /// <summary>Transform of node "warningMove".</summary>
-    public Transform? ccwarningMoveTransform => KxUtils.NodeTransform(ref mwarningMoveTransform, ccwarningMove);
+    public Transform? ccwarningMoveTransform => SceneNodes.NodeTransform(ref mwarningMoveTransform, ccwarningMove);
     /// <summary>RectTransform of node "warningMove".</summary>
-    public RectTransform? ccwarningMove_RectTransform => KxUtils.NodeRect(ref mwarningMove_RectTransform, ccwarningMove);
+    public RectTransform? ccwarningMove_RectTransform => SceneNodes.NodeRect(ref mwarningMove_RectTransform, ccwarningMove);
     /// <summary>Animator of node "warningMove".</summary>
-    public Animator? ccwarningMove_Animator => KxUtils.NodeComponent(ref mwarningMove_Animator, ccwarningMove);
+    public Animator? ccwarningMove_Animator => SceneNodes.NodeComponent(ref mwarningMove_Animator, ccwarningMove);
     /// <summary>Node "warningSign".</summary>
-    public GameObject? ccwarningSign => KxUtils.Node(gameObject, ref mwarningSign, "warningSign");
+    public GameObject? ccwarningSign => SceneNodes.Node(gameObject, ref mwarningSign, "warningSign");
     /// <summary>Transform of node "warningSign".</summary>
-    public Transform? ccwarningSignTransform => KxUtils.NodeTransform(ref mwarningSignTransform, ccwarningSign);
+    public Transform? ccwarningSignTransform => SceneNodes.NodeTransform(ref mwarningSignTransform, ccwarningSign);
     /// <summary>RectTransform of node "warningSign".</summary>
-    public RectTransform? ccwarningSign_RectTransform => KxUtils.NodeRect(ref mwarningSign_RectTransform, ccwarningSign);
+    public RectTransform? ccwarningSign_RectTransform => SceneNodes.NodeRect(ref mwarningSign_RectTransform, ccwarningSign);
     /// <summary>Image of node "warningSign".</summary>
-    public Image? ccwarningSign_Image => KxUtils.NodeComponent(ref mwarningSign_Image, ccwarningSign);
+    public Image? ccwarningSign_Image => SceneNodes.NodeComponent(ref mwarningSign_Image, ccwarningSign);
     /// <summary>Node "Text".</summary>
-    public GameObject? ccText => KxUtils.Node(gameObject, ref mText, "Text");
+    public GameObject? ccText => SceneNodes.Node(gameObject, ref mText, "Text");
     /// <summary>Transform of node "Text".</summary>
-    public Transform? ccTextTransform => KxUtils.NodeTransform(ref mTextTransform, ccText);
+    public Transform? ccTextTransform => SceneNodes.NodeTransform(ref mTextTransform, ccText);
     /// <summary>RectTransform of node "Text".</summary>
-    public RectTransform? ccText_RectTransform => KxUtils.NodeRect(ref mText_RectTransform, ccText);
+    public RectTransform? ccText_RectTransform => SceneNodes.NodeRect(ref mText_RectTransform, ccText);
     /// <summary>Text of node "Text".</summary>
-    public Text? ccText_Text => KxUtils.NodeComponent(ref mText_Text, ccText);
+    public Text? ccText_Text => SceneNodes.NodeComponent(ref mText_Text, ccText);
     /// <summary>Outline of node "Text".</summary>
-    public Outline? ccText_Outline => KxUtils.NodeComponent(ref mText_Outline, ccText);
+    public Outline? ccText_Outline => SceneNodes.NodeComponent(ref mText_Outline, ccText);
     /// <summary>Node "Image".</summary>
-    public GameObject? ccImage => KxUtils.Node(gameObject, ref mImage, "Image");
+    public GameObject? ccImage => SceneNodes.Node(gameObject, ref mImage, "Image");
     /// <summary>Transform of node "Image".</summary>
-    public Transform? ccImageTransform => KxUtils.NodeTransform(ref mImageTransform, ccImage);
+    public Transform? ccImageTransform => SceneNodes.NodeTransform(ref mImageTransform, ccImage);
     /// <summary>RectTransform of node "Image".</summary>
-    public RectTransform? ccImage_RectTransform => KxUtils.NodeRect(ref mImage_RectTransform, ccImage);
+    public RectTransform? ccImage_RectTransform => SceneNodes.NodeRect(ref mImage_RectTransform, ccImage);
     /// <summary>Image of node "Image".</summary>
-    public Image? ccImage_Image => KxUtils.NodeComponent(ref mImage_Image, ccImage);
+    public Image? ccImage_Image => SceneNodes.NodeComponent(ref mImage_Image, ccImage);
     /// <summary>Node "Rocker".</summary>
-    public GameObject? ccRocker => KxUtils.Node(gameObject, ref mRocker, "Rocker");
+    public GameObject? ccRocker => SceneNodes.Node(gameObject, ref mRocker, "Rocker");
     /// <summary>Transform of node "Rocker".</summary>
-    public Transform? ccRockerTransform => KxUtils.NodeTransform(ref mRockerTransform, ccRocker);
+    public Transform? ccRockerTransform => SceneNodes.NodeTransform(ref mRockerTransform, ccRocker);
     /// <summary>RectTransform of node "Rocker".</summary>
-    public RectTransform? ccRocker_RectTransform => KxUtils.NodeRect(ref mRocker_RectTransform, ccRocker);
+    public RectTransform? ccRocker_RectTransform => SceneNodes.NodeRect(ref mRocker_RectTransform, ccRocker);
     /// <summary>Image of node "Rocker".</summary>
-    public Image? ccRocker_Image => KxUtils.NodeComponent(ref mRocker_Image, ccRocker);
+    public Image? ccRocker_Image => SceneNodes.NodeComponent(ref mRocker_Image, ccRocker);
     /// <summary>Rocker of node "Rocker".</summary>
-    public Rocker? ccRocker_Rocker => KxUtils.NodeComponent(ref mRocker_Rocker, ccRocker);
+    public Rocker? ccRocker_Rocker => SceneNodes.NodeComponent(ref mRocker_Rocker, ccRocker);
     /// <summary>Node "Rockercontent".</summary>
-    public GameObject? ccRockercontent => KxUtils.Node(gameObject, ref mRockercontent, "Rockercontent");
+    public GameObject? ccRockercontent => SceneNodes.Node(gameObject, ref mRockercontent, "Rockercontent");
     /// <summary>Transform of node "Rockercontent".</summary>
-    public Transform? ccRockercontentTransform => KxUtils.NodeTransform(ref mRockercontentTransform, ccRockercontent);
+    public Transform? ccRockercontentTransform => SceneNodes.NodeTransform(ref mRockercontentTransform, ccRockercontent);
     /// <summary>RectTransform of node "Rockercontent".</summary>
-    public RectTransform? ccRockercontent_RectTransform => KxUtils.NodeRect(ref mRockercontent_RectTransform, ccRockercontent);
+    public RectTransform? ccRockercontent_RectTransform => SceneNodes.NodeRect(ref mRockercontent_RectTransform, ccRockercontent);
     /// <summary>Image of node "Rockercontent".</summary>
-    public Image? ccRockercontent_Image => KxUtils.NodeComponent(ref mRockercontent_Image, ccRockercontent);
-
+    public Image? ccRockercontent_Image => SceneNodes.NodeComponent(ref mRockercontent_Image, ccRockercontent);
 }

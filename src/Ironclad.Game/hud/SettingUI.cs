@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <summary>The garage's settings: a gear button that opens a panel of sound, music and vibration switches.</summary>
 public class SettingUI : Behaviour
 {
+    private sealed class SceneState
+    {
+        public SettingUI? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Template of the gear button and its panel.</summary>
     public const string Path = "UI/SettingUI";
     /// <summary>Knob offset from a switch's centre: right while on, left while off.</summary>
     public const float KnobTravel = 52f;
 
     /// <summary>The settings screen now in the scene.</summary>
-    public static SettingUI? Inst;
+    public static SettingUI? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>The round gear button, shown only in the garage.</summary>
     public Button? gear;
@@ -44,9 +51,9 @@ public class SettingUI : Behaviour
         }
         gear?.onClick.AddListener(Open);
         close?.onClick.AddListener(Close);
-        voiceToggle?.onValueChanged.AddListener(on => { Voice.SetVoice(on); ShowKnob(0, on); });
-        musicToggle?.onValueChanged.AddListener(on => { Voice.SetMusic(on, true); ShowKnob(1, on); });
-        hapticToggle?.onValueChanged.AddListener(on => { Voice.SetHaptic(on); ShowKnob(2, on); });
+        voiceToggle?.onValueChanged.AddListener(on => { SoundSettings.SetVoice(on); ShowKnob(0, on); });
+        musicToggle?.onValueChanged.AddListener(on => { SoundSettings.SetMusic(on, true); ShowKnob(1, on); });
+        hapticToggle?.onValueChanged.AddListener(on => { SoundSettings.SetHaptic(on); ShowKnob(2, on); });
         panel?.SetActive(false);
     }
 
@@ -71,9 +78,9 @@ public class SettingUI : Behaviour
     /// <summary>Opens the panel with the switches showing the saved settings.</summary>
     public void Open()
     {
-        Sync(voiceToggle, 0, Voice.GetVoice());
-        Sync(musicToggle, 1, Voice.GetMusic());
-        Sync(hapticToggle, 2, Voice.GetHaptic());
+        Sync(voiceToggle, 0, SoundSettings.GetVoice());
+        Sync(musicToggle, 1, SoundSettings.GetMusic());
+        Sync(hapticToggle, 2, SoundSettings.GetHaptic());
         // Screens made after this one (the HUD) would otherwise draw over the panel.
         transform.SetAsLastSibling();
         panel?.SetActive(true);

@@ -14,7 +14,7 @@ public class Bomb : Weapon
     /// <summary>Blast radius.</summary>
     public float Radius = 10f;
     /// <summary>The bomb's own rigid body.</summary>
-    public Rigidbody? rigi;
+    public Rigidbody? body;
     /// <summary>Launch velocity of the last throw.</summary>
     public Vector3 velocity = Vector3.Zero;
     /// <summary>Damage of the blast.</summary>
@@ -26,7 +26,7 @@ public class Bomb : Weapon
     protected override void Awake()
     {
         base.Awake();
-        rigi = gameObject.GetComponent<Rigidbody>();
+        body = gameObject.GetComponent<Rigidbody>();
     }
 
     /// <inheritdoc />
@@ -59,7 +59,7 @@ public class Bomb : Weapon
         var p = transform.position;
         float t = FlightTime(p.Y, Physics.gravity.Y);
         velocity = new Vector3((targetPos.X - p.X) / t, LaunchUpSpeed, (targetPos.Z - p.Z) / t);
-        if (rigi is not null) rigi.velocity = velocity;
+        if (body is not null) body.velocity = velocity;
         flying = true;
     }
 
@@ -79,7 +79,7 @@ public class Bomb : Weapon
     protected override void FixedUpdate()
     {
         // Nothing met on the way: the arc's end is the ground plane, so it goes off there.
-        if (flying && rigi is not null && transform.position.Y <= 0f && rigi.velocity.Y < 0f) Explode();
+        if (flying && body is not null && transform.position.Y <= 0f && body.velocity.Y < 0f) Explode();
     }
 
     /// <inheritdoc />
@@ -91,6 +91,7 @@ public class Bomb : Weapon
     private void Explode()
     {
         flying = false;
+        Sounds.PlaySoundEffect(GameSounds.Bomb);
         var pos = transform.position;
         var effect = BulletManager.GetBombEffect();
         if (effect is not null)

@@ -23,7 +23,7 @@ public class Bullet : Behaviour
     /// <summary>Layers the sweep tests.</summary>
     public int mask;
     /// <summary>The bullet's rigid body.</summary>
-    public Rigidbody? rigi;
+    public Rigidbody? body;
     /// <summary>Sweep radius in use.</summary>
     public float radius;
     /// <summary>Damage to deal.</summary>
@@ -32,15 +32,15 @@ public class Bullet : Behaviour
     public float HideTime;
 
     private TrailRenderer? trail;
-    // Shared by every bullet: filled and cleared within one physics step.
-    private static readonly Collider[] overlap = new Collider[4];
+    // Filled and cleared within one physics step; bullets are pooled, so this is made once per pooled bullet.
+    private readonly Collider[] overlap = new Collider[4];
     private Vector3 flight;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         mask = LayerMask.GetMask("Monster", "terrain", "wall");
-        rigi = gameObject.GetComponent<Rigidbody>();
+        body = gameObject.GetComponent<Rigidbody>();
         trail = gameObject.GetComponentInChildren<TrailRenderer>(true);
         var sphere = gameObject.GetComponent<SphereCollider>();
         radius = sphere is not null ? sphere.radius : colliderRadius;
@@ -61,12 +61,12 @@ public class Bullet : Behaviour
         // A reused bullet must not draw a streak from where it was parked.
         trail?.Clear();
         var v = transform.forward * Speed;
-        if (rigi is not null) rigi.velocity = v;
+        if (body is not null) body.velocity = v;
         else flight = v;
     }
 
     /// <summary>Current flight velocity.</summary>
-    public Vector3 Velocity => rigi is not null ? rigi.velocity : flight;
+    public Vector3 Velocity => body is not null ? body.velocity : flight;
 
     /// <inheritdoc />
     protected override void FixedUpdate()
@@ -75,7 +75,7 @@ public class Bullet : Behaviour
         var v = Velocity;
         float speed = v.Length();
         if (speed > 1e-6f) transform.rotation = MathEx.LookRotation(v, Vector3.UnitY);
-        var d = rigi is not null && rigi.useGravity ? v + Physics.gravity * dt : v;
+        var d = body is not null && body.useGravity ? v + Physics.gravity * dt : v;
         d = MathEx.Normalized(d);
         if (d != Vector3.Zero && Physics.SphereCast(transform.position, radius, d, out var hit, speed * dt, mask))
         {
@@ -102,7 +102,7 @@ public class Bullet : Behaviour
             Retire();
             return;
         }
-        if (rigi is null) transform.position += v * dt;
+        if (body is null) transform.position += v * dt;
     }
 
     private void Impact(Collider? collider, Vector3 point, Vector3 normal)

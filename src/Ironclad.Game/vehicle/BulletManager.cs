@@ -7,11 +7,18 @@ namespace Ironclad.Game;
 /// <remarks>Returned objects are parked far outside the arena before they are deactivated.</remarks>
 public class BulletManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public BulletManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Layer of thrown bombs: they leave from the car and must not meet its colliders.</summary>
     public const int BombLayer = 18;
 
     /// <summary>The scene's instance.</summary>
-    public static BulletManager? Inst;
+    public static BulletManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Template of the hand-gun bullet.</summary>
     public GameObject? handBullet;

@@ -6,11 +6,18 @@ namespace Ironclad.Game;
 /// <summary>Drives the main camera: garage anchors, following the car, and the boost effects.</summary>
 public class CameraManager : Behaviour
 {
+    private sealed class SceneState
+    {
+        public CameraManager? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>Id of every tween that belongs to a boost effect, so one kill stops them all.</summary>
     public const string FovEffectId = "FovEffect";
 
     /// <summary>The scene's instance.</summary>
-    public static CameraManager? Inst;
+    public static CameraManager? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Boost field of view, on the scale of the normal one.</summary>
     public float CarFovEffectValue = 60f;
@@ -29,7 +36,7 @@ public class CameraManager : Behaviour
     /// <summary>Seconds to close the gap afterwards.</summary>
     public float CarMTime = 2f;
     /// <summary>Field of view at creation.</summary>
-    public float NomalFov;
+    public float NormalFov;
     /// <summary>The interface camera.</summary>
     public Camera? UiCamera;
     /// <summary>The camera on the manager's own object.</summary>
@@ -68,7 +75,7 @@ public class CameraManager : Behaviour
     {
         Inst = this;
         mainCamera = GetComponent<Camera>();
-        NomalFov = mainCamera?.fieldOfView ?? 60f;
+        NormalFov = mainCamera?.fieldOfView ?? 60f;
         HandCameraToCanvas();
     }
 
@@ -194,13 +201,13 @@ public class CameraManager : Behaviour
     public static void CarFovEffect()
     {
         var m = Inst;
-        if (!m.IsAlive() || m.mainCamera is not { } cam || m.NomalFov <= 0f) return;
+        if (!m.IsAlive() || m.mainCamera is not { } cam || m.NormalFov <= 0f) return;
         float f0 = cam.fieldOfView;
-        float wide = f0 * m.CarFovEffectValue / m.NomalFov;
-        Api.ValueToValue(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
+        float wide = f0 * m.CarFovEffectValue / m.NormalFov;
+        ValueTweens.Tween(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
         {
             if (!m.IsAlive()) return;
-            Api.ValueToValue(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
+            ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
                 v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
         }, Ease.Linear, true, FovEffectId);
     }
@@ -219,7 +226,7 @@ public class CameraManager : Behaviour
         m.dir = Vector3.Zero;
         m.target = null;
         int generation = ++m.lagGeneration;
-        DelayDoSomeThing.DoThing(m.CarNTime, () => m.CatchUp(generation, t, d));
+        DelayedActions.After(m.CarNTime, () => m.CatchUp(generation, t, d));
     }
 
     private void CatchUp(int generation, Transform t, Vector3 d)

@@ -13,7 +13,7 @@ public partial class Car
     {
         var marker = type switch
         {
-            Grid.GridType.gun => solderOnUi,
+            Grid.GridType.gun => soldierOnUi,
             Grid.GridType.wheel => wheelOnUi,
             Grid.GridType.carHead => carHeadOnUi,
             _ => null,
@@ -24,8 +24,8 @@ public partial class Car
     /// <summary>Hides all drop-target markers.</summary>
     public void HideDragUi()
     {
-        Hide(solderOffUi);
-        Hide(solderOnUi);
+        Hide(soldierOffUi);
+        Hide(soldierOnUi);
         Hide(wheelOffUi);
         Hide(wheelOnUi);
         Hide(carHeadOffUi);
@@ -38,7 +38,7 @@ public partial class Car
     }
 
     /// <summary>The soldier on mount number index, or null.</summary>
-    public Soldier? GetSoliderId(int index) =>
+    public Soldier? GetSoldierAt(int index) =>
         soldierGroup.IsAlive() && index >= 0 && index < soldierGroup.posList.Length
             ? soldierGroup.GetSoldierIdByIndex(index)
             : null;
@@ -46,8 +46,8 @@ public partial class Car
     // Drag scales follow the board's own scale: as on the board over it, twice that off it.
     private void EnsureDragScales()
     {
-        if (ItemInScale != Vector3.Zero || !UI3D.Inst.IsAlive()) return;
-        ItemInScale = UI3D.Inst.transform.localScale;
+        if (ItemInScale != Vector3.Zero || !GarageBoard.Inst.IsAlive()) return;
+        ItemInScale = GarageBoard.Inst.transform.localScale;
         ItemOutScale = ItemInScale * 2f;
     }
 
@@ -55,7 +55,7 @@ public partial class Car
     private void PickOff(Grid.GridType kind, int level, GameObject part)
     {
         gridType = kind;
-        UI3D.SwitchGrid(kind);
+        GarageBoard.SwitchGrid(kind);
         dragItem = Item.GetItem(kind, level);
         if (dragItem is null) return;
         part.SetActive(false);
@@ -68,19 +68,19 @@ public partial class Car
         if (NoDrag || dragItem.IsAlive()) return;
         EnsureDragScales();
         GameObject? hit;
-        if ((hit = Api.GetMousePositionGameObjectWithLayerMask(soldierMask, PickLength)) is not null)
+        if ((hit = PointerPick.GetObject(soldierMask, PickLength)) is not null)
         {
             var soldier = hit.GetComponentInParent<Soldier>();
             if (soldier is null) return;
             PickOff(Grid.GridType.gun, soldier.id, soldier.gameObject);
         }
-        else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(wheelMask, PickLength)) is not null)
+        else if ((hit = PointerPick.GetObject(wheelMask, PickLength)) is not null)
         {
             var set = hit.transform.parent?.gameObject.GetComponent<CarWheel>() ?? hit.GetComponentInParent<CarWheel>();
             if (set is null || !NowWheel.IsAlive()) return;
             PickOff(Grid.GridType.wheel, set.id, NowWheel.gameObject);
         }
-        else if ((hit = Api.GetMousePositionGameObjectWithLayerMask(CarHeadMask, PickLength)) is not null)
+        else if ((hit = PointerPick.GetObject(CarHeadMask, PickLength)) is not null)
         {
             var head = hit.GetComponentInParent<CarHead>();
             if (head is null || !NowCarHead.IsAlive()) return;
@@ -89,10 +89,10 @@ public partial class Car
         if (!dragItem.IsAlive()) return;
         SetDragUi(gridType);
         dragItem.Lift(true);
-        if (UI3D.Inst.IsAlive()) dragItem.transform.rotation = UI3D.Inst.transform.rotation;
+        if (GarageBoard.Inst.IsAlive()) dragItem.transform.rotation = GarageBoard.Inst.transform.rotation;
         dragItem.transform.localScale = ItemOutScale;
         // Start under the finger rather than at the template's own place.
-        if (Api.GetMousePositionWorldPosWithLayerMask(out var p, CarMask | terrainMask | UiMask))
+        if (PointerPick.TryGetWorldPoint(out var p, CarMask | terrainMask | UiMask))
             dragItem.transform.position = p + transform.right * 0.2f;
     }
 
@@ -101,9 +101,9 @@ public partial class Car
     {
         if (GameStart || !dragItem.IsAlive()) return;
         Vector3 p;
-        if (Api.GetMousePositionWorldPosWithLayerMask(out p, UiMask)) dragItem.transform.localScale = ItemInScale;
-        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, CarMask)) dragItem.transform.localScale = ItemOutScale;
-        else if (Api.GetMousePositionWorldPosWithLayerMask(out p, terrainMask)) dragItem.transform.localScale = ItemOutScale;
+        if (PointerPick.TryGetWorldPoint(out p, UiMask)) dragItem.transform.localScale = ItemInScale;
+        else if (PointerPick.TryGetWorldPoint(out p, CarMask)) dragItem.transform.localScale = ItemOutScale;
+        else if (PointerPick.TryGetWorldPoint(out p, terrainMask)) dragItem.transform.localScale = ItemOutScale;
         // Nothing under the pointer: the item waits where it was instead of jumping to the world origin.
         else return;
         mousePos = p;
@@ -115,7 +115,7 @@ public partial class Car
     protected override void OnMouseUp()
     {
         if (GameStart || !dragItem.IsAlive()) return;
-        var slot = Api.GetMousePositionGameObjectWithLayerMask(GridMask, PickLength)?.GetComponent<UIPos>();
+        var slot = PointerPick.GetObject(GridMask, PickLength)?.GetComponent<BoardSlot>();
         if (slot is not null && slot.isActiveAndEnabled)
         {
             int level = slot.ReplaceItem(dragItem);
@@ -138,7 +138,7 @@ public partial class Car
                 var soldierObject = HideItem;
                 var pos = soldierObject.IsAlive() ? soldierObject.GetComponentInParent<SoldierPos>() : null;
                 if (pos is null) return;
-                if (pos.SoliderIn(id) == -1 && soldierObject.IsAlive()) soldierObject.SetActive(true);
+                if (pos.SoldierIn(id) == -1 && soldierObject.IsAlive()) soldierObject.SetActive(true);
                 break;
             case Grid.GridType.wheel:
                 SetWheel(id, true);

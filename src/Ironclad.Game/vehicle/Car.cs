@@ -6,13 +6,20 @@ namespace Ironclad.Game;
 /// <summary>The player's car: steering, speed, health, and the parts installed on it.</summary>
 public partial class Car : Behaviour
 {
+    private sealed class SceneState
+    {
+        public Car? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
     /// <summary>The car now in the scene.</summary>
-    public static Car? Inst;
+    public static Car? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
 
     /// <summary>Anchor the car's health bar follows.</summary>
     public Transform? BloodPos;
     /// <summary>Engine cover, tilted when the car breaks down.</summary>
-    public Transform? yinqing;
+    public Transform? engineCover;
     /// <summary>Container of the wheel sets, one per level.</summary>
     public GameObject? Wheel;
     /// <summary>Container of the car heads, one per level.</summary>
@@ -20,11 +27,11 @@ public partial class Car : Behaviour
     /// <summary>Smoke shown once health is low.</summary>
     public GameObject? smoke;
     /// <summary>Explosion shown when the car dies.</summary>
-    public GameObject? baozha;
+    public GameObject? explosion;
     /// <summary>Explosion shown when the car head is destroyed.</summary>
-    public GameObject? headbaozha;
+    public GameObject? headExplosion;
     /// <summary>Garage drop-target markers.</summary>
-    public GameObject? solderOffUi, solderOnUi, wheelOffUi, wheelOnUi, carHeadOffUi, carHeadOnUi;
+    public GameObject? soldierOffUi, soldierOnUi, wheelOffUi, wheelOnUi, carHeadOffUi, carHeadOnUi;
     /// <summary>Body effect shown during a speed boost.</summary>
     public GameObject? carEffect;
     /// <summary>Renderers that take the shared dead material when the car dies.</summary>
@@ -43,11 +50,11 @@ public partial class Car : Behaviour
     /// <summary>Current health.</summary>
     public int NowBlood = 0;
     /// <summary>The car is dead.</summary>
-    public bool IsDie = false;
+    public bool IsDead = false;
     /// <summary>The car's trail; enabled while a boost runs.</summary>
-    private TrailRenderer? tf;
+    private TrailRenderer? trail;
     /// <summary>The car's own rigid body.</summary>
-    public Rigidbody? rigi;
+    public Rigidbody? body;
     /// <summary>Health at or below which the smoke shows.</summary>
     public float ShowSmokeBlood = 0f;
     /// <summary>Health at or below which the car breaks down.</summary>
@@ -73,7 +80,7 @@ public partial class Car : Behaviour
     /// <summary>Layer masks looked up at creation.</summary>
     public int UiMask, GridMask, CarMask, terrainMask, wheelMask, soldierMask, CarHeadMask;
     /// <summary>A steering press is in progress.</summary>
-    public bool IsMouseDowm = false;
+    public bool IsPointerDown = false;
     /// <summary>Steering press point (match) or last world point under the pointer (garage).</summary>
     public Vector3 mousePos = Vector3.Zero;
     /// <summary>Direction of travel in the ground plane, or zero.</summary>
@@ -98,7 +105,7 @@ public partial class Car : Behaviour
     // The arrows or WASD are steering (no pointer drag is).
     private bool keySteering;
 
-    private bool Boosting => tf is not null && tf.enabled;
+    private bool Boosting => trail is not null && trail.enabled;
 
     private Collider[]? reachColliders;
     private int reachMask, reachFrame = -1;
@@ -141,8 +148,8 @@ public partial class Car : Behaviour
     {
         Inst = this;
         bloodHide = BloodHide;
-        tf = GetComponent<TrailRenderer>();
-        rigi = GetComponent<Rigidbody>();
+        trail = GetComponent<TrailRenderer>();
+        body = GetComponent<Rigidbody>();
         wheelList = Wheel is null ? [] : Wheel.GetComponentsInChildren<CarWheel>(true);
         carHeadList = carHead is null ? [] : carHead.GetComponentsInChildren<CarHead>(true);
         SetWheel(UserData.wheelRate.GetInt(), false);
@@ -170,6 +177,7 @@ public partial class Car : Behaviour
     public void StartGame()
     {
         GameStart = true;
+        Sounds.PlaySoundEffect(GameSounds.CarStart);
         CameraManager.SetTarget(transform);
         NowBlood = blood;
         ShowSmokeBlood = (int)(blood * 0.5f);
@@ -185,11 +193,11 @@ public partial class Car : Behaviour
         if (Input.GetMouseButtonDown(0))
         {
             mousePos = Input.mousePosition;
-            IsMouseDowm = true;
+            IsPointerDown = true;
             keySteering = false;
             LevelUI.RockerOpen();
         }
-        if (Input.GetMouseButton(0) && IsMouseDowm)
+        if (Input.GetMouseButton(0) && IsPointerDown)
         {
             LevelUI.RockerMove();
             Steer(SteerDirection(mousePos, Input.mousePosition));
@@ -199,8 +207,8 @@ public partial class Car : Behaviour
             StopMove();
             LevelUI.RockerClose();
         }
-        if (!IsMouseDowm) SteerByKeys();
-        if (rigi is not null) rigi.velocity = GetSpeed() * dir;
+        if (!IsPointerDown) SteerByKeys();
+        if (body is not null) body.velocity = GetSpeed() * dir;
     }
 
     // The keys stand for a drag from the screen origin to (horizontal, vertical); letting go of them is a lifted finger.
@@ -252,14 +260,14 @@ public partial class Car : Behaviour
     public void StopMove()
     {
         dir = Vector3.Zero;
-        IsMouseDowm = false;
+        IsPointerDown = false;
         if (NowWheel.IsAlive()) NowWheel.StopMove();
     }
 
     /// <summary>Takes damage.</summary>
     public void Hit(int value)
     {
-        if (IsDie || Boosting) return;
+        if (IsDead || Boosting) return;
         NowBlood -= value;
         CameraManager.HitShake();
         if (NowBlood <= 0)
@@ -290,18 +298,19 @@ public partial class Car : Behaviour
 
     private void SetDead()
     {
-        if (IsDie) return;
-        IsDie = true;
+        if (IsDead) return;
+        IsDead = true;
         NowBlood = 0;
+        Sounds.PlaySoundEffect(GameSounds.CarDeath);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
         MonsterManager.StopCreateMonster();
-        if (baozha is not null) baozha.SetActive(true);
+        if (explosion is not null) explosion.SetActive(true);
         MonsterManager.BounceMonster();
         var dead = EffectManager.GetMonsterDeadMat();
         if (dead is not null)
             foreach (var r in Deadbody)
                 if (r.IsAlive()) r.sharedMaterial = dead;
-        DelayDoSomeThing.DoThing(1.0f, FailScreen);
+        DelayedActions.After(1.0f, FailScreen);
     }
 
     private void FailScreen()
@@ -313,30 +322,27 @@ public partial class Car : Behaviour
     private void CarBreak()
     {
         if (IsBreak) return;
-        if (yinqing is not null)
+        if (engineCover is not null)
         {
-            var e = yinqing.localEulerAngles;
-            yinqing.localEulerAngles = new Vector3(-45f, e.Y, e.Z);
+            var e = engineCover.localEulerAngles;
+            engineCover.localEulerAngles = new Vector3(-45f, e.Y, e.Z);
         }
         IsBreak = true;
         speed = 0f;
-        if (rigi is not null) rigi.velocity = Vector3.Zero;
+        if (body is not null) body.velocity = Vector3.Zero;
         if (NowWheel.IsAlive()) NowWheel.Break();
     }
 
     private void BloodHide() => bloodProgress = null;
 
-    /// <summary>Whether the car is dead.</summary>
-    public bool IsDead() => IsDie;
-
     /// <summary>Shows the car-head explosion.</summary>
     public void HeadDead()
     {
-        if (headbaozha is not null) headbaozha.SetActive(true);
+        if (headExplosion is not null) headExplosion.SetActive(true);
     }
 
     /// <summary>Slows the car while the car head pushes monsters.</summary>
-    public void SetCarHeadHitMonst(float value) => debuffSpeed += value;
+    public void AddHeadHitSlowdown(float value) => debuffSpeed += value;
 
     /// <summary>Lifts the car-head slowdown.</summary>
     public void SetCarHeadNoHit(float value) => debuffSpeed -= value;
@@ -345,8 +351,9 @@ public partial class Car : Behaviour
     public void SetSpeedGrow()
     {
         if (Boosting) return;
+        Sounds.PlaySoundEffect(GameSounds.Boost);
         if (carEffect is not null) carEffect.SetActive(true);
-        if (tf is not null) tf.enabled = true;
+        if (trail is not null) trail.enabled = true;
         buffSpeed = speed;
         if (NowCarHead.IsAlive()) NowCarHead.SpeedGrow();
         CameraManager.CarSpeedBuffEffect();
@@ -357,7 +364,7 @@ public partial class Car : Behaviour
     {
         if (carEffect is not null) carEffect.SetActive(false);
         buffSpeed = 0f;
-        if (tf is not null) tf.enabled = false;
+        if (trail is not null) trail.enabled = false;
         if (NowCarHead.IsAlive()) NowCarHead.SpeedGrowFinish();
     }
 
@@ -382,7 +389,7 @@ public partial class Car : Behaviour
     /// <summary>Installs an item dragged from the garage: -1 refused, 0 installed, n replaced a part of level n.</summary>
     public int PutItemIn(Grid.GridType type, int rate)
     {
-        if (rate < 1 || rate > UIPos.MaxItemLv) return -1;
+        if (rate < 1 || rate > BoardSlot.MaxItemLv) return -1;
         switch (type)
         {
             case Grid.GridType.carHead:
@@ -403,7 +410,7 @@ public partial class Car : Behaviour
             {
                 if (soldierGroup is null) return -1;
                 var slot = soldierGroup.GetFreeSoldierPos() ?? soldierGroup.GetLowSoldierPos(rate);
-                return slot is null ? -1 : slot.SoliderIn(rate);
+                return slot is null ? -1 : slot.SoldierIn(rate);
             }
             default:
                 return -1;
@@ -432,7 +439,9 @@ public partial class Car : Behaviour
         {
             speed = 0f;
         }
-        if (Save) UserData.wheelRate.SetValue(wheelRate);
+        if (!Save) return;
+        UserData.wheelRate.SetValue(wheelRate);
+        if (rate != 0) Sounds.PlaySoundEffect(GameSounds.Install);
     }
 
     private void SetCarHead(int rate, bool Save)
@@ -449,6 +458,8 @@ public partial class Car : Behaviour
             NowCarHead = carHeadList[rate - 1];
             NowCarHead.gameObject.SetActive(true);
         }
-        if (Save) UserData.carHeadRate.SetValue(carHeadRate);
+        if (!Save) return;
+        UserData.carHeadRate.SetValue(carHeadRate);
+        if (rate != 0) Sounds.PlaySoundEffect(GameSounds.Install);
     }
 }

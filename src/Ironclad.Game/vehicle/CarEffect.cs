@@ -9,7 +9,7 @@ public class CarEffect : Behaviour
     public const float BlinkGap = 0.15f;
 
     /// <summary>Every mesh renderer under the effect object.</summary>
-    public MeshRenderer[] mrList = [];
+    public MeshRenderer[] meshRenderers = [];
 
     private int chain;
     private int pendingChain;
@@ -20,7 +20,7 @@ public class CarEffect : Behaviour
     protected override void Awake()
     {
         step = Step;
-        mrList = GetComponentsInChildren<MeshRenderer>(true);
+        meshRenderers = GetComponentsInChildren<MeshRenderer>(true);
         gameObject.SetActive(false);
     }
 
@@ -40,7 +40,7 @@ public class CarEffect : Behaviour
         SetGlow(on);
         nextOn = !on;
         pendingChain = ++chain;
-        DelayDoSomeThing.DoThing(BlinkGap, step);
+        DelayedActions.After(BlinkGap, step);
     }
 
     private void Step()
@@ -51,7 +51,7 @@ public class CarEffect : Behaviour
 
     private void SetGlow(bool on)
     {
-        foreach (var r in mrList)
+        foreach (var r in meshRenderers)
         {
             if (!r.IsAlive()) continue;
             if (on) r.material.EnableKeyword(Material.EmissionKeyword);

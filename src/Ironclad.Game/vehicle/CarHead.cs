@@ -84,7 +84,7 @@ public class CarHead : Behaviour
             return;
         }
         monsterList.Add(monster);
-        if (monsterList.Count == 1) Car.Inst?.SetCarHeadHitMonst(DebuffSpeed);
+        if (monsterList.Count == 1) Car.Inst?.AddHeadHitSlowdown(DebuffSpeed);
     }
 
     /// <inheritdoc />
@@ -94,20 +94,21 @@ public class CarHead : Behaviour
         var monster = MonsterOf(collision);
         if (monster is null) return;
         // Only a monster we counted may lift the slowdown; an unknown one would take away a slowdown never given.
-        if (monsterList.Remove(monster)) CheakMonstNumber();
+        if (monsterList.Remove(monster)) CheckMonsterCount();
     }
 
     /// <inheritdoc />
     protected override void Update()
     {
         var car = Car.Inst;
-        if (!car.IsAlive() || car.IsDead()) return;
+        if (!car.IsAlive() || car.IsDead) return;
         time += Time.deltaTime;
         if (time < hitGapTime) return;
         time -= hitGapTime;
 
         if (monsterList.Count > 0)
         {
+            Sounds.PlaySoundEffect(GameSounds.Grind);
             nowBlood = Math.Max(0, nowBlood - HitBlood);
             ShowBlood();
         }
@@ -117,7 +118,7 @@ public class CarHead : Behaviour
         {
             foreach (var m in deadList) monsterList.Remove(m);
             deadList.Clear();
-            CheakMonstNumber();
+            CheckMonsterCount();
         }
         if (nowBlood <= 0) SetDead();
     }
@@ -138,7 +139,7 @@ public class CarHead : Behaviour
         }
     }
 
-    private void CheakMonstNumber()
+    private void CheckMonsterCount()
     {
         if (monsterList.Count == 0) Car.Inst?.SetCarHeadNoHit(DebuffSpeed);
     }

@@ -9,7 +9,7 @@ public class CarReal : Behaviour
     /// <summary>Steering angle at full axis, in degrees.</summary>
     public float MaxAngle = 30f;
     /// <summary>Motor torque at full axis; also the parking brake torque.</summary>
-    public float MaxToaue = 200f;
+    public float MaxTorque = 200f;
     /// <summary>Brake torque used without throttle.</summary>
     public float maxBreakTorque;
     /// <summary>Brake torque in use.</summary>
@@ -22,7 +22,7 @@ public class CarReal : Behaviour
     public float h, v;
 
     /// <inheritdoc />
-    protected override void Awake() => maxBreakTorque = MaxToaue;
+    protected override void Awake() => maxBreakTorque = MaxTorque;
 
     /// <inheritdoc />
     protected override void Update()
@@ -34,7 +34,7 @@ public class CarReal : Behaviour
         foreach (var w in wheel)
         {
             w.brakeTorque = breakTorque;
-            w.motorTorque = MaxToaue * v;
+            w.motorTorque = MaxTorque * v;
         }
         int n = Math.Min(4, Math.Min(wheel.Length, wheelTran.Length));
         for (int i = 0; i < n; i++)

@@ -89,7 +89,7 @@ public class Soldier : Behaviour, IAnimationEventReceiver
             target = MonsterManager.GetMonster(this);
             return;
         }
-        if (target.IsDie || Vector3.Distance(target.transform.position, transform.position) > shootRadius)
+        if (target.IsDead || Vector3.Distance(target.transform.position, transform.position) > shootRadius)
         {
             SetIdle();
             return;
@@ -174,7 +174,7 @@ public class Soldier : Behaviour, IAnimationEventReceiver
     private static bool CarIsDown()
     {
         var car = Car.Inst;
-        return !car.IsAlive() || car.IsDie || car.IsDead();
+        return !car.IsAlive() || car.IsDead;
     }
 
     private static Vector3 AimPoint(Monster m) =>

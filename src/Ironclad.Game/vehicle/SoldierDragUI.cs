@@ -22,7 +22,7 @@ public class SoldierDragUI : Behaviour
         var car = Car.Inst;
         for (int i = 0; i < uiList.Length; i++)
         {
-            var soldier = car.IsAlive() ? car.GetSoliderId(i) : null;
+            var soldier = car.IsAlive() ? car.GetSoldierAt(i) : null;
             bool free = !soldier.IsAlive() || !soldier.gameObject.activeSelf;
             uiList[i].gameObject.SetActive(free);
         }

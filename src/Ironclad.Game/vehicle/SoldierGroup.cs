@@ -16,7 +16,7 @@ public class SoldierGroup : Behaviour
     public SoldierPos? GetFreeSoldierPos()
     {
         foreach (var pos in Slots())
-            if (pos.IsAlive() && pos.GetSoliderId() == 0) return pos;
+            if (pos.IsAlive() && pos.GetSoldierId() == 0) return pos;
         return null;
     }
 
@@ -24,7 +24,7 @@ public class SoldierGroup : Behaviour
     public SoldierPos? GetLowSoldierPos(int rate)
     {
         foreach (var pos in Slots())
-            if (pos.IsAlive() && pos.GetSoliderId() < rate) return pos;
+            if (pos.IsAlive() && pos.GetSoldierId() < rate) return pos;
         return null;
     }
 

@@ -15,27 +15,27 @@ public class SoldierPos : Behaviour
     protected override void Awake()
     {
         int saved = UserData.GetSoldier(id);
-        if (saved != 0) SetSolider(saved, false);
+        if (saved != 0) SetSoldier(saved, false);
     }
 
     /// <summary>Puts a soldier of a level on the mount and saves it: -1 when that level stands there already, else the replaced level.</summary>
-    public int SoliderIn(int id)
+    public int SoldierIn(int id)
     {
         if (soldier.IsAlive() && soldier.id == id) return -1;
-        int old = GetSoliderId();
+        int old = GetSoldierId();
         if (soldier.IsAlive()) soldier.Destroy();
         soldier = null;
-        SetSolider(id, true);
+        SetSoldier(id, true);
         return old;
     }
 
     /// <summary>Level of the soldier on the mount, 0 when empty.</summary>
-    public int GetSoliderId() => soldier.IsAlive() ? soldier.id : 0;
+    public int GetSoldierId() => soldier.IsAlive() ? soldier.id : 0;
 
     /// <summary>The soldier on the mount, or null.</summary>
     public Soldier? GetSoldier() => soldier.IsAlive() ? soldier : null;
 
-    private void SetSolider(int soldierId, bool Save)
+    private void SetSoldier(int soldierId, bool Save)
     {
         if (soldierId != 0)
         {
@@ -49,6 +49,8 @@ public class SoldierPos : Behaviour
                 t.localPosition = Vector3.Zero;
             }
         }
-        if (Save) UserData.SetSoldier(id, soldierId);
+        if (!Save) return;
+        UserData.SetSoldier(id, soldierId);
+        if (soldier is not null && soldierId != 0) Sounds.PlaySoundEffect(GameSounds.Install);
     }
 }

@@ -32,5 +32,6 @@ public class Weapon : Behaviour
         var dir = targetPos - start;
         if (dir.LengthSquared() > 1e-8f) t.rotation = MathEx.LookRotation(dir, Vector3.UnitY);
         bullet.Shoot(value, IsHandGun);
+        GameSounds.PlayShot();
     }
 }

@@ -16,7 +16,6 @@ public sealed class AnimationClip
         isLooping = loop;
     }
 
-    /// <summary>The clip's name.</summary>
     public string name { get; }
 
     /// <summary>Length in seconds at speed 1.</summary>

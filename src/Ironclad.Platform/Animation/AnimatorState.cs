@@ -3,7 +3,6 @@ namespace Ironclad.Platform;
 /// <summary>A named state of a controller, playing one clip.</summary>
 public sealed class AnimatorState
 {
-    /// <summary>Makes a state.</summary>
     public AnimatorState(string name, AnimationClip clip, float speed = 1f)
     {
         this.name = name;

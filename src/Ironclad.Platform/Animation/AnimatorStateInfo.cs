@@ -11,7 +11,6 @@ public readonly struct AnimatorStateInfo
         this.loop = loop;
     }
 
-    /// <summary>The state's name.</summary>
     public string name { get; }
     /// <summary>The clip's length in seconds.</summary>
     public float length { get; }

@@ -17,7 +17,6 @@ public sealed class RuntimeAnimatorController
     /// <summary>The state entered when an animator is enabled (the first added unless set).</summary>
     public string? defaultState { get; set; }
 
-    /// <summary>The states.</summary>
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>The transitions, checked in order.</summary>

@@ -23,7 +23,6 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channels, frequency);
     }
 
-    /// <summary>The clip's name.</summary>
     public string name { get; }
     /// <summary>Channels: 1 or 2.</summary>
     public int channels { get; }

@@ -45,6 +45,8 @@ public sealed class AudioSource : Behaviour
     public bool isPlaying => MainLive && !main!.paused;
 
     /// <summary>Position in the main clip, in seconds.</summary>
+    /// <remarks>A looping clip on a device that keeps its own clock follows that clock: a position set here holds
+    /// until the next frame's audio update.</remarks>
     public float time
     {
         get => MainLive ? main!.position : 0f;

@@ -9,6 +9,7 @@ public sealed partial class AudioSystem
     private readonly Stack<AudioVoice> pool = new();
     private ISoundDevice device = new SilentSoundDevice();
     private float listenerVolume = 1f;
+    private bool pausedAll;
 
     internal AudioSystem(Engine engine) => this.engine = engine;
 
@@ -34,6 +35,31 @@ public sealed partial class AudioSystem
                 if (v.handle >= 0) { device.Stop(v.handle); v.handle = -1; }
             device = value;
             device.SetMasterVolume(listenerVolume);
+            // A looping voice (the music) goes on on the new device at once, not at its next seam.
+            foreach (var v in voices)
+            {
+                if (!v.loop || v.delay > 0f || v.owner is null || v.clip is null) continue;
+                DeviceStart(v);
+                if (v.paused && v.handle >= 0 && !pausedAll) device.Pause(v.handle);
+            }
+        }
+    }
+
+    /// <summary>Holds every voice where it is (the device's and the engine's clocks alike); false lets them go on
+    /// together, each from where it stopped. Voices started meanwhile wait too.</summary>
+    public bool Paused
+    {
+        get => pausedAll;
+        set
+        {
+            if (pausedAll == value) return;
+            pausedAll = value;
+            foreach (var v in voices)
+            {
+                if (v.handle < 0 || v.paused) continue;
+                if (value) device.Pause(v.handle);
+                else device.Resume(v.handle);
+            }
         }
     }
 
@@ -77,7 +103,7 @@ public sealed partial class AudioSystem
         v.paused = pause;
         if (v.handle < 0) return;
         if (pause) device.Pause(v.handle);
-        else device.Resume(v.handle);
+        else if (!pausedAll) device.Resume(v.handle);
     }
 
     internal void StopAll(AudioSource owner)
@@ -104,6 +130,8 @@ public sealed partial class AudioSystem
 
     internal void Tick(float dt)
     {
+        device.Update();
+        if (pausedAll) return;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             if (i >= voices.Count) continue;
@@ -120,23 +148,26 @@ public sealed partial class AudioSystem
             float pitch = MathF.Max(0f, v.owner.pitch);
             v.position += left * pitch;
             float len = v.clip.length;
-            if (v.position < len) continue;
             if (v.loop && len > 0f)
             {
-                v.position %= len;
-                if (v.handle >= 0) device.Stop(v.handle);
-                DeviceStart(v);
+                // The device loops the voice itself, so the clock only wraps with it, and follows the device's own
+                // clock where it keeps one: a seam is never a restart, and a stall never leaves the two apart.
+                if (v.handle >= 0 && device.Position(v.handle) is >= 0f and var heard) v.position = heard % len;
+                else if (v.position >= len)
+                {
+                    v.position %= len;
+                    if (v.handle < 0) DeviceStart(v);
+                }
+                continue;
             }
-            else
-            {
-                StopVoice(v);
-            }
+            if (v.position >= len) StopVoice(v);
         }
     }
 
     private void DeviceStart(AudioVoice v)
     {
-        v.handle = device.Start(v.clip!, Volume(v), MathF.Max(0.01f, v.owner!.pitch));
+        v.handle = device.Start(v.clip!, Volume(v), MathF.Max(0.01f, v.owner!.pitch), v.loop);
+        if (v.handle >= 0 && pausedAll) device.Pause(v.handle);
     }
 
     private static float Volume(AudioVoice v)

@@ -11,7 +11,15 @@ public interface ISoundDevice : IDisposable
     bool IsAudible { get; }
 
     /// <summary>Starts a clip from its beginning; returns a voice handle, or −1 when it cannot play.</summary>
-    int Start(AudioClip clip, float volume, float pitch);
+    /// <remarks>A looping voice is looped by the device itself, seamlessly, until it is stopped.</remarks>
+    int Start(AudioClip clip, float volume, float pitch, bool loop);
+
+    /// <summary>Seconds into its clip a voice is heard at now, or −1 when the device cannot tell.</summary>
+    /// <remarks>The engine sets a looping voice's clock from this, so the two never drift apart.</remarks>
+    float Position(int voice);
+
+    /// <summary>Keeps streamed voices fed; called once a frame.</summary>
+    void Update();
 
     /// <summary>Stops a voice and frees its handle.</summary>
     void Stop(int voice);

@@ -12,11 +12,17 @@ public sealed class SilentSoundDevice : ISoundDevice
     public int Started { get; private set; }
 
     /// <inheritdoc />
-    public int Start(AudioClip clip, float volume, float pitch)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         Started++;
         return next++ & int.MaxValue;
     }
+
+    /// <inheritdoc />
+    public float Position(int voice) => -1f;
+
+    /// <inheritdoc />
+    public void Update() { }
 
     /// <inheritdoc />
     public void Stop(int voice) { }

@@ -47,7 +47,6 @@ public static class Synth
     public static float[] Noise(float duration, float volume = 0.4f, Envelope? envelope = null, int seed = 1) =>
         Slide(0, 0, duration, Waveform.Noise, volume, envelope, seed);
 
-    /// <summary>Silence.</summary>
     public static float[] Silence(float duration) => new float[Math.Max(0, (int)(duration * Rate))];
 
     /// <summary>A melody from notes at a tempo (beats per minute).</summary>
@@ -72,7 +71,9 @@ public static class Synth
         return o;
     }
 
-    /// <summary>Sounds on top of each other, each starting at an offset in seconds; the result is clipped to −1..1.</summary>
+    /// <summary>Sounds on top of each other, each starting at an offset in seconds.</summary>
+    /// <remarks>Summed in full range, never clamped: a sum may pass ±1, and the caller levels the finished sound once
+    /// (clamping each mix would bake flat tops into it).</remarks>
     public static float[] Mix(params (float[] samples, float offset)[] layers)
     {
         int n = 0;
@@ -83,7 +84,6 @@ public static class Synth
             int at = (int)(off * Rate);
             for (int i = 0; i < s.Length; i++) o[at + i] += s[i];
         }
-        for (int i = 0; i < n; i++) o[i] = Math.Clamp(o[i], -1f, 1f);
         return o;
     }
 

@@ -9,16 +9,13 @@ public abstract class Component : Object
     /// <summary>The object this component sits on.</summary>
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
-    /// <summary>The object's transform.</summary>
     public Transform transform => gameObject.transform;
 
     /// <inheritdoc />
     public override string name { get => gameObject.name; set => gameObject.name = value; }
 
-    /// <summary>The object's tag.</summary>
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
-    /// <summary>Compares the object's tag.</summary>
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
     /// <summary>First component of a kind on the same object.</summary>

@@ -7,7 +7,6 @@ namespace Ironclad.Platform;
 public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
-    private static readonly List<Action> staticResets = new();
 
     private readonly List<Object> destroyQueue = new();
     private readonly List<(Object obj, float at)> delayedDestroys = new();
@@ -41,6 +40,8 @@ public sealed partial class Engine : IDisposable
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
+        Layers = new LayerTable();
+        Services = new ServiceRegistry();
         InitServices();
     }
 
@@ -59,7 +60,6 @@ public sealed partial class Engine : IDisposable
     public int ScreenWidth { get; }
     /// <summary>Viewport height in pixels.</summary>
     public int ScreenHeight { get; }
-    /// <summary>The log.</summary>
     public Logger Log { get; }
     /// <summary>The seeded random source.</summary>
     public RandomSource Random { get; }
@@ -79,7 +79,6 @@ public sealed partial class Engine : IDisposable
     public AssetRegistry Assets { get; }
     /// <summary>Timed routines.</summary>
     public RoutineSystem Routines { get; }
-    /// <summary>Tweens.</summary>
     public TweenSystem Tweens { get; }
     /// <summary>The physics world.</summary>
     public PhysicsSystem Physics { get; }
@@ -89,6 +88,10 @@ public sealed partial class Engine : IDisposable
     public AnimationSystem Animation { get; }
     /// <summary>Sound.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>The names of the physics layers.</summary>
+    public LayerTable Layers { get; }
+    /// <summary>The game's state behind its static accessors, one object per type.</summary>
+    public ServiceRegistry Services { get; }
     /// <summary>Draws frames; null headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -104,21 +107,6 @@ public sealed partial class Engine : IDisposable
     public void RequestScreenshot(string path) => ScreenshotRequests.Add(path);
 
     partial void InitServices();
-
-    /// <summary>Registers a reset of game statics, run by <see cref="ResetStatics"/>.</summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        lock (staticResets)
-            if (!staticResets.Contains(reset)) staticResets.Add(reset);
-    }
-
-    /// <summary>Puts every registered game static back to its start value (tests call this before each test).</summary>
-    public static void ResetStatics()
-    {
-        Action[] all;
-        lock (staticResets) all = staticResets.ToArray();
-        foreach (var r in all) r();
-    }
 
     /// <summary>Runs one frame that took <paramref name="elapsed"/> real seconds (capped at 0.1 s).</summary>
     public void RunFrame(float elapsed)

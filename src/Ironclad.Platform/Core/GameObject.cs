@@ -79,7 +79,6 @@ public sealed class GameObject : Object
         Engine.Current.Lifecycle.Refresh(this);
     }
 
-    /// <summary>Compares the tag.</summary>
     public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);
 
     /// <summary>Adds a component; it wakes at once if the object is active.</summary>

@@ -13,7 +13,6 @@ public abstract class Object
     /// <summary>Unique per process; never reused.</summary>
     public int InstanceId { get; } = Interlocked.Increment(ref nextId);
 
-    /// <summary>The object's name.</summary>
     public abstract string name { get; set; }
 
     /// <summary>Marks the object for destruction.</summary>

@@ -6,6 +6,5 @@ public static class SceneManager
     /// <summary>Replaces the active scene at the end of the frame; objects kept across loads stay.</summary>
     public static void LoadScene(string path) => Engine.Current.Scenes.Load(path);
 
-    /// <summary>The active scene.</summary>
     public static Scene GetActiveScene() => Engine.Current.Scenes.Active;
 }

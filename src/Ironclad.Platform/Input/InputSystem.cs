@@ -47,7 +47,6 @@ public sealed class InputSystem
     /// <summary>Adds an input source; all sources are polled each frame in the order added.</summary>
     public void AddSource(IInputSource source) => sources.Add(source);
 
-    /// <summary>Removes an input source.</summary>
     public void RemoveSource(IInputSource source) => sources.Remove(source);
 
     internal void Sample(int frame, float seconds)

@@ -88,19 +88,6 @@ public sealed partial class PhysicsSystem
     /// <summary>Dynamic bodies from which steps are threaded unless changed.</summary>
     public const int DefaultMultiThreadFrom = 600;
 
-    private static bool poolLimited;
-
-    // The pool starts with a thread per core. Measured with 2000 monsters on a shared 15-core machine: 15 threads
-    // gave a frame p99 of 25.7 ms, 8 gave 9.8 and 4 gave 11.7; so half the cores, at most 8.
-    private static void LimitPoolThreads()
-    {
-        if (poolLimited) return;
-        poolLimited = true;
-        var pool = Jitter2.Parallelization.ThreadPool.Instance;
-        int wanted = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
-        if (pool.ThreadCount > wanted) pool.ChangeThreadCount(wanted);
-    }
-
     /// <summary>Whether casts report triggers when they are asked to follow the global setting.</summary>
     public bool QueriesHitTriggers { get; set; }
 
@@ -160,7 +147,6 @@ public sealed partial class PhysicsSystem
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         bool threaded = dynamicBodies >= MultiThreadFrom;
-        if (threaded) LimitPoolThreads();
         world.Step(dt, multiThread: threaded);
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();

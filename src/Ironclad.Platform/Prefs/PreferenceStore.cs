@@ -18,13 +18,10 @@ public sealed partial class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
 
-    /// <summary>Stores an int.</summary>
     public void SetInt(string key, int value) => Put(key, new PrefValue(PrefKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float.</summary>
     public void SetFloat(string key, float value) => Put(key, new PrefValue(PrefKind.Float, 0, value, null));
 
-    /// <summary>Stores a string.</summary>
     public void SetString(string key, string value) =>
         Put(key, new PrefValue(PrefKind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
 
@@ -37,7 +34,6 @@ public sealed partial class PreferenceStore
     /// <summary>True when a value of any kind is stored under the key.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    /// <summary>Removes a key.</summary>
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) Dirty = true;

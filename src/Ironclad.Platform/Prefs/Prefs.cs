@@ -11,17 +11,13 @@ public static class Prefs
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
     /// <summary>A string, or the default.</summary>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    /// <summary>Stores an int.</summary>
     public static void SetInt(string key, int value) => S.SetInt(key, value);
-    /// <summary>Stores a float.</summary>
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    /// <summary>Stores a string.</summary>
     public static void SetString(string key, string value) => S.SetString(key, value);
     /// <summary>True when the key holds a value.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
     /// <summary>The kind of value under the key, or null.</summary>
     public static PrefKind? KindOf(string key) => S.KindOf(key);
-    /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
     /// <summary>Saves the store: at the end of the frame's game steps when called inside a frame (the frame's changes
     /// go in one write), otherwise now.</summary>

@@ -3,17 +3,12 @@ namespace Ironclad.Platform;
 /// <summary>A linear RGBA colour with components 0 to 1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
-    /// <summary>White.</summary>
     public static Color white => new(1, 1, 1, 1);
-    /// <summary>Black.</summary>
     public static Color black => new(0, 0, 0, 1);
     /// <summary>Fully transparent.</summary>
     public static Color clear => new(0, 0, 0, 0);
-    /// <summary>Red.</summary>
     public static Color red => new(1, 0, 0, 1);
-    /// <summary>Green.</summary>
     public static Color green => new(0, 1, 0, 1);
-    /// <summary>Yellow.</summary>
     public static Color yellow => new(1, 0.92f, 0.016f, 1);
 
     /// <summary>From 0–255 components.</summary>

@@ -32,10 +32,8 @@ public static class TextLayout
         /// <summary>The current line.</summary>
         public (int start, int length) Current { get; private set; }
 
-        /// <summary>This enumerator.</summary>
         public readonly LineEnumerator GetEnumerator() => this;
 
-        /// <summary>Moves to the next line.</summary>
         public bool MoveNext()
         {
             if (next < 0 || next > text.Length) return false;

@@ -3,7 +3,6 @@ namespace Ironclad.Platform;
 /// <summary>One graphic to draw this frame: where on screen, and the clip its masks impose.</summary>
 public readonly struct UiDrawItem
 {
-    /// <summary>Makes an item.</summary>
     public UiDrawItem(Graphic graphic, Rect screenRect, Rect clip, bool clipped, Outline? outline)
     {
         Graphic = graphic;
@@ -13,7 +12,6 @@ public readonly struct UiDrawItem
         Outline = outline;
     }
 
-    /// <summary>The graphic.</summary>
     public Graphic Graphic { get; }
     /// <summary>Its rectangle in screen pixels (origin bottom left), with any pressed scale applied.</summary>
     public Rect ScreenRect { get; }

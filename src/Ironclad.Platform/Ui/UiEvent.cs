@@ -7,13 +7,11 @@ public sealed class UiEvent
     private Action[] snapshot = Array.Empty<Action>();
     private bool dirty;
 
-    /// <summary>Adds a listener.</summary>
     public void AddListener(Action listener) { listeners.Add(listener); dirty = true; }
 
     /// <summary>Removes one registration of a listener.</summary>
     public void RemoveListener(Action listener) { if (listeners.Remove(listener)) dirty = true; }
 
-    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() { listeners.Clear(); dirty = true; }
 
     /// <summary>Number of listeners.</summary>

@@ -7,13 +7,11 @@ public sealed class UiEvent<T>
     private Action<T>[] snapshot = Array.Empty<Action<T>>();
     private bool dirty;
 
-    /// <summary>Adds a listener.</summary>
     public void AddListener(Action<T> listener) { listeners.Add(listener); dirty = true; }
 
     /// <summary>Removes one registration of a listener.</summary>
     public void RemoveListener(Action<T> listener) { if (listeners.Remove(listener)) dirty = true; }
 
-    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() { listeners.Clear(); dirty = true; }
 
     /// <summary>Number of listeners.</summary>

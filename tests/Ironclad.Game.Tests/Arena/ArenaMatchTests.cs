@@ -56,10 +56,10 @@ public sealed class ArenaMatchTests
     public void Either_death_drops_the_kinds_coins_and_the_win_gathers_them_then_opens_the_screen()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = LevelTemplate.Tem(1001);
+        LevelProgress.levelTemplate = LevelTemplate.Tem(1001);
         var shot = f.Spawn(1, new Vector3(15f, 0f, 15f));
         var boss = f.Spawn(5, new Vector3(-15f, 0f, 15f));
-        f.Car!.IsDie = false;
+        f.Car!.IsDead = false;
         var coins = CoinManager.Inst!.coinList;
         Assert.True(shot.Hit(1000));
         Assert.Single(coins);

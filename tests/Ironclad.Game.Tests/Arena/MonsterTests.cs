@@ -92,7 +92,7 @@ public sealed class MonsterTests
         using var f = new ArenaFixture(withCar: false);
         var m = f.Spawn(kind, new Vector3(1f, 0f, 1f));
         Assert.Equal(dies, m.Hit(damage));
-        Assert.Equal(dies, m.IsDead());
+        Assert.Equal(dies, m.IsDead);
         Assert.Equal(left, m.nowBlood);
         Assert.Equal(dies ? 0 : 1, f.Manager.monsterList.Count);
     }
@@ -102,14 +102,14 @@ public sealed class MonsterTests
     {
         using var f = new ArenaFixture(withCar: false);
         var m = f.Spawn(1, new Vector3(3f, 0f, -2f));
-        var smr = m.smr!;
+        var skinnedRenderer = m.skinnedRenderer!;
         Assert.True(m.Hit(4) is false);
-        Assert.Same(m.flashMat, smr.sharedMaterial);
+        Assert.Same(m.flashMat, skinnedRenderer.sharedMaterial);
         f.World.Seconds(0.2f);
-        Assert.NotSame(m.flashMat, smr.sharedMaterial);
+        Assert.NotSame(m.flashMat, skinnedRenderer.sharedMaterial);
         var at = m.transform.position;
         Assert.True(m.Hit(6));
-        Assert.Same(EffectManager.GetMonsterDeadMat(), smr.sharedMaterial);
+        Assert.Same(EffectManager.GetMonsterDeadMat(), skinnedRenderer.sharedMaterial);
         Assert.True(m.gameObject.activeSelf);
         Assert.False(m.GetComponent<Collider>()!.enabled);
         Assert.True(m.GetComponent<Rigidbody>()!.isKinematic);
@@ -144,9 +144,9 @@ public sealed class MonsterTests
         var blast = ActiveChild(EffectManager.Inst!, "Shibao");
         Assert.NotNull(blast);
         Assert.Equal(m.HitPos!.position, blast!.transform.position);
-        Assert.Equal(EffectManager.GetShibaoNomalSacle() * scale, blast.transform.localScale);
+        Assert.Equal(EffectManager.GetBlastNormalScale() * scale, blast.transform.localScale);
         Assert.Null(ActiveChild(EffectManager.Inst!, "Bloodstain"));
-        Assert.NotSame(EffectManager.GetMonsterDeadMat(), m.smr!.sharedMaterial);
+        Assert.NotSame(EffectManager.GetMonsterDeadMat(), m.skinnedRenderer!.sharedMaterial);
         f.World.Seconds(1.1f);
         Assert.False(blast.activeSelf);
     }
@@ -156,10 +156,10 @@ public sealed class MonsterTests
     {
         using var f = new ArenaFixture(withCar: false);
         var boss = f.Spawn(5, Vector3.Zero);
-        Assert.True(boss.Tuowei!.activeSelf);
+        Assert.True(boss.trail!.activeSelf);
         Assert.Equal(new Vector3(3f, 3f, 3f), boss.transform.localScale);
         boss.SetDead(true);
-        Assert.False(boss.Tuowei.activeSelf);
+        Assert.False(boss.trail.activeSelf);
     }
 
     private static GameObject? ActiveChild(EffectManager fx, string prefix)

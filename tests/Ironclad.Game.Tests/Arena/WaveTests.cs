@@ -11,7 +11,7 @@ public sealed class WaveTests
     public void First_level_spawns_its_waves_on_schedule()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = LevelTemplate.Tem(1001);
+        LevelProgress.levelTemplate = LevelTemplate.Tem(1001);
         float t0 = f.Now;
         MonsterManager.LoadGame();
         Assert.Equal(76, f.Manager.TotalMonsterNumber);
@@ -37,7 +37,7 @@ public sealed class WaveTests
     public void A_parked_corpse_comes_back_as_the_next_monster_of_its_kind_just_as_a_fresh_copy()
     {
         using var f = new ArenaFixture(withCar: false);
-        GameManger.levelTmp = Level("1", "1", "0");
+        LevelProgress.levelTemplate = Level("1", "1", "0");
         MonsterManager.LoadGame();
         f.World.Seconds(0.15f);
         var m = f.Manager.monsterList.Single();
@@ -57,8 +57,8 @@ public sealed class WaveTests
         // A fresh copy made in the same frame: everything one can see or hit is the same.
         var fresh = f.Spawn(1, again.transform.position + new Vector3(0f, 0f, 3f));
         Assert.True(again.gameObject.activeSelf);
-        Assert.Equal((fresh.IsDie, fresh.nowBlood, fresh.state, fresh.attackGapTime, fresh.bloodProgress), (again.IsDie, again.nowBlood, again.state, again.attackGapTime, again.bloodProgress));
-        Assert.Same(fresh.smr!.sharedMaterial, again.smr!.sharedMaterial);
+        Assert.Equal((fresh.IsDead, fresh.nowBlood, fresh.state, fresh.attackGapTime, fresh.bloodProgress), (again.IsDead, again.nowBlood, again.state, again.attackGapTime, again.bloodProgress));
+        Assert.Same(fresh.skinnedRenderer!.sharedMaterial, again.skinnedRenderer!.sharedMaterial);
         Assert.True(again.GetComponent<Collider>()!.enabled);
         Assert.False(again.GetComponent<Rigidbody>()!.isKinematic);
         Assert.Equal(fresh.transform.localScale, again.transform.localScale);
@@ -75,7 +75,7 @@ public sealed class WaveTests
     public void A_first_wave_without_delay_starts_inside_LoadGame()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = Level("2,1", "1,2", "0,0");
+        LevelProgress.levelTemplate = Level("2,1", "1,2", "0,0");
         float t0 = f.Now;
         MonsterManager.LoadGame();
         // Both waves were started in the call; their first monsters come 0.1 s later.
@@ -91,7 +91,7 @@ public sealed class WaveTests
     public void Stopped_spawns_stay_void_after_a_new_LoadGame()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = Level("5", "1", "1");
+        LevelProgress.levelTemplate = Level("5", "1", "1");
         float t0 = f.Now;
         MonsterManager.LoadGame();
         f.Until(t0 + 1.15f);
@@ -113,7 +113,7 @@ public sealed class WaveTests
     public void No_level_record_starts_no_waves()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = null;
+        LevelProgress.levelTemplate = null;
         MonsterManager.LoadGame();
         f.World.Seconds(3f);
         Assert.Empty(f.Manager.monsterList);
@@ -126,11 +126,11 @@ public sealed class WaveTests
     [InlineData(25f, 0f, 23f, 22f, 0f, 22f)]
     [InlineData(22f, 0f, -22f, 22f, 0f, -22f)]
     [InlineData(3f, 7f, -4f, 3f, 7f, -4f)]
-    public void CheakPos_clamps_each_axis_into_the_arena(float x, float y, float z, float ex, float ey, float ez)
+    public void ClampToArena_clamps_each_axis_into_the_arena(float x, float y, float z, float ex, float ey, float ez)
     {
         using var f = new ArenaFixture(withCar: false);
         var p = new Vector3(x, y, z);
-        Terrain.CheakPos(ref p);
+        Terrain.ClampToArena(ref p);
         Assert.Equal(new Vector3(ex, ey, ez), p);
     }
 
@@ -139,7 +139,7 @@ public sealed class WaveTests
     {
         using var f = new ArenaFixture();
         f.Car!.transform.position = new Vector3(20f, 0f, 0f);
-        GameManger.levelTmp = Level("30", "1", "1");
+        LevelProgress.levelTemplate = Level("30", "1", "1");
         MonsterManager.LoadGame();
         // Spawn points are read in the frame each monster appears, before it takes a step.
         var spawned = new List<Vector3>();
@@ -164,7 +164,7 @@ public sealed class WaveTests
     public void The_last_death_wins_once_and_stops_the_zone_at_once()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = Level("2", "1", "0");
+        LevelProgress.levelTemplate = Level("2", "1", "0");
         MonsterManager.LoadGame();
         DeadLimit.GameStart();
         f.World.Seconds(0.25f);
@@ -195,7 +195,7 @@ public sealed class WaveTests
     public void A_record_naming_a_missing_kind_counts_only_monsters_that_can_appear()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = Level("2,4", "1,99", "0,0");
+        LevelProgress.levelTemplate = Level("2,4", "1,99", "0,0");
         MonsterManager.LoadGame();
         Assert.Equal(2, f.Manager.TotalMonsterNumber);
         DeadLimit.GameStart();
@@ -211,11 +211,11 @@ public sealed class WaveTests
     public void The_last_death_after_the_car_is_lost_is_no_win()
     {
         using var f = new ArenaFixture();
-        GameManger.levelTmp = Level("1", "1", "0");
+        LevelProgress.levelTemplate = Level("1", "1", "0");
         MonsterManager.LoadGame();
         DeadLimit.GameStart();
         f.World.Seconds(0.2f);
-        f.Car!.IsDie = true;
+        f.Car!.IsDead = true;
         f.Manager.monsterList[0].Hit(100);
         Assert.Equal(0, f.Manager.TotalMonsterNumber);
         Assert.NotEqual(0, f.Manager.verificationCode);
@@ -278,8 +278,8 @@ public sealed class WaveTests
         var tough = f.Spawn(3, new Vector3(0f, 0f, -1f));
         var outside = f.Spawn(4, new Vector3(2.1f, 0f, 0f));
         MonsterManager.MonsterBomb(centre, 2f, 10);
-        Assert.True(above.IsDead());
-        Assert.True(edge.IsDead());
+        Assert.True(above.IsDead);
+        Assert.True(edge.IsDead);
         Assert.Equal(190, tough.nowBlood);
         Assert.Equal(10, outside.nowBlood);
         Assert.Equal(new[] { tough, outside }, f.Manager.monsterList);
@@ -291,7 +291,7 @@ public sealed class WaveTests
     {
         using var f = new ArenaFixture();
         f.Car!.transform.position = new Vector3(1f, 0f, 1f);
-        f.Car.IsDie = true;
+        f.Car.IsDead = true;
         var east = f.Spawn(1, new Vector3(4f, 0f, 1f));
         var south = f.Spawn(9, new Vector3(1f, 0f, -3f));
         MonsterManager.BounceMonster();

@@ -112,10 +112,10 @@ public sealed class ZoneTests
         MonsterManager.BounceMonster();
         MonsterManager.KillAllMonster();
         var p = new Vector3(100f, 0f, 100f);
-        Terrain.CheakPos(ref p);
+        Terrain.ClampToArena(ref p);
         Assert.Equal(new Vector3(100f, 0f, 100f), p);
         Assert.Equal(Vector3.Zero, Terrain.GetRandomPos());
         Assert.Null(EffectManager.GetBloodstain());
-        Assert.Equal(new Vector3(0.123f, 0.123f, 0.123f), EffectManager.GetShibaoNomalSacle());
+        Assert.Equal(new Vector3(0.123f, 0.123f, 0.123f), EffectManager.GetBlastNormalScale());
     }
 }

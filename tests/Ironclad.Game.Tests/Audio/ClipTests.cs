@@ -22,8 +22,17 @@ public sealed class ClipTests
         float peak = 0f;
         double sum = 0;
         foreach (var v in d) { peak = MathF.Max(peak, MathF.Abs(v)); sum += v; }
-        Assert.InRange(peak, 0.3f, 0.9f);
+        Assert.InRange(peak, 0.3f, AudioContent.Ceiling + 1e-4f);
         Assert.InRange(sum / d.Length, -1e-3, 1e-3);
+        // A clipped top is a run of samples held at the peak; a real wave only touches it (a 30 Hz sine spends
+        // three samples within 1e-5 of its crest).
+        int run = 0, longest = 0;
+        foreach (var v in d)
+        {
+            run = MathF.Abs(v) >= peak * (1f - 1e-5f) ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        Assert.True(longest < 4, $"'{name}' holds its peak for {longest} samples");
         bool loops = SoundTemplate.Lis().Any(r => r.Name == name && r.IsLoop);
         if (loops)
         {
@@ -37,6 +46,20 @@ public sealed class ClipTests
             Assert.InRange(clip.length, 0.02f, 2f);
             Assert.InRange(MathF.Abs(d[0]) + MathF.Abs(d[^1]), 0f, 1e-3f);
         }
+    }
+
+    [Fact]
+    public void Effects_are_levelled_alike_and_the_end_screens_balance()
+    {
+        using var w = new TestWorld();
+        float Loud(string name) => AudioContent.Loudness(Resources.Load<AudioClip>("Audio/" + name)!.Data);
+        float Heard(string key) => Loud(SoundTemplate.Tem(key)!.Name) * SoundTemplate.Tem(key)!.Volume;
+        foreach (var row in SoundTemplate.Lis().Where(r => !r.IsLoop))
+            Assert.InRange(20f * MathF.Log10(Loud(row.Name) / AudioContent.EffectLoudness), -4f, 0.5f);
+        // The win and the loss are heard as loud as each other (within 1 dB).
+        Assert.InRange(20f * MathF.Log10(Heard(GameSounds.WinScreen) / Heard(GameSounds.FailScreen)), -1f, 1f);
+        // A single shot sits under the music, so a volley never drowns it.
+        Assert.True(Heard(GameSounds.Shot) < Loud("bg"));
     }
 
     [Fact]

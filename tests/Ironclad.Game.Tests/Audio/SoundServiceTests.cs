@@ -8,14 +8,14 @@ public sealed class SoundServiceTests
         using var s = new SoundWorld(voice: "0");
         var go = new GameObject("speaker");
 
-        Assert.Equal(-1, Common.PlaySoundEffect("Common:button"));
-        Common.PlaySoundEffectOneShot("Common:close");
-        Common.PlaySoundEffect3D(go, "Common:button", 0);
+        Assert.Equal(-1, Sounds.PlaySoundEffect("Common:button"));
+        Sounds.PlaySoundEffectOneShot("Common:close");
+        Sounds.PlaySoundEffect3D(go, "Common:button", 0);
         s.Step(2);
 
         Assert.Equal(0, s.Device.Count("button"));
         Assert.Equal(0, s.Device.Count("close"));
-        Assert.Empty(s.Player.m_allEffectDict);
+        Assert.Empty(s.Player.Effects);
         Assert.Empty(go.GetComponents<AudioSource>());
     }
 
@@ -25,25 +25,25 @@ public sealed class SoundServiceTests
         using var s = new SoundWorld();
         int before = s.Sources;
 
-        int first = Common.PlaySoundEffect("Common:button");
+        int first = Sounds.PlaySoundEffect("Common:button");
         s.Step(3); // 50 ms: the first player is still too young to take another play
-        int second = Common.PlaySoundEffect("Common:button");
+        int second = Sounds.PlaySoundEffect("Common:button");
         Assert.Equal((1025, 1026), (first, second));
-        var a = s.Player.m_allEffectDict[first].Source;
-        var b = s.Player.m_allEffectDict[second].Source;
+        var a = s.Player.Effects[first].Source;
+        var b = s.Player.Effects[second].Source;
         Assert.NotSame(a, b);
-        Assert.True(s.Player.m_allEffectDict[first].IsInPool && s.Player.m_allEffectDict[second].IsInPool);
+        Assert.True(s.Player.Effects[first].IsInPool && s.Player.Effects[second].IsInPool);
         Assert.Equal(2, s.Device.Count("button"));
 
         s.Seconds(0.5f);
-        int third = Common.PlaySoundEffect("Common:button");
+        int third = Sounds.PlaySoundEffect("Common:button");
         Assert.Equal(1027, third);
-        var c = s.Player.m_allEffectDict[third].Source;
+        var c = s.Player.Effects[third].Source;
         Assert.True(ReferenceEquals(c, a) || ReferenceEquals(c, b));
         Assert.Equal(before + 2, s.Sources);
-        Assert.Equal(2, s.Player.m_allEffectDict.Count);
+        Assert.Equal(2, s.Player.Effects.Count);
         // The reused player's old id is gone: only its latest play is reachable.
-        Assert.False(s.Player.m_allEffectDict.ContainsKey(ReferenceEquals(c, a) ? first : second));
+        Assert.False(s.Player.Effects.ContainsKey(ReferenceEquals(c, a) ? first : second));
     }
 
     [Fact]
@@ -51,25 +51,25 @@ public sealed class SoundServiceTests
     {
         using var s = new SoundWorld();
         int before = s.Sources;
-        int a = Common.PlaySoundEffect("SFX:1003huo");
-        int b = Common.PlaySoundEffect("SFX:1003huo");
-        int c = Common.PlaySoundEffect("SFX:1003huo");
-        int d = Common.PlaySoundEffect("SFX:1003huo");
+        int a = Sounds.PlaySoundEffect("SFX:1003tizi");
+        int b = Sounds.PlaySoundEffect("SFX:1003tizi");
+        int c = Sounds.PlaySoundEffect("SFX:1003tizi");
+        int d = Sounds.PlaySoundEffect("SFX:1003tizi");
         Assert.Equal(before + 4, s.Sources);
-        Assert.Equal(new[] { true, true, false, false }, new[] { a, b, c, d }.Select(id => s.Player.m_allEffectDict[id].IsInPool));
+        Assert.Equal(new[] { true, true, false, false }, new[] { a, b, c, d }.Select(id => s.Player.Effects[id].IsInPool));
 
         // Stopping a pool player keeps it; stopping a surplus one removes it.
-        KxSound2D.StopEffect(a);
-        KxSound2D.StopEffect(c);
+        SoundPlayer.StopEffect(a);
+        SoundPlayer.StopEffect(c);
         s.Step();
-        Assert.False(KxSound2D.IsPlaying(a));
-        Assert.True(s.Player.m_allEffectDict.ContainsKey(a));
-        Assert.False(s.Player.m_allEffectDict.ContainsKey(c));
+        Assert.False(SoundPlayer.IsPlaying(a));
+        Assert.True(s.Player.Effects.ContainsKey(a));
+        Assert.False(s.Player.Effects.ContainsKey(c));
         Assert.Equal(before + 3, s.Sources);
 
-        // The explosion lasts 1 s; the next pass after it ends removes the last surplus player.
+        // The ladder lasts 0.55 s; the next pass after it ends removes the last surplus player.
         s.Seconds(2.2f);
-        Assert.Equal(new[] { a, b }, s.Player.m_allEffectDict.Keys.Order());
+        Assert.Equal(new[] { a, b }, s.Player.Effects.Keys.Order());
         Assert.Equal(before + 2, s.Sources);
     }
 
@@ -77,21 +77,21 @@ public sealed class SoundServiceTests
     public void Paused_effects_keep_their_place_and_resume()
     {
         using var s = new SoundWorld();
-        int id = Common.PlaySoundEffect("SFX:badend");
+        int id = Sounds.PlaySoundEffect("SFX:badend");
         s.Step(6);
-        Common.PauseEffect("SFX:badend");
-        float at = s.Player.m_allEffectDict[id].Source.time;
+        Sounds.PauseEffect("SFX:badend");
+        float at = s.Player.Effects[id].Source.time;
         s.Seconds(3f);
-        Assert.False(Common.IsPlaySoundEffect("SFX:badend"));
-        Assert.Equal(at, s.Player.m_allEffectDict[id].Source.time);
+        Assert.False(Sounds.IsPlaySoundEffect("SFX:badend"));
+        Assert.Equal(at, s.Player.Effects[id].Source.time);
         // A paused player is not taken by a new play.
-        Assert.NotEqual(id, Common.PlaySoundEffect("SFX:dajia"));
-        Assert.Contains(id, s.Player.m_allEffectDict.Keys);
+        Assert.NotEqual(id, Sounds.PlaySoundEffect("SFX:dajia"));
+        Assert.Contains(id, s.Player.Effects.Keys);
 
-        Common.ResumeEffect(id);
+        Sounds.ResumeEffect(id);
         s.Step(6);
-        Assert.True(Common.IsPlaySoundEffect(id));
-        Assert.True(s.Player.m_allEffectDict[id].Source.time > at);
+        Assert.True(Sounds.IsPlaySoundEffect(id));
+        Assert.True(s.Player.Effects[id].Source.time > at);
     }
 
     [Theory]
@@ -100,11 +100,11 @@ public sealed class SoundServiceTests
     public void A_key_not_in_the_table_warns_and_plays_nothing(string key)
     {
         using var s = new SoundWorld(forceLog: true);
-        Assert.Equal(-1, Common.PlaySoundEffect(key));
+        Assert.Equal(-1, Sounds.PlaySoundEffect(key));
         Assert.Contains("Warning: not found SoundEffect key:" + key, s.World.Lines);
 
         // Background music for an unknown key does nothing at all.
-        Common.PlayBackground(key);
+        Sounds.PlayBackground(key);
         Assert.Equal("bg", s.Music.clip?.name);
         Assert.True(s.Music.isPlaying);
     }
@@ -116,25 +116,25 @@ public sealed class SoundServiceTests
         Assert.True(s.Music.isPlaying);
         Assert.True(s.Music.loop);
         Assert.Equal("bg", s.Music.clip?.name);
-        Assert.True(Voice.IsPlayingBackMusic);
+        Assert.True(SoundSettings.IsPlayingBackMusic);
 
         s.Seconds(1f);
-        Voice.PlayBgMusic();
+        SoundSettings.PlayBgMusic();
         s.Step();
         Assert.Equal(1, s.Device.Count("bg"));
         Assert.True(s.Music.time > 0.9f);
 
-        Voice.PauseBackMusic();
+        SoundSettings.PauseBackMusic();
         float at = s.Music.time;
         s.Seconds(1f);
         Assert.False(s.Music.isPlaying);
-        KxSound2D.PlayBackgroundMusic("bg", 1f); // the music already on: no restart, even while paused
+        SoundPlayer.PlayBackgroundMusic("bg", 1f); // the music already on: no restart, even while paused
         Assert.False(s.Music.isPlaying);
 
-        Voice.PlayBgMusic();
+        SoundSettings.PlayBgMusic();
         s.Step();
         Assert.True(s.Music.isPlaying);
-        Assert.False(Voice.IsPauseBackMusic);
+        Assert.False(SoundSettings.IsPauseBackMusic);
         Assert.InRange(s.Music.time, at, at + 0.05f);
         Assert.Equal(1, s.Device.Count("bg"));
     }
@@ -144,13 +144,13 @@ public sealed class SoundServiceTests
     {
         using var s = new SoundWorld(music: "0");
         Assert.False(s.Music.isPlaying);
-        Assert.False(Voice.IsPlayingBackMusic);
+        Assert.False(SoundSettings.IsPlayingBackMusic);
 
-        Voice.SetMusic(true, DoMusic: true);
-        Assert.Equal("1", s.World.Engine.Prefs.GetString(Voice.music, ""));
+        SoundSettings.SetMusic(true, DoMusic: true);
+        Assert.Equal("1", s.World.Engine.Prefs.GetString(SoundSettings.music, ""));
         Assert.True(s.Music.isPlaying);
 
-        Voice.SetMusic(false, DoMusic: true);
+        SoundSettings.SetMusic(false, DoMusic: true);
         Assert.False(s.Music.isPlaying);
     }
 
@@ -159,21 +159,21 @@ public sealed class SoundServiceTests
     {
         using var s = new SoundWorld();
         var told = new List<bool>();
-        KxSound2D.OnMuteCallback += told.Add;
+        SoundPlayer.OnMuteCallback += told.Add;
 
-        KxSound2D.Mute = true;
+        SoundPlayer.Mute = true;
         Assert.Equal(0f, AudioListener.volume);
         Assert.Equal(1, s.World.Engine.Prefs.GetInt("isSound2DMute"));
-        Voice.ResumeGlobalVoice(); // the player's mute wins over a resume
+        SoundSettings.ResumeGlobalVoice(); // the player's mute wins over a resume
         Assert.Equal(0f, AudioListener.volume);
-        KxSound2D.Mute = false;
+        SoundPlayer.Mute = false;
         Assert.Equal(1f, AudioListener.volume);
         Assert.Equal(new[] { true, false }, told);
 
-        KxSound2D.MuteBackground = true;
+        SoundPlayer.MuteBackground = true;
         Assert.True(s.Music.mute);
-        KxSound2D.MuteSoundEffect = true;
-        Assert.Equal(-1, Common.PlaySoundEffect("Common:button"));
+        SoundPlayer.MuteSoundEffect = true;
+        Assert.Equal(-1, Sounds.PlaySoundEffect("Common:button"));
         Assert.Equal((1, 1), (s.World.Engine.Prefs.GetInt("isSound2DMuteBackground"), s.World.Engine.Prefs.GetInt("isSound2DMuteSoundEffect")));
     }
 
@@ -181,14 +181,14 @@ public sealed class SoundServiceTests
     public void One_shots_sound_while_the_music_is_muted_or_paused()
     {
         using var s = new SoundWorld();
-        KxSound2D.MuteBackground = true;
-        Voice.PauseBackMusic();
+        SoundPlayer.MuteBackground = true;
+        SoundSettings.PauseBackMusic();
 
-        Common.PlaySoundEffectOneShot("SFX:win");
+        Sounds.PlaySoundEffectOneShot("SFX:win");
         s.Step();
 
         var (_, volume) = Assert.Single(s.Device.Starts, x => x.clip == "win");
-        Assert.Equal(1f, volume);
+        Assert.Equal(SoundTemplate.Tem("SFX:win")!.Volume, volume);
         Assert.False(s.Device.IsPaused("win"));
         Assert.True(s.Device.IsPaused("bg"));
     }
@@ -200,23 +200,23 @@ public sealed class SoundServiceTests
         var missing = new SoundTemplate { key = "SFX:gap", Name = "no-such-clip", MutexGapTime = 5f, Volume = 1f };
         var real = new SoundTemplate { key = "SFX:gap", Name = "dajia", MutexGapTime = 5f, Volume = 1f };
 
-        Assert.Equal(-1, Common.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, missing));
-        Assert.NotEqual(-1, Common.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, real));
-        Assert.Equal(-1, Common.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, real));
+        Assert.Equal(-1, Sounds.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, missing));
+        Assert.NotEqual(-1, Sounds.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, real));
+        Assert.Equal(-1, Sounds.PlaySoundEffect("SFX:gap", 0f, false, 1f, false, real));
     }
 
     [Fact]
     public void Mutex_keys_block_or_stop_other_sounds()
     {
         using var s = new SoundWorld();
-        int music = Common.PlaySoundEffect("SFX:1002yinyue_qing");
+        int music = Sounds.PlaySoundEffect("SFX:1002yinyue_qing");
         var blocked = new SoundTemplate { key = "SFX:a", Name = "dajia", MutexSoundID = "SFX:run,SFX:1002yinyue_qing", Volume = 1f };
         var stopper = new SoundTemplate { key = "SFX:b", Name = "dajia", MutexAndStopSoundID = "SFX:1002yinyue_qing", Volume = 1f };
 
-        Assert.Equal(-1, Common.PlaySoundEffect("SFX:a", 0f, false, 1f, false, blocked));
-        Assert.NotEqual(-1, Common.PlaySoundEffect("SFX:b", 0f, false, 1f, false, stopper));
-        Assert.False(KxSound2D.IsPlaying(music));
-        Assert.NotEqual(-1, Common.PlaySoundEffect("SFX:a", 0f, false, 1f, false, blocked));
+        Assert.Equal(-1, Sounds.PlaySoundEffect("SFX:a", 0f, false, 1f, false, blocked));
+        Assert.NotEqual(-1, Sounds.PlaySoundEffect("SFX:b", 0f, false, 1f, false, stopper));
+        Assert.False(SoundPlayer.IsPlaying(music));
+        Assert.NotEqual(-1, Sounds.PlaySoundEffect("SFX:a", 0f, false, 1f, false, blocked));
     }
 
     [Fact]
@@ -227,18 +227,18 @@ public sealed class SoundServiceTests
         var own = go.AddComponent<AudioSource>();
         own.playOnAwake = false;
 
-        Common.PlaySoundEffect3D(go, "SFX:1001koushao", 0);
+        Sounds.PlaySoundEffect3D(go, "SFX:1001koushao", 0);
         Assert.Same(own, Assert.Single(go.GetComponents<AudioSource>()));
         Assert.Equal("1001koushao", own.clip?.name);
         Assert.True(own.isPlaying);
 
-        Common.PlaySoundEffect3D(go, "SFX:nope", 5); // a bad key adds no player
+        Sounds.PlaySoundEffect3D(go, "SFX:nope", 5); // a bad key adds no player
         Assert.Single(go.GetComponents<AudioSource>());
         Assert.Contains("Info: not found SoundEffect key:SFX:nope", s.World.Lines);
 
-        Common.PlaySoundEffect3D(go, "SFX:run", 1);
+        Sounds.PlaySoundEffect3D(go, "SFX:run", 1);
         Assert.Equal(2, go.GetComponents<AudioSource>().Length);
-        Common.StopSoundEffect3D(go, -1);
+        Sounds.StopSoundEffect3D(go, -1);
         Assert.All(go.GetComponents<AudioSource>(), a => Assert.False(a.isPlaying));
     }
 
@@ -249,8 +249,8 @@ public sealed class SoundServiceTests
     public void Strings_by_key(string key, string text)
     {
         using var w = new TestWorld();
-        Assert.Equal(text, Common.GetString(key));
-        Assert.Equal(text, Common.GetString(int.Parse(key[1..])));
-        Assert.Equal(text, Common.GetString(key, 7));
+        Assert.Equal(text, GameStrings.GetString(key));
+        Assert.Equal(text, GameStrings.GetString(int.Parse(key[1..])));
+        Assert.Equal(text, GameStrings.GetString(key, 7));
     }
 }

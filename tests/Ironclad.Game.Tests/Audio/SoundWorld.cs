@@ -7,16 +7,16 @@ public sealed class SoundWorld : IDisposable
     {
         World = new TestWorld(forceLog);
         World.Engine.Audio.Device = Device;
-        if (voice is not null) World.Engine.Prefs.SetString(Voice.voice, voice);
-        if (music is not null) World.Engine.Prefs.SetString(Voice.music, music);
+        if (voice is not null) World.Engine.Prefs.SetString(SoundSettings.voice, voice);
+        if (music is not null) World.Engine.Prefs.SetString(SoundSettings.music, music);
         World.Load(GameContent.BootScenePath).Step(2);
-        Player = KxSound2D.s_instance ?? throw new InvalidOperationException("the boot attaches the sound player");
+        Player = SoundPlayer.Instance ?? throw new InvalidOperationException("the boot attaches the sound player");
     }
 
     public TestWorld World { get; }
     public RecordingSoundDevice Device { get; } = new();
-    public KxSound2D Player { get; }
-    public AudioSource Music => Player.m_bgAudioSource!;
+    public SoundPlayer Player { get; }
+    public AudioSource Music => Player.MusicSource!;
 
     /// <summary>Audio players on the sound player's object.</summary>
     public int Sources => Player.gameObject.GetComponents<AudioSource>().Length;

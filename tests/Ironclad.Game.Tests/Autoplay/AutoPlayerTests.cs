@@ -35,7 +35,7 @@ public sealed class AutoPlayerTests
             Assert.True(match > 0, "never left the garage for a match");
             // Through input alone it fitted the starting wheel and gun before Go.
             int wheel = Car.Inst!.wheelRate;
-            int mounts = Car.Inst.soldierGroup!.posList.Count(m => m.GetSoliderId() > 0);
+            int mounts = Car.Inst.soldierGroup!.posList.Count(m => m.GetSoldierId() > 0);
             Assert.Equal(1, wheel);
             Assert.True(mounts >= 1);
             Assert.Null(GameObject.Find("click"));
@@ -43,7 +43,7 @@ public sealed class AutoPlayerTests
             // The game is complete enough to win level 1001: the player presses next and lands on 1002's garage.
             int won = StepUntil(w, () => UserData.PassMaxLevelId.GetInt() >= 1002, 20000);
             Assert.True(won > 0, "level 1001 was not won");
-            Assert.True(StepUntil(w, () => p.State == AutoPlayerState.Garage && GameManger.LevelId == 1002, 600) >= 0);
+            Assert.True(StepUntil(w, () => p.State == AutoPlayerState.Garage && LevelProgress.LevelId == 1002, 600) >= 0);
             return (match + won, UserData.Coin.GetInt(), wheel, mounts);
         }
     }
@@ -69,7 +69,7 @@ public sealed class AutoPlayerTests
             Assert.False(GameResult.Inst!.IsWin);
             Assert.True(StepUntil(w, () => p.State == AutoPlayerState.Garage, 600) >= 0);
             Assert.False(GameResult.Inst.IsAlive());
-            Assert.Equal(1001, GameManger.LevelId);
+            Assert.Equal(1001, LevelProgress.LevelId);
             Assert.True(UserData.PassMaxLevelId.GetInt() < 1002);
         }
     }

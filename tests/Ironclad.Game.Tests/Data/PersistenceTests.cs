@@ -37,8 +37,8 @@ public sealed class PersistenceTests
     {
         using var w = new TestWorld();
         var p = new EndToEnd.Player(w).Boot().TapToStart();
-        var board = UI3D.Inst!;
-        Vector2 Slot(Grid.GridType kind, int i) => EndToEnd.Player.ScreenOf(board.girdlist[(int)kind].list[i].transform.position);
+        var board = GarageBoard.Inst!;
+        Vector2 Slot(Grid.GridType kind, int i) => EndToEnd.Player.ScreenOf(board.gridList[(int)kind].list[i].transform.position);
         var overCar = EndToEnd.Player.ScreenOf(Car.Inst!.transform.position + new Vector3(0f, 0.6f, 0f));
         void DragTo(Vector2 from, Vector2 to) => w.Press(from).Drag(to, 16).Drag(to, 4).Release(to).Step(2);
         if (action == "merge") p.Buy();
@@ -129,7 +129,7 @@ public sealed class PersistenceTests
     public void Float_values_pay_and_add_in_their_own_kind()
     {
         using var w = new TestWorld();
-        var v = new DataHelp("f", 1.5f);
+        var v = new SavedValue("f", 1.5f);
         Assert.True(v.IsEnough(1.5f));
         Assert.False(v.IsEnough(1.6f));
         v.AddValue(0.5f);
@@ -179,7 +179,7 @@ public sealed class PersistenceTests
     public void FinishLevel_records_progress(int won, int passBefore, int passAfter, int allNum)
     {
         using var w = new TestWorld();
-        GameManger.MaxLevelId = 1002;
+        LevelProgress.MaxLevelId = 1002;
         UserData.PassMaxLevelId.SetValue(passBefore);
         UserData.FinishLevel(won);
         Assert.Equal(won, w.Engine.Prefs.GetInt("LevelId"));
@@ -202,8 +202,8 @@ public sealed class PersistenceTests
 
         GameSetting.SetConfig("n", 7, true);
         Assert.Equal(7, w.Engine.Prefs.GetInt("n"));
-        Assert.Equal(7f, GameSetting.GetConfig_Float("n", 0f));
+        Assert.Equal(7f, GameSetting.GetConfigFloat("n", 0f));
         GameSetting.SetConfig("x", "not a number", false);
-        Assert.Equal(5, GameSetting.GetConfig_Int("x", 5));
+        Assert.Equal(5, GameSetting.GetConfigInt("x", 5));
     }
 }

@@ -21,10 +21,10 @@ public sealed class MatchTests : IDisposable
     private static Player WinFirstLevel(TestWorld w)
     {
         var p = new Player(w).Boot();
-        Assert.Equal(1001, GameManger.LevelId);
+        Assert.Equal(1001, LevelProgress.LevelId);
         p.TapToStart().Buy(3).Equip(0, 1, 2, 3);
         Assert.Equal(0, UserData.Coin.GetInt());
-        Assert.Equal(new[] { 1, 1, 1, 1 }, Car.Inst!.soldierGroup!.posList.Select(s => s.GetSoliderId()));
+        Assert.Equal(new[] { 1, 1, 1, 1 }, Car.Inst!.soldierGroup!.posList.Select(s => s.GetSoldierId()));
         Assert.Equal(1, Car.Inst.wheelRate);
         p.Go();
         Assert.True(p.DriveToResult(), "the first level was lost");
@@ -42,8 +42,8 @@ public sealed class MatchTests : IDisposable
     private static void AssertGarageOn(int levelId)
     {
         Assert.Equal("garage", DataManager.Phase());
-        Assert.Equal(levelId, GameManger.LevelId);
-        Assert.Equal(levelId.ToString(), GameManger.levelTmp?.key);
+        Assert.Equal(levelId, LevelProgress.LevelId);
+        Assert.Equal(levelId.ToString(), LevelProgress.levelTemplate?.key);
         Assert.True(LevelUI.Inst.IsAlive() && LevelUI.Inst.gameObject.activeInHierarchy, "no HUD in the garage");
         Assert.Equal($"LEVEL {levelId - 1000}", LevelUI.Inst!.cclevel_Text!.text);
         Assert.True(Car.Inst.IsAlive() && !Car.Inst.GameStart);
@@ -60,13 +60,13 @@ public sealed class MatchTests : IDisposable
             p.TapResult("next");
             AssertGarageOn(1002);
             // The loadout went home with the car.
-            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoldierId() == 1));
         }
         using (var w = Start())
         {
             new Player(w).Boot();
             AssertGarageOn(1002);
-            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+            Assert.Equal(4, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoldierId() == 1));
             Assert.Equal(1, Car.Inst.wheelRate);
             // The second level is the one that starts.
             new Player(w).TapToStart().Go();
@@ -89,7 +89,7 @@ public sealed class MatchTests : IDisposable
         var p = new Player(w).Boot().TapToStart().Equip();
         p.Go();
         Assert.False(p.HoldToResult(new Vector2(dx, dy)));
-        Assert.True(Car.Inst!.IsDead());
+        Assert.True(Car.Inst!.IsDead);
         var at = Car.Inst.transform.position;
         Assert.True(MathF.Abs(at.X) < ArenaContent.ArenaHalf && MathF.Abs(at.Z) < ArenaContent.ArenaHalf, $"the car died off the map, at {at}");
         if (outside) Assert.True(DeadLimit.Inst!.IsOut);
@@ -99,7 +99,7 @@ public sealed class MatchTests : IDisposable
         p.TapResult("failreplay");
         AssertGarageOn(1001);
         Assert.Equal(0, UserData.PassMaxLevelId.GetInt());
-        Assert.Equal(1, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoliderId() == 1));
+        Assert.Equal(1, Car.Inst!.soldierGroup!.posList.Count(s => s.GetSoldierId() == 1));
         Assert.Empty(MonsterManager.Inst!.monsterList);
 
         // And the replay is a real match again.
@@ -138,7 +138,7 @@ public sealed class MatchTests : IDisposable
         }
         Assert.True(shownAt >= 0 && shrinkAt >= 0, $"warning at frame {shownAt}, shrink at frame {shrinkAt}");
         Assert.InRange(shrinkAt - shownAt, 3 * 60 - 2, 3 * 60 + 2);
-        Assert.False(Car.Inst!.IsDead());
+        Assert.False(Car.Inst!.IsDead);
     }
 
     // After the last level is won the save says "one past the last" while the game goes round to the first level:
@@ -149,7 +149,7 @@ public sealed class MatchTests : IDisposable
         using (var w = Start())
         {
             // A player on the last level with the strongest loadout.
-            var last = GameManger.FirstLevelId + LevelTemplate.Lis().Count - 1;
+            var last = LevelProgress.FirstLevelId + LevelTemplate.Lis().Count - 1;
             var prefs = w.Engine.Prefs;
             prefs.SetInt(SaveKeys.LevelId, last);
             prefs.SetInt(SaveKeys.PassMaxLevelId, last);
@@ -157,16 +157,16 @@ public sealed class MatchTests : IDisposable
             prefs.SetInt(SaveKeys.CarHeadRate, 3);
             for (int m = 0; m < 4; m++) prefs.SetInt(SaveKeys.Soldier(m), 3);
             var p = new Player(w).Boot().TapToStart();
-            Assert.Equal(last, GameManger.LevelId);
+            Assert.Equal(last, LevelProgress.LevelId);
             p.Go();
             Assert.True(p.DriveToResult(), "the last level was lost");
             p.TapResult("next");
-            AssertGarageOn(GameManger.FirstLevelId);
+            AssertGarageOn(LevelProgress.FirstLevelId);
 
             var path = Path.Combine(saveDir, "state.json");
             StateFile.Write(path, w.Engine, new GameStateReporter().Capture(w.Engine), new FrameTimes(4));
             var state = ChildGame.ReadState(path);
-            Assert.Equal(GameManger.FirstLevelId, state.GetProperty("level").GetInt32());
+            Assert.Equal(LevelProgress.FirstLevelId, state.GetProperty("level").GetInt32());
             Assert.Equal(last + 1, state.GetProperty("levelId").GetInt32());
             Assert.Equal(last + 1, UserData.LevelId.GetInt());
         }

@@ -61,7 +61,7 @@ internal sealed class Player
     }
 
     private static Vector2 OverCar => ScreenOf(Car.Inst!.transform.position + new Vector3(0f, 0.6f, 0f));
-    private static Vector2 Slot(Grid.GridType kind, int i) => ScreenOf(UI3D.Inst!.girdlist[(int)kind].list[i].transform.position);
+    private static Vector2 Slot(Grid.GridType kind, int i) => ScreenOf(GarageBoard.Inst!.gridList[(int)kind].list[i].transform.position);
 
     private void DragTo(Vector2 from, Vector2 to)
     {
@@ -71,7 +71,7 @@ internal sealed class Player
     /// <summary>Taps the buy button: with the coins there, a level-1 gun lands in the first free slot.</summary>
     public Player Buy(int times = 1)
     {
-        var buy = ScreenOf(UI3D.Inst!.GetComponentInChildren<BuyUI>()!.transform.position);
+        var buy = ScreenOf(GarageBoard.Inst!.GetComponentInChildren<BuyUI>()!.transform.position);
         for (int i = 0; i < times; i++) Tap(buy).Seconds(0.3f);
         return this;
     }
@@ -86,7 +86,7 @@ internal sealed class Player
     /// <summary>Drags guns from the given board slots, then the starting wheel set, onto the car.</summary>
     public Player Equip(params int[] gunSlots)
     {
-        var board = UI3D.Inst!;
+        var board = GarageBoard.Inst!;
         if (gunSlots.Length == 0) gunSlots = [0];
         foreach (var slot in gunSlots) DragTo(Slot(Grid.GridType.gun, slot), OverCar);
         Tap(ScreenOf(board.wheel!.transform.position)).Seconds(0.3f);
@@ -168,7 +168,7 @@ internal sealed class Player
         var flee = Vector2.Zero;
         foreach (var m in MonsterManager.Inst!.monsterList)
         {
-            if (!m.IsAlive() || m.IsDie) continue;
+            if (!m.IsAlive() || m.IsDead) continue;
             var away = p - new Vector2(m.transform.position.X, m.transform.position.Z);
             float d2 = away.LengthSquared();
             if (d2 < 1e-4f || d2 > FleeRange * FleeRange) continue;

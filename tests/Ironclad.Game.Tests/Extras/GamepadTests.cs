@@ -33,7 +33,7 @@ public sealed class GamepadTests
 
     private static void DragOntoCar(TestWorld w, Grid.GridType kind)
     {
-        PointTo(w, Player.ScreenOf(UI3D.Inst!.girdlist[(int)kind].list[0].transform.position));
+        PointTo(w, Player.ScreenOf(GarageBoard.Inst!.gridList[(int)kind].list[0].transform.position));
         w.Input.PadDown(PadButton.South);
         w.Step();
         Assert.True(w.Engine.Input.MouseHeld);
@@ -62,10 +62,10 @@ public sealed class GamepadTests
 
         // South held while the stick moves is a drag: the level-1 gun goes onto the car; then the wheel tab and the
         // starting wheel set.
-        Assert.DoesNotContain(Car.Inst!.soldierGroup!.posList, s => s.GetSoliderId() == 1);
+        Assert.DoesNotContain(Car.Inst!.soldierGroup!.posList, s => s.GetSoldierId() == 1);
         DragOntoCar(w, Grid.GridType.gun);
-        Assert.Single(Car.Inst.soldierGroup.posList, s => s.GetSoliderId() == 1);
-        PointTo(w, Player.ScreenOf(UI3D.Inst!.wheel!.transform.position));
+        Assert.Single(Car.Inst.soldierGroup.posList, s => s.GetSoldierId() == 1);
+        PointTo(w, Player.ScreenOf(GarageBoard.Inst!.wheel!.transform.position));
         Press(w, PadButton.South);
         w.Seconds(0.3f);
         DragOntoCar(w, Grid.GridType.wheel);

@@ -31,15 +31,15 @@ public sealed class SettingsTests
         HudWorld.Tap(w, ui.voiceToggle.gameObject);
         HudWorld.Tap(w, ui.musicToggle.gameObject);
         HudWorld.Tap(w, ui.hapticToggle.gameObject);
-        Assert.Equal(("0", "0", "0"), (w.Engine.Prefs.GetString(Voice.voice, ""), w.Engine.Prefs.GetString(Voice.music, ""),
-            w.Engine.Prefs.GetString(Voice.haptic, "")));
-        Assert.False(Voice.GetVoice() || Voice.GetMusic() || Voice.GetHaptic());
+        Assert.Equal(("0", "0", "0"), (w.Engine.Prefs.GetString(SoundSettings.voice, ""), w.Engine.Prefs.GetString(SoundSettings.music, ""),
+            w.Engine.Prefs.GetString(SoundSettings.haptic, "")));
+        Assert.False(SoundSettings.GetVoice() || SoundSettings.GetMusic() || SoundSettings.GetHaptic());
         Assert.False(s.Music.isPlaying, "music off pauses it now");
-        Assert.Equal(-1, Common.PlaySoundEffect("Common:button"));
+        Assert.Equal(-1, Sounds.PlaySoundEffect("Common:button"));
         Assert.Equal(-SettingUI.KnobTravel, ui.knobs[0]!.anchoredPosition.X);
 
         HudWorld.Tap(w, ui.musicToggle.gameObject);
-        Assert.Equal("1", w.Engine.Prefs.GetString(Voice.music, ""));
+        Assert.Equal("1", w.Engine.Prefs.GetString(SoundSettings.music, ""));
         Assert.True(s.Music.isPlaying, "music back on resumes it");
 
         HudWorld.Tap(w, ui.close!.gameObject);

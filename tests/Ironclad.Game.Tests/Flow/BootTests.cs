@@ -16,24 +16,24 @@ public sealed class BootTests
         w.Load(GameContent.BootScenePath);
 
         // Before the first frame: the sound player is already there, the log is off, the frame rate capped.
-        var app = KxApplication.AppInstance;
+        var app = GameApplication.AppInstance;
         Assert.NotNull(app);
         Assert.Equal("_LibraryVexel_", app.gameObject.name);
-        Assert.NotNull(app.GetComponent<KxSound2D>());
+        Assert.NotNull(app.GetComponent<SoundPlayer>());
         Assert.False(w.Engine.Log.Enabled);
         Assert.Equal(60, w.Engine.Time.TargetFrameRate);
         Assert.Equal(1, PublisherSdk.SetupCalls);
 
         w.Step(2);
         Assert.Equal(GameContent.GameScenePath, SceneManager.GetActiveScene().path);
-        Assert.Same(app, KxApplication.AppInstance);
+        Assert.Same(app, GameApplication.AppInstance);
         Assert.True(app.IsAlive());
         Assert.Equal(1, CountNamed("_LibraryVexel_"));
         Assert.Equal(1, CountNamed("PlumeEventHelper"));
         Assert.NotNull(GameObject.Find("Canvas")?.transform as RectTransform);
         Assert.NotNull(GameObject.Find("Canvas")?.GetComponent<Canvas>());
-        Assert.Equal(1002, GameManger.MaxLevelId);
-        Assert.Equal("1001", GameManger.levelTmp?.key);
+        Assert.Equal(1002, LevelProgress.MaxLevelId);
+        Assert.Equal("1001", LevelProgress.levelTemplate?.key);
         Assert.Equal(1, PublisherSdk.SetupCalls);
     }
 
@@ -42,17 +42,17 @@ public sealed class BootTests
     {
         using var w = new TestWorld(forceLog: true);
         w.Load(GameContent.BootScenePath).Step(2);
-        var first = KxApplication.AppInstance!;
+        var first = GameApplication.AppInstance!;
         var scene = SceneManager.GetActiveScene();
 
         var second = new GameObject("second").AddComponent<ApplicationScene>();
         w.Step(2);
 
         Assert.Contains(w.Lines, l => l.Contains("_LibraryVexel_: There can be only one instance for KxApplication."));
-        Assert.Same(first, KxApplication.AppInstance);
+        Assert.Same(first, GameApplication.AppInstance);
         Assert.Same(scene, SceneManager.GetActiveScene());
-        Assert.Null(second.GetComponent<KxSound2D>());
-        Assert.NotNull(first.GetComponent<KxSound2D>());
+        Assert.Null(second.GetComponent<SoundPlayer>());
+        Assert.NotNull(first.GetComponent<SoundPlayer>());
         Assert.False(second.enabled);
     }
 
@@ -86,9 +86,9 @@ public sealed class BootTests
         w.Engine.Prefs.SetInt("PassMaxLevelId", 1002);
         w.Engine.Prefs.SetInt("PassAllNum", 3);
         w.Load("Test/GameScene").Step(2);
-        Assert.Equal(1001, GameManger.LevelId);
-        Assert.Equal(1005, GameManger.MaxLevelId);
-        Assert.Equal("1001", GameManger.levelTmp?.key);
+        Assert.Equal(1001, LevelProgress.LevelId);
+        Assert.Equal(1005, LevelProgress.MaxLevelId);
+        Assert.Equal("1001", LevelProgress.levelTemplate?.key);
         Assert.Equal(3, w.Engine.Prefs.GetInt("PassAllNum"));
     }
 
@@ -101,11 +101,11 @@ public sealed class BootTests
         w.Engine.App.SetFocus(false); // nobody subscribed yet: nothing happens
         w.Engine.App.SetFocus(true);
         Action back = () => seen.Add("back"), fore = () => seen.Add("fore");
-        KxApplication.AddDidEnterBackground(back);
-        KxApplication.AddWillEnterForeground(fore);
+        GameApplication.AddDidEnterBackground(back);
+        GameApplication.AddWillEnterForeground(fore);
         w.Engine.App.SetFocus(false);
         w.Engine.App.SetFocus(true);
-        KxApplication.RemoveDidEnterBackground(back);
+        GameApplication.RemoveDidEnterBackground(back);
         w.Engine.App.SetFocus(false);
         Assert.Equal(new[] { "back", "fore" }, seen);
     }

@@ -20,11 +20,11 @@ public sealed class LevelProgressionTests
         if (savedLevel >= 0) prefs.SetInt("LevelId", savedLevel);
         prefs.SetInt("PassAllNum", 4);
 
-        GameManger.Init();
+        LevelProgress.Init();
 
-        Assert.Equal(1002, GameManger.MaxLevelId);
-        Assert.Equal(expected, GameManger.LevelId);
-        Assert.Equal(expected.ToString(), GameManger.levelTmp?.key);
+        Assert.Equal(1002, LevelProgress.MaxLevelId);
+        Assert.Equal(expected, LevelProgress.LevelId);
+        Assert.Equal(expected.ToString(), LevelProgress.levelTemplate?.key);
         Assert.Equal(resetsAllNum ? 0 : 4, prefs.GetInt("PassAllNum"));
     }
 
@@ -34,11 +34,11 @@ public sealed class LevelProgressionTests
     public void NextLevel_advances_and_wraps_after_the_last(int from, int to)
     {
         using var w = new TestWorld();
-        GameManger.Init();
-        GameManger.LevelId = from;
-        GameManger.NextLevel();
-        Assert.Equal(to, GameManger.LevelId);
-        Assert.Equal(to.ToString(), GameManger.levelTmp?.key);
+        LevelProgress.Init();
+        LevelProgress.LevelId = from;
+        LevelProgress.NextLevel();
+        Assert.Equal(to, LevelProgress.LevelId);
+        Assert.Equal(to.ToString(), LevelProgress.levelTemplate?.key);
         Assert.False(w.Engine.Prefs.HasKey("LevelId"));
     }
 
@@ -46,12 +46,12 @@ public sealed class LevelProgressionTests
     public void Replay_keeps_the_level_and_reloads_its_record()
     {
         using var w = new TestWorld();
-        GameManger.Init();
-        GameManger.LevelId = 1002;
-        GameManger.levelTmp = null;
-        GameManger.Replay();
-        Assert.Equal(1002, GameManger.LevelId);
-        Assert.Equal("1002", GameManger.levelTmp?.key);
+        LevelProgress.Init();
+        LevelProgress.LevelId = 1002;
+        LevelProgress.levelTemplate = null;
+        LevelProgress.Replay();
+        Assert.Equal(1002, LevelProgress.LevelId);
+        Assert.Equal("1002", LevelProgress.levelTemplate?.key);
     }
 
     [Fact]

@@ -25,13 +25,13 @@ public sealed class BoardTests
             }
         }
         // The gun page alone is shown, and its tab alone looks chosen.
-        Assert.Equal(0, Board.GirdIndex);
+        Assert.Equal(0, Board.GridIndex);
         Assert.True(Page(K.gun).gameObject.activeSelf);
         Assert.False(Page(K.wheel).gameObject.activeSelf);
         Assert.False(Page(K.carHead).gameObject.activeSelf);
         Assert.Same(Board.gun, ToggleUI.choose);
-        Assert.Same(Board.ChooseMat, Board.gun!.mr!.sharedMaterial);
-        Assert.Same(Board.unchooseMat, Board.wheel!.mr!.sharedMaterial);
+        Assert.Same(Board.ChooseMat, Board.gun!.meshRenderer!.sharedMaterial);
+        Assert.Same(Board.unchooseMat, Board.wheel!.meshRenderer!.sharedMaterial);
         Assert.Equal(1.09f, Board.gun.transform.localPosition.Y, 3);
         Assert.Equal(0.97f, Board.carHead!.transform.localPosition.Y, 3);
     }
@@ -61,9 +61,9 @@ public sealed class BoardTests
         Assert.Equal(targetAfter, Shown(Slot(K.gun, 7)));
         Assert.Equal(originAfter, Saved(K.gun, 2));
         Assert.Equal(targetAfter, Saved(K.gun, 7));
-        Assert.Null(UIPos.Choose);
-        Assert.Null(UIPos.dragPos);
-        Assert.Null(UIPos.ChoosePos);
+        Assert.Null(BoardSlot.Choose);
+        Assert.Null(BoardSlot.dragPos);
+        Assert.Null(BoardSlot.ChoosePos);
         // Whatever happened, every item left stands on its slot, and the old ones are gone.
         w.Step();
         Assert.Equal((originAfter > 0 ? 1 : 0) + (targetAfter > 0 ? 1 : 0),
@@ -138,7 +138,7 @@ public sealed class BoardTests
         using var w = new TestWorld();
         new GarageScene(w).Load();
         w.Press(At(K.gun, 3));
-        Assert.Null(UIPos.Choose);
+        Assert.Null(BoardSlot.Choose);
         w.Drag(At(K.gun, 0)).Release(At(K.gun, 0));
         Assert.Equal(1, Shown(Slot(K.gun, 0)));
         Assert.Equal(0, Shown(Slot(K.gun, 3)));
@@ -198,7 +198,7 @@ public sealed class BoardTests
     {
         using var w = new TestWorld();
         for (int kind = 0; kind < 3; kind++)
-        for (int lv = 1; lv <= UIPos.MaxItemLv; lv++)
+        for (int lv = 1; lv <= BoardSlot.MaxItemLv; lv++)
         {
             var path = Item.PathOf(kind, lv, soldierGuns);
             Assert.Equal(soldierGuns && kind == 0 ? $"Prefab/Item/Soldier/item_0_{lv}" : $"Prefab/Item/item_{kind}_{lv}", path);

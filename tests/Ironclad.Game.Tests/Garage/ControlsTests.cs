@@ -123,13 +123,13 @@ public sealed class ControlsTests
         w.Press(TabAt(pressed)).Release(TabAt(pressed)).Seconds(0.3f);
 
         Assert.Same(Tab(pressed), ToggleUI.choose);
-        Assert.Equal(pressed, Board.GirdIndex);
+        Assert.Equal(pressed, Board.GridIndex);
         for (int id = 0; id < 3; id++)
         {
             var tab = Tab(id);
             bool chosen = id == pressed;
-            Assert.Same(chosen ? Board.ChooseMat : Board.unchooseMat, tab.mr!.sharedMaterial);
-            Assert.Equal(chosen ? tab.chooseColor : tab.UnchooseColor, tab.sp!.color);
+            Assert.Same(chosen ? Board.ChooseMat : Board.unchooseMat, tab.meshRenderer!.sharedMaterial);
+            Assert.Equal(chosen ? tab.chooseColor : tab.UnchooseColor, tab.spriteRenderer!.color);
             // Pressing the chosen tab again leaves it standing at the chosen height.
             Assert.Equal(chosen ? 1.09f : 0.97f, tab.transform.localPosition.Y, 3);
             Assert.Equal(chosen, Page((K)id).gameObject.activeSelf);
@@ -141,10 +141,10 @@ public sealed class ControlsTests
     {
         using var w = new TestWorld();
         new GarageScene(w).Load();
-        UI3D.SwitchGrid(K.wheel);
+        GarageBoard.SwitchGrid(K.wheel);
         w.Seconds(0.3f);
         Assert.Same(Board.wheel, ToggleUI.choose);
-        Assert.Equal(1, Board.GirdIndex);
+        Assert.Equal(1, Board.GridIndex);
         Assert.True(Page(K.wheel).gameObject.activeSelf);
         Assert.Equal(1.09f, Board.wheel!.transform.localPosition.Y, 3);
         Assert.Equal(0.97f, Board.gun!.transform.localPosition.Y, 3);
@@ -156,17 +156,17 @@ public sealed class ControlsTests
         using var w = new TestWorld();
         new GarageScene(w).Load();
         float y = Board.transform.position.Y;
-        UI3D.Hide(-8f, 1f);
+        GarageBoard.Hide(-8f, 1f);
         w.Seconds(1.05f);
         Assert.Equal(y - 8f, Board.transform.position.Y, 3);
-        UI3D.Show(0.5f);
+        GarageBoard.Show(0.5f);
         w.Seconds(0.55f);
         Assert.Equal(y, Board.transform.position.Y, 3);
 
         // Called back while still sliding out, the board comes home without the old slide dragging it away again.
-        UI3D.Hide(-8f, 1f);
+        GarageBoard.Hide(-8f, 1f);
         w.Seconds(0.3f);
-        UI3D.Show(0.5f);
+        GarageBoard.Show(0.5f);
         w.Seconds(1.2f);
         Assert.Equal(y, Board.transform.position.Y, 3);
     }
@@ -184,7 +184,7 @@ public sealed class ControlsTests
         var at = new Vector2(300, 500);
         w.Input.Move(at);
         w.Step();
-        Assert.Equal(Api.MousePositionToUGUIPos(null, finger.rt!), finger.group!.localPosition);
+        Assert.Equal(ScreenSpace.PointerToLocal(null, finger.rt!), finger.group!.localPosition);
         Assert.NotEqual(Vector3.Zero, finger.group.localPosition);
         Assert.True(finger.finger1!.gameObject.activeSelf);
         Assert.False(finger.finger2!.gameObject.activeSelf);
@@ -194,7 +194,7 @@ public sealed class ControlsTests
         Assert.True(finger.finger2.gameObject.activeSelf);
         w.Drag(new Vector2(700, 900), 3);
         Assert.True(finger.finger2.gameObject.activeSelf);
-        Assert.Equal(Api.MousePositionToUGUIPos(null, finger.rt!), finger.group.localPosition);
+        Assert.Equal(ScreenSpace.PointerToLocal(null, finger.rt!), finger.group.localPosition);
 
         w.Release(new Vector2(700, 900));
         Assert.True(finger.finger1.gameObject.activeSelf);

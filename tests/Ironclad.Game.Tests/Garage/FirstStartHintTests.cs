@@ -26,7 +26,7 @@ public sealed class FirstStartHintTests : IDisposable
         return new Vector2(r.x + r.width * hint.hand.pivot.X, r.y + r.height * hint.hand.pivot.Y);
     }
 
-    private static Vector2 GunSlot => Player.ScreenOf(UI3D.Inst!.girdlist[(int)Grid.GridType.gun].list[0].transform.position);
+    private static Vector2 GunSlot => Player.ScreenOf(GarageBoard.Inst!.gridList[(int)Grid.GridType.gun].list[0].transform.position);
     private static Vector2 OverCar => Player.ScreenOf(Car.Inst!.transform.position + new Vector3(0f, 0.6f, 0f));
     private static Vector2 GoButton => Player.ScreenOf(DataManager.GetCameraPos1()!.GetComponentInChildren<GoUI>()!.transform.position);
 
@@ -70,7 +70,7 @@ public sealed class FirstStartHintTests : IDisposable
             // It takes no press: the player's own drag lands the gun while the hand is showing.
             Assert.True(Watch(w, hint, GunSlot, 0.5f).shown > 0);
             w.Press(GunSlot).Drag(OverCar, 16).Release(OverCar).Step(2);
-            Assert.Single(Car.Inst!.soldierGroup!.posList, s => s.GetSoliderId() == 1);
+            Assert.Single(Car.Inst!.soldierGroup!.posList, s => s.GetSoldierId() == 1);
 
             // Then one press on Go, and the hand is gone.
             Assert.Equal(HintStage.Go, hint.Showing);

@@ -70,9 +70,9 @@ internal sealed class GarageScene
         car.Wheel = wheels;
         car.carHead = heads;
         car.soldierGroup = sg;
-        car.solderOnUi = Under(root.transform, "solderOnUi", Vector3.Zero);
-        var marks = car.solderOnUi.AddComponent<SoldierDragUI>();
-        for (int i = 0; i < 2; i++) Under(car.solderOnUi.transform, "m" + i, Vector3.Zero).AddComponent<SpriteRenderer>();
+        car.soldierOnUi = Under(root.transform, "solderOnUi", Vector3.Zero);
+        var marks = car.soldierOnUi.AddComponent<SoldierDragUI>();
+        for (int i = 0; i < 2; i++) Under(car.soldierOnUi.transform, "m" + i, Vector3.Zero).AddComponent<SpriteRenderer>();
         car.wheelOnUi = Under(root.transform, "wheelOnUi", Vector3.Zero);
         car.carHeadOnUi = Under(root.transform, "carHeadOnUi", Vector3.Zero);
         car.wheelOnUi.SetActive(false);
@@ -95,9 +95,9 @@ internal sealed class GarageScene
         return new Vector2(s.X, s.Y);
     }
 
-    public static UI3D Board => UI3D.Inst!;
-    public static Grid Page(Grid.GridType kind) => Board.girdlist[(int)kind];
-    public static UIPos Slot(Grid.GridType kind, int i) => Page(kind).list[i];
+    public static GarageBoard Board => GarageBoard.Inst!;
+    public static Grid Page(Grid.GridType kind) => Board.gridList[(int)kind];
+    public static BoardSlot Slot(Grid.GridType kind, int i) => Page(kind).list[i];
 
     /// <summary>Screen point of a slot's centre.</summary>
     public static Vector2 At(Grid.GridType kind, int i) => ScreenOf(Slot(kind, i).transform.position);
@@ -116,7 +116,7 @@ internal sealed class GarageScene
     public static Vector2 OverCar => ScreenOf(Car.Inst!.transform.position + new Vector3(0, 0, -0.5f));
 
     /// <summary>Level shown on a slot ("Lv.n"), or 0 when its label is hidden and empty.</summary>
-    public static int Shown(UIPos pos)
+    public static int Shown(BoardSlot pos)
     {
         var lv = pos.lv!;
         if (!lv.gameObject.activeSelf) { Assert.Equal("", lv.text); return 0; }

@@ -31,7 +31,7 @@ public sealed class LoadoutTests
     {
         K.wheel => [TheCar.wheelRate],
         K.carHead => [TheCar.carHeadRate],
-        _ => TheCar.soldierGroup!.posList.Select(p => p.GetSoliderId()).ToArray(),
+        _ => TheCar.soldierGroup!.posList.Select(p => p.GetSoldierId()).ToArray(),
     };
 
     private static int[] Csv(string s) => s.Split(',').Select(int.Parse).ToArray();
@@ -43,7 +43,7 @@ public sealed class LoadoutTests
         Install(kind, Csv(installed));
         UserData.SetItem((int)kind, 3, slot3);
         var g = new GarageScene(w, withCar: true).Load();
-        UI3D.SwitchGrid(kind);
+        GarageBoard.SwitchGrid(kind);
         w.Seconds(0.3f);
         return g;
     }
@@ -87,7 +87,7 @@ public sealed class LoadoutTests
         Assert.Equal(Csv(installedAfter), Installed(kind));
         Assert.Equal(Csv(installedAfter), OnCar(kind));
         if (kind == K.wheel) Assert.Equal(TheCar.wheelList[Csv(installedAfter)[0] - 1].Speed, TheCar.speed);
-        Assert.False(TheCar.solderOnUi!.activeSelf);
+        Assert.False(TheCar.soldierOnUi!.activeSelf);
         Assert.False(TheCar.wheelOnUi!.activeSelf);
     }
 
@@ -97,12 +97,12 @@ public sealed class LoadoutTests
         using var w = new TestWorld();
         Garage(w, K.gun, "2,0", 1);
         w.Press(At(K.gun, 3)).Drag(At(K.gun, 6), 2);
-        var marks = TheCar.solderOnUi!.GetComponent<SoldierDragUI>()!.uiList;
-        Assert.True(TheCar.solderOnUi.activeSelf);
+        var marks = TheCar.soldierOnUi!.GetComponent<SoldierDragUI>()!.uiList;
+        Assert.True(TheCar.soldierOnUi.activeSelf);
         Assert.False(marks[0].gameObject.activeSelf);
         Assert.True(marks[1].gameObject.activeSelf);
         w.Release(At(K.gun, 6));
-        Assert.False(TheCar.solderOnUi.activeSelf);
+        Assert.False(TheCar.soldierOnUi.activeSelf);
     }
 
     [Theory]
@@ -120,13 +120,13 @@ public sealed class LoadoutTests
     {
         using var w = new TestWorld();
         var g = Garage(w, kind, kind == K.gun ? onCar + ",0" : onCar.ToString(), onSlot);
-        UI3D.SwitchGrid(K.gun == kind ? K.wheel : K.gun);
+        GarageBoard.SwitchGrid(K.gun == kind ? K.wheel : K.gun);
         w.Seconds(0.3f);
 
         var from = PartOnCar(kind);
         w.Press(from);
         // Picking the part up turns the board to its page.
-        Assert.Equal((int)kind, UI3D.Inst!.GirdIndex);
+        Assert.Equal((int)kind, GarageBoard.Inst!.GridIndex);
         Assert.Same(kind switch { K.gun => Board.gun, K.wheel => Board.wheel, _ => Board.carHead }, ToggleUI.choose);
         Assert.NotNull(TheCar.dragItem);
         w.Drag(At(kind, 3), 4).Release(At(kind, 3)).Step();

@@ -78,7 +78,7 @@ public sealed class BloodBarTests
 
         bar.Init(anchor, 50, 100, true, null);
         var root = BloodUI.Inst!.ccBloodUI_RectTransform!;
-        var point = Api.GetUGUIPosByWorldPos(null, root, anchor.position);
+        var point = ScreenSpace.WorldToLocal(null, root, anchor.position);
         Assert.True(point.X > 10f && point.Y > 10f);
         Assert.Equal(point.X, bar.transform.localPosition.X, 2);
         Assert.Equal(point.Y + dy, bar.transform.localPosition.Y, 2);
@@ -86,7 +86,7 @@ public sealed class BloodBarTests
         // It follows the anchor every frame.
         anchor.position = new Vector3(-2, -1, 0);
         w.Step();
-        point = Api.GetUGUIPosByWorldPos(null, root, anchor.position);
+        point = ScreenSpace.WorldToLocal(null, root, anchor.position);
         Assert.Equal(point.Y + dy, bar.transform.localPosition.Y, 2);
     }
 

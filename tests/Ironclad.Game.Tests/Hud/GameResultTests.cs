@@ -6,7 +6,7 @@ public sealed class GameResultTests
     public void Winning_saves_the_next_level_as_the_screen_opens_and_a_late_loss_changes_nothing()
     {
         using var w = HudWorld.Open();
-        Assert.Equal(1001, GameManger.LevelId);
+        Assert.Equal(1001, LevelProgress.LevelId);
         var hud = LevelUI.Inst!;
 
         var screen = GameResult.Create(true)!;
@@ -51,12 +51,12 @@ public sealed class GameResultTests
         var screen = GameResult.Create(win)!;
         w.Step();
 
-        var node = KxUtils.FindGameObjectByNameInAllChildren(screen.gameObject, button)!;
+        var node = SceneNodes.FindGameObjectByNameInAllChildren(screen.gameObject, button)!;
         HudWorld.Tap(w, node);
 
         Assert.Null(GameResult.Inst);
         Assert.False(screen.IsAlive());
-        Assert.Equal(level, GameManger.LevelId);
+        Assert.Equal(level, LevelProgress.LevelId);
         Assert.True(LevelUI.Inst.IsAlive());
         Assert.NotSame(oldHud, LevelUI.Inst);
         Assert.Equal(win ? 1002 : 0, w.Engine.Prefs.GetInt("LevelId"));
@@ -71,7 +71,7 @@ public sealed class GameResultTests
         screen.ccnext_Button!.onClick.Invoke();
         screen.ccnext_Button.onClick.Invoke();
         screen.ccwinreplay_Button!.onClick.Invoke();
-        Assert.Equal(1002, GameManger.LevelId);
+        Assert.Equal(1002, LevelProgress.LevelId);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class LevelUITests
     {
         using var w = HudWorld.Open();
         LevelUI.Close();
-        GameManger.LevelId = level;
+        LevelProgress.LevelId = level;
         var hud = LevelUI.Create()!;
         w.Step();
         Assert.Equal(shown, hud.cclevel_Text!.text);
@@ -145,9 +145,9 @@ public sealed class LevelUITests
         var warning = LevelUI.Inst!.ccwarning!;
         Assert.False(warning.activeSelf);
 
-        LevelUI.ShowWarnging(3f);
+        LevelUI.ShowWarning(3f);
         w.Seconds(1.5f);
-        LevelUI.ShowWarnging(3f);
+        LevelUI.ShowWarning(3f);
         Assert.True(warning.activeSelf);
         w.Seconds(1.4f);
         Assert.True(warning.activeSelf);
@@ -164,7 +164,7 @@ public sealed class LevelUITests
     {
         using var w = HudWorld.Open();
         var hud = LevelUI.Inst!;
-        Assert.Equal(130f, hud.mradius, 3);
+        Assert.Equal(130f, hud.rockerRadius, 3);
         var press = new Vector2(400, 700);
 
         w.Press(press);
@@ -195,7 +195,7 @@ public sealed class LevelUITests
         LevelUI.MonsterDead(1);
         LevelUI.ShowFlash();
         LevelUI.StopFlash();
-        LevelUI.ShowWarnging(1f);
+        LevelUI.ShowWarning(1f);
         LevelUI.RockerOpen();
         LevelUI.RockerMove();
         LevelUI.RockerClose();

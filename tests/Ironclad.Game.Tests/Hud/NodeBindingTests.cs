@@ -49,7 +49,7 @@ public sealed class NodeBindingTests
     {
         using var w = new TestWorld();
         var root = Tree(tree);
-        Assert.Equal(expected, PathOf(root, KxUtils.FindGameObjectByNameInAllChildren(root, name)));
+        Assert.Equal(expected, PathOf(root, SceneNodes.FindGameObjectByNameInAllChildren(root, name)));
     }
 
     [Fact]
@@ -57,9 +57,9 @@ public sealed class NodeBindingTests
     {
         using var w = new TestWorld();
         var root = Tree("r[b[a]]");
-        Assert.Null(KxUtils.FindGameObjectByName(root, "a"));
-        Assert.Same(root.transform.GetChild(0).gameObject, KxUtils.FindGameObjectByName(root, "b"));
-        Assert.Null(KxUtils.FindGameObjectByNameInAllChildren(null, "a"));
+        Assert.Null(SceneNodes.FindGameObjectByName(root, "a"));
+        Assert.Same(root.transform.GetChild(0).gameObject, SceneNodes.FindGameObjectByName(root, "b"));
+        Assert.Null(SceneNodes.FindGameObjectByNameInAllChildren(null, "a"));
     }
 
     [Fact]
@@ -80,16 +80,16 @@ public sealed class NodeBindingTests
         });
         var parent = new GameObject("parent", rect: true);
 
-        var copy = Common.InstantiateDump("Test/Dump", parent)!;
+        var copy = GameStrings.InstantiateLocalised("Test/Dump", parent)!;
 
         Assert.Same(parent.transform, copy.transform.parent);
-        string Shown(string n) => KxUtils.FindGameObjectByName(copy, n)!.GetComponent<Text>()!.text;
+        string Shown(string n) => SceneNodes.FindGameObjectByName(copy, n)!.GetComponent<Text>()!.text;
         Assert.Equal("LEVEL", Shown("@1006"));
         Assert.Equal("TAP TO START", Shown("@1001"));
         Assert.Equal("?", Shown("1006"));
         // A key the strings table has no row for keeps the template's own text rather than going blank.
         Assert.Equal("?", Shown("@9999"));
-        Assert.Null(Common.InstantiateDump("Test/Missing", parent));
+        Assert.Null(GameStrings.InstantiateLocalised("Test/Missing", parent));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class CoinTests
 
         // The car stands on the drop point the whole time: nothing is taken while the coin is in the air.
         s.World.Seconds(0.9f);
-        Assert.False(coin.CheakCar);
+        Assert.False(coin.CheckCar);
         Assert.False(coin.IsFlying);
         Assert.True(coin.transform.position.Y > Coin.coinY + 0.1f);
 
@@ -49,12 +49,12 @@ public sealed class CoinTests
         s.Car.transform.position = Far;
         var coin = DropAt(Vector3.Zero);
         s.World.Seconds(1.05f);
-        Assert.True(coin.CheakCar);
+        Assert.True(coin.CheckCar);
         coin.transform.position = new Vector3(1f, Coin.coinY, 2f);
         s.Car.transform.position = new Vector3(1f + distance, Coin.coinY, 2f);
         s.World.Step();
         Assert.Equal(collected, coin.IsFlying);
-        Assert.Equal(!collected, coin.CheakCar);
+        Assert.Equal(!collected, coin.CheckCar);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class CoinTests
         using var s = new MatchScene();
         var monster = new GameObject("m").AddComponent<Monster>();
         monster.tmp = MonsterTemplate.Tem(kind);
-        GameManger.levelTmp = new LevelTemplate { dropCoin = levelDrop };
+        LevelProgress.levelTemplate = new LevelTemplate { dropCoin = levelDrop };
         CoinManager.CreateCoin(monster);
         Assert.Equal(coins, CoinManager.Inst!.coinList.Count);
         CoinManager.CreateCoin(s.Car.transform, 5);

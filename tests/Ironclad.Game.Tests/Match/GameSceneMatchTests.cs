@@ -57,7 +57,7 @@ public sealed class GameSceneMatchTests
         using var w = OpenGame();
         var garageCam = DataManager.GetCameraPos1()!;
         var carPos = DataManager.Inst!.CarPos!;
-        var boardY = UI3D.Inst!.transform.position.Y;
+        var boardY = GarageBoard.Inst!.transform.position.Y;
         w.Press(GoPoint());
         w.Release(GoPoint());
         w.Seconds(3f);
@@ -72,7 +72,7 @@ public sealed class GameSceneMatchTests
         Assert.Empty(CoinManager.Inst!.coinList);
         w.Seconds(0.5f);
         Assert.True(Vector3.Distance(Camera.main!.transform.position, garageCam.position) < 0.01f);
-        Assert.Equal(boardY, UI3D.Inst.transform.position.Y, 2);
+        Assert.Equal(boardY, GarageBoard.Inst.transform.position.Y, 2);
         AssertNoFault(w);
     }
 
@@ -84,7 +84,7 @@ public sealed class GameSceneMatchTests
         w.Release(GoPoint());
         w.Seconds(1.2f);
         var car = Car.Inst!;
-        var tree = AdornManager.Inst!.tree.treeCache!.list[0].GetComponent<Tree_Item>()!;
+        var tree = AdornManager.Inst!.tree.treeCache!.list[0].GetComponent<BreakableTree>()!;
         tree.transform.position = car.transform.position + new Vector3(0f, 0f, 0.5f);
         SpeedGrowManager.Inst!.AllShow = true;
         SpeedGrowManager.StartGame();
@@ -122,7 +122,7 @@ public sealed class GameSceneMatchTests
             ended = GameResult.Inst.IsAlive();
         }
         Assert.True(ended, "the match never reached its result screen");
-        var won = !Car.Inst!.IsDead();
+        var won = !Car.Inst!.IsDead;
         w.Input.Up(centre);
         w.Step();
         // The result screen's own button leads back to the garage: next level after a win, replay after a loss.
@@ -134,7 +134,7 @@ public sealed class GameSceneMatchTests
         w.Press(at);
         w.Release(at);
         w.Seconds(1f);
-        Assert.Equal(won ? 1002 : 1001, GameManger.LevelId);
+        Assert.Equal(won ? 1002 : 1001, LevelProgress.LevelId);
         Assert.Equal("garage", DataManager.Phase());
         Assert.Equal(new[] { "garage", "starting", "match", "ending", "result" }, phases);
         Assert.Empty(MonsterManager.Inst!.monsterList);

@@ -134,7 +134,7 @@ public sealed class GoTests
         DataManager.GoHome(true);
         Assert.Null(DataManager.GetCameraPos1());
         Assert.Null(DataManager.GetCameraPos2());
-        Assert.False(DataManager.IsSoliderToGun());
+        Assert.False(DataManager.IsSoldierToGun());
         Assert.False(DataManager.IsAway());
     }
 }

@@ -19,7 +19,7 @@ public sealed class MatchScene : IDisposable
         });
         World.Engine.Scenes.Register(ScenePath, () =>
         {
-            new GameObject("DelayDoSomeThing").AddComponent<DelayDoSomeThing>();
+            new GameObject("DelayDoSomeThing").AddComponent<DelayedActions>();
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };
             cam.AddComponent<Camera>();
             cam.transform.position = GaragePlace + new Vector3(0f, 8f, -10f);
@@ -28,8 +28,8 @@ public sealed class MatchScene : IDisposable
             MatchContent.Place();
         });
         World.Load(ScenePath);
-        GameManger.LevelId = levelId;
-        GameManger.levelTmp = LevelTemplate.Tem(levelId);
+        LevelProgress.LevelId = levelId;
+        LevelProgress.levelTemplate = LevelTemplate.Tem(levelId);
         World.Step();
     }
 

@@ -28,7 +28,7 @@ public sealed class SpeedGrowTests
     public void Boosts_come_one_per_period_on_free_points_never_two_on_one()
     {
         using var s = new MatchScene();
-        GameManger.levelTmp = new LevelTemplate { SpeedGrowTime = 2f };
+        LevelProgress.levelTemplate = new LevelTemplate { SpeedGrowTime = 2f };
         var m = SpeedGrowManager.Inst!;
         var points = m.point.Length;
         Assert.True(points >= 2);
@@ -64,7 +64,7 @@ public sealed class SpeedGrowTests
     public void A_second_pickup_restarts_the_countdown_at_its_full_time()
     {
         using var s = new MatchScene();
-        GameManger.levelTmp = new LevelTemplate { SpeedGrowTime = 1000f };
+        LevelProgress.levelTemplate = new LevelTemplate { SpeedGrowTime = 1000f };
         var m = SpeedGrowManager.Inst!;
         m.AllShow = true;
         SpeedGrowManager.StartGame();
@@ -90,7 +90,7 @@ public sealed class SpeedGrowTests
     public void Finish_removes_every_boost_and_stops_the_cadence()
     {
         using var s = new MatchScene();
-        GameManger.levelTmp = new LevelTemplate { SpeedGrowTime = 0.5f };
+        LevelProgress.levelTemplate = new LevelTemplate { SpeedGrowTime = 0.5f };
         var m = SpeedGrowManager.Inst!;
         SpeedGrowManager.StartGame();
         s.World.Seconds(1.6f);
@@ -112,7 +112,7 @@ public sealed class SpeedGrowTests
     public void Only_the_car_takes_a_boost_through_its_trigger(string tag, bool taken)
     {
         using var s = new MatchScene();
-        GameManger.levelTmp = new LevelTemplate { SpeedGrowTime = 1000f };
+        LevelProgress.levelTemplate = new LevelTemplate { SpeedGrowTime = 1000f };
         SpeedGrowManager.Inst!.AllShow = true;
         SpeedGrowManager.StartGame();
         var pickup = Standing()[0];

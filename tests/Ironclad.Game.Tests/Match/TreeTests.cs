@@ -2,9 +2,9 @@ namespace Ironclad.Game.Tests.Match;
 
 public sealed class TreeTests
 {
-    private static List<Tree_Item> Trees() =>
+    private static List<BreakableTree> Trees() =>
         AdornManager.Inst!.tree.treeCache!.list.Where(g => g.IsAlive())
-            .Select(g => g.GetComponent<Tree_Item>()!).ToList();
+            .Select(g => g.GetComponent<BreakableTree>()!).ToList();
 
     // The collider's own tag decides: an untagged part of a body tagged "Car" does not break a tree.
     [Theory]

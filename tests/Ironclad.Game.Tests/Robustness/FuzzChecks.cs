@@ -6,7 +6,7 @@ public static class FuzzChecks
     /// <summary>At most one drag at a time (a board item or a part off the car).</summary>
     public static string? Drags()
     {
-        bool board = UIPos.Choose.IsAlive();
+        bool board = BoardSlot.Choose.IsAlive();
         bool car = Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive();
         return board && car ? "a board item and a car part are dragged at once" : null;
     }
@@ -14,8 +14,8 @@ public static class FuzzChecks
     /// <summary>Everything that must hold once the pointer is up.</summary>
     public static string? AfterRelease()
     {
-        if (UIPos.Choose.IsAlive()) return $"board item level {UIPos.Choose!.id} still dragged after the release";
-        if (UIPos.dragPos is not null) return $"drag start slot {UIPos.dragPos.gridId}/{UIPos.dragPos.id} still set after the release";
+        if (BoardSlot.Choose.IsAlive()) return $"board item level {BoardSlot.Choose!.id} still dragged after the release";
+        if (BoardSlot.dragPos is not null) return $"drag start slot {BoardSlot.dragPos.gridId}/{BoardSlot.dragPos.id} still set after the release";
         if (Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive())
             return $"car part level {Car.Inst.dragItem!.id} still dragged after the release";
         if (Engine.Current.Prefs.Dirty) return "a saved value changed but prefs.json was not written";
@@ -31,8 +31,8 @@ public static class FuzzChecks
     public static string Books()
     {
         var sb = new System.Text.StringBuilder().Append(UserData.Coin.GetInt()).Append('|');
-        if (UI3D.Inst.IsAlive())
-            foreach (var grid in UI3D.Inst.girdlist)
+        if (GarageBoard.Inst.IsAlive())
+            foreach (var grid in GarageBoard.Inst.gridList)
                 foreach (var pos in grid.list)
                     sb.Append(pos.GetItem() is { } item ? item.id : 0);
         var car = Car.Inst;
@@ -40,7 +40,7 @@ public static class FuzzChecks
         {
             sb.Append('|').Append(car.wheelRate).Append(car.carHeadRate);
             if (car.soldierGroup.IsAlive())
-                foreach (var pos in car.soldierGroup.posList) sb.Append(pos.GetSoliderId());
+                foreach (var pos in car.soldierGroup.posList) sb.Append(pos.GetSoldierId());
         }
         return sb.ToString();
     }
@@ -73,7 +73,7 @@ public static class FuzzChecks
     {
         foreach (var root in SceneManager.GetActiveScene().RootObjects)
         {
-            if (!root.IsAlive() || !root.activeSelf || (UI3D.Inst.IsAlive() && root == UI3D.Inst.transform.root.gameObject)) continue;
+            if (!root.IsAlive() || !root.activeSelf || (GarageBoard.Inst.IsAlive() && root == GarageBoard.Inst.transform.root.gameObject)) continue;
             foreach (var item in root.GetComponentsInChildren<Item>(false))
                 if (item.gameObject.activeInHierarchy) return $"a level-{item.id} item lies in the scene under '{root.name}', off the board";
         }
@@ -83,9 +83,9 @@ public static class FuzzChecks
     /// <summary>Every slot holds 0 to 3, sits where it is shown, and the saved board is the board shown.</summary>
     public static string? Board()
     {
-        var ui = UI3D.Inst;
+        var ui = GarageBoard.Inst;
         if (!ui.IsAlive()) return null;
-        foreach (var grid in ui.girdlist)
+        foreach (var grid in ui.gridList)
         {
             if (!grid.IsAlive()) continue;
             int g = (int)grid.GridId;
@@ -95,7 +95,7 @@ public static class FuzzChecks
                 if (!pos.IsAlive()) return $"board {g} slot {i} is gone";
                 var item = pos.GetItem();
                 int shown = item is null ? 0 : item.id;
-                if (shown is < 0 or > UIPos.MaxItemLv) return $"board {g} slot {i} shows level {shown}";
+                if (shown is < 0 or > BoardSlot.MaxItemLv) return $"board {g} slot {i} shows level {shown}";
                 int saved = UserData.GetItem(g, pos.id);
                 if (saved != shown) return $"board {g} slot {i} shows level {shown} but {SaveKeys.Item(g, pos.id)} holds {saved}";
                 if (pos.lv is { } label)
@@ -112,16 +112,16 @@ public static class FuzzChecks
             }
         }
         // The chosen tab is the page shown, and only that page shows.
-        if (ToggleUI.choose.IsAlive() && ToggleUI.choose.id != ui.GirdIndex)
-            return $"tab {ToggleUI.choose.id} is chosen but page {ui.GirdIndex} is shown";
-        for (int p = 0; p < ui.girdlist.Length; p++)
-            if (ui.girdlist[p].IsAlive() && ui.girdlist[p].gameObject.activeSelf != (p == ui.GirdIndex))
-                return $"page {p} is {(ui.girdlist[p].gameObject.activeSelf ? "shown" : "hidden")} with page {ui.GirdIndex} chosen";
+        if (ToggleUI.choose.IsAlive() && ToggleUI.choose.id != ui.GridIndex)
+            return $"tab {ToggleUI.choose.id} is chosen but page {ui.GridIndex} is shown";
+        for (int p = 0; p < ui.gridList.Length; p++)
+            if (ui.gridList[p].IsAlive() && ui.gridList[p].gameObject.activeSelf != (p == ui.GridIndex))
+                return $"page {p} is {(ui.gridList[p].gameObject.activeSelf ? "shown" : "hidden")} with page {ui.GridIndex} chosen";
         // No item is left on the board off its slot (a lost drag, a half-done merge).
         foreach (var item in ui.GetComponentsInChildren<Item>(true))
         {
             if (!item.gameObject.activeSelf) continue;
-            if (item.transform.parent?.GetComponent<UIPos>() is not { } pos || pos.item != item)
+            if (item.transform.parent?.GetComponent<BoardSlot>() is not { } pos || pos.item != item)
                 return $"a level-{item.id} item stands on the board outside any slot ('{item.transform.parent?.gameObject.name}')";
         }
         return null;
@@ -132,15 +132,15 @@ public static class FuzzChecks
     {
         var car = Car.Inst;
         if (!car.IsAlive()) return null;
-        if (car.wheelRate is < 0 or > UIPos.MaxItemLv) return $"wheel set level {car.wheelRate}";
-        if (car.carHeadRate is < 0 or > UIPos.MaxItemLv) return $"car head level {car.carHeadRate}";
+        if (car.wheelRate is < 0 or > BoardSlot.MaxItemLv) return $"wheel set level {car.wheelRate}";
+        if (car.carHeadRate is < 0 or > BoardSlot.MaxItemLv) return $"car head level {car.carHeadRate}";
         int wheel = UserData.wheelRate.GetInt(), head = UserData.carHeadRate.GetInt();
         if (car.wheelRate != wheel) return $"the car has wheel set level {car.wheelRate} but {SaveKeys.WheelRate} holds {wheel}";
         if (car.carHeadRate != head) return $"the car has car head level {car.carHeadRate} but {SaveKeys.CarHeadRate} holds {head}";
         bool garage = !DataManager.IsAway();
         if (garage)
         {
-            foreach (var marker in new[] { car.solderOnUi, car.solderOffUi, car.wheelOnUi, car.wheelOffUi, car.carHeadOnUi, car.carHeadOffUi })
+            foreach (var marker in new[] { car.soldierOnUi, car.soldierOffUi, car.wheelOnUi, car.wheelOffUi, car.carHeadOnUi, car.carHeadOffUi })
                 if (marker.IsAlive() && marker.activeSelf) return $"drop marker '{marker.name}' still shows after the release";
             for (int i = 0; i < car.wheelList.Length; i++)
                 if (car.wheelList[i].IsAlive() && car.wheelList[i].gameObject.activeSelf != (i + 1 == car.wheelRate))
@@ -153,8 +153,8 @@ public static class FuzzChecks
         foreach (var pos in car.soldierGroup.posList)
         {
             if (!pos.IsAlive()) continue;
-            int lv = pos.GetSoliderId();
-            if (lv is < 0 or > UIPos.MaxItemLv) return $"mount {pos.id} holds level {lv}";
+            int lv = pos.GetSoldierId();
+            if (lv is < 0 or > BoardSlot.MaxItemLv) return $"mount {pos.id} holds level {lv}";
             int saved = UserData.GetSoldier(pos.id);
             if (lv != saved) return $"mount {pos.id} holds level {lv} but {SaveKeys.Soldier(pos.id)} holds {saved}";
             if (garage && pos.GetSoldier() is { } s && !s.gameObject.activeSelf) return $"mount {pos.id}: its level-{lv} soldier is hidden";

@@ -14,12 +14,12 @@ public static class FuzzTargets
 
     /// <summary>The buy button.</summary>
     public static Vector2? Buy() =>
-        UI3D.Inst.IsAlive() && UI3D.Inst.GetComponentInChildren<BuyUI>() is { } b ? AutoPlayer.AimAt(b.gameObject) : null;
+        GarageBoard.Inst.IsAlive() && GarageBoard.Inst.GetComponentInChildren<BuyUI>() is { } b ? AutoPlayer.AimAt(b.gameObject) : null;
 
     /// <summary>A page tab of the board (0 guns, 1 wheels, 2 car heads).</summary>
     public static Vector2? Tab(int page)
     {
-        var ui = UI3D.Inst;
+        var ui = GarageBoard.Inst;
         if (!ui.IsAlive()) return null;
         var tab = page switch { 0 => ui.gun, 1 => ui.wheel, _ => ui.carHead };
         return tab.IsAlive() ? AutoPlayer.AimAt(tab.gameObject) : null;
@@ -31,9 +31,9 @@ public static class FuzzTargets
     /// <summary>Slots of the page shown.</summary>
     public static int SlotCount()
     {
-        var ui = UI3D.Inst;
-        if (!ui.IsAlive() || ui.GirdIndex < 0 || ui.GirdIndex >= ui.girdlist.Length) return 0;
-        return ui.girdlist[ui.GirdIndex].list.Length;
+        var ui = GarageBoard.Inst;
+        if (!ui.IsAlive() || ui.GridIndex < 0 || ui.GridIndex >= ui.gridList.Length) return 0;
+        return ui.gridList[ui.GridIndex].list.Length;
     }
 
     /// <summary>The level on a slot of the page shown (0 when empty).</summary>
@@ -46,11 +46,11 @@ public static class FuzzTargets
     /// <summary>A slot of the page shown.</summary>
     public static Vector2? Slot(int slot) => ShownSlot(slot) is { } pos ? AutoPlayer.AimAt(pos.gameObject) : null;
 
-    private static UIPos? ShownSlot(int slot)
+    private static BoardSlot? ShownSlot(int slot)
     {
         int n = SlotCount();
         if (slot < 0 || slot >= n) return null;
-        var pos = UI3D.Inst!.girdlist[UI3D.Inst.GirdIndex].list[slot];
+        var pos = GarageBoard.Inst!.gridList[GarageBoard.Inst.GridIndex].list[slot];
         return pos.IsAlive() ? pos : null;
     }
 

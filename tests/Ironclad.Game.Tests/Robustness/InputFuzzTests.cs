@@ -58,7 +58,7 @@ public sealed class InputFuzzTests
                 if (phase == "result") results++;
                 last = phase;
             }
-            bool b = UIPos.Choose.IsAlive(), c = Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive();
+            bool b = BoardSlot.Choose.IsAlive(), c = Car.Inst.IsAlive() && Car.Inst.dragItem.IsAlive();
             if (b && !boardDragging) boardDrags++;
             if (c && !carDragging) carDrags++;
             (boardDragging, carDragging) = (b, c);
@@ -81,7 +81,7 @@ public sealed class InputFuzzTests
         output.WriteLine($"seed {seed}: {frames} frames in {clock.Elapsed.TotalSeconds:F1} s; " +
             string.Join(", ", Phases.Select(p => $"{p} {inPhase[p]}")) +
             $"; matches {matches} (won {GameResult.Wins}, lost {GameResult.Losses}), result screens {results}, " +
-            $"level {GameManger.LevelId}, coins {UserData.Coin.GetInt()}; presses {fuzz.Presses} ({fuzz.Aimed} aimed), " +
+            $"level {LevelProgress.LevelId}, coins {UserData.Coin.GetInt()}; presses {fuzz.Presses} ({fuzz.Aimed} aimed), " +
             $"releases checked {checks} ({changes} changed the garage), drags {boardDrags} from the board and {carDrags} off the car, key releases {fuzz.KeyReleases}, resizes {fuzz.Resizes}; errors 0, exceptions 0");
         Assert.True(matches > 0 && inPhase["match"] > 0, $"seed {seed}: no match was played in {frames} frames");
         Assert.True(results > 0 && inPhase["result"] > 0, $"seed {seed}: no result screen in {frames} frames");

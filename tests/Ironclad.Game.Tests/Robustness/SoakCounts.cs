@@ -68,7 +68,7 @@ public sealed class SoakCounts
         if (e.IsAlive())
         {
             yield return ("bloodstain", e.bloodstainCache);
-            yield return ("shibao", e.shibaoCache);
+            yield return ("shibao", e.blastCache);
         }
         if (CoinManager.Inst.IsAlive()) yield return ("coin", CoinManager.Inst!.coinCache);
         if (SpeedGrowManager.Inst.IsAlive()) yield return ("speedGrow", SpeedGrowManager.Inst!.cache);
@@ -113,8 +113,8 @@ public sealed class SoakCounts
 
         int loadout = 0, claimedItems = 0, claimedGuns = 0;
         var parts = new List<(string, int)>();
-        if (UI3D.Inst.IsAlive())
-            foreach (var page in UI3D.Inst!.girdlist)
+        if (GarageBoard.Inst.IsAlive())
+            foreach (var page in GarageBoard.Inst!.gridList)
                 foreach (var slot in page.IsAlive() ? page.list : [])
                     if (slot.IsAlive() && slot.item.IsAlive())
                     {
@@ -160,7 +160,7 @@ public sealed class SoakCounts
         {
             Match = match,
             Frame = engine.Time.FrameCount,
-            Level = GameManger.LevelId,
+            Level = LevelProgress.LevelId,
             Objects = objects,
             SceneObjects = objects - pooled - loadout,
             PooledObjects = pooled,

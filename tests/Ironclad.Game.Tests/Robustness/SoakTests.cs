@@ -188,12 +188,12 @@ public sealed class SoakTests
             var phase = DataManager.Phase();
             if (phase == "match") Watch(gone);
             // A car under a speed boost takes no damage: the blow is dealt again next frame.
-            if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && Car.Inst is { IsDie: false } car) car.Hit(1_000_000);
+            if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && Car.Inst is { IsDead: false } car) car.Hit(1_000_000);
             if (phase == "result") result = true;
             else if (result && phase == "garage") return gone;
         }
         throw new Xunit.Sdk.XunitException($"match {match} did not come home within {MatchFrameBudget} frames: " +
-            $"phase {DataManager.Phase()}, player {player.State}, level {GameManger.LevelId}, {Scene()}");
+            $"phase {DataManager.Phase()}, player {player.State}, level {LevelProgress.LevelId}, {Scene()}");
     }
 
     private const int Watched = 8;

@@ -2,18 +2,18 @@ namespace Ironclad.Game.Tests.Util;
 
 public sealed class DelayedActionTests
 {
-    private static GameObject Runner() => new GameObject("runner").AddComponent<DelayDoSomeThing>().gameObject;
+    private static GameObject Runner() => new GameObject("runner").AddComponent<DelayedActions>().gameObject;
 
     [Fact]
     public void Without_a_runner_nothing_is_scheduled()
     {
         using var w = new TestWorld();
         int runs = 0;
-        Assert.True(DelayDoSomeThing.DoThing(0f, () => runs++).IsNone);
+        Assert.True(DelayedActions.After(0f, () => runs++).IsNone);
         var runner = Runner();
         Object.Destroy(runner);
         w.Step();
-        Assert.True(DelayDoSomeThing.DoThing(0f, () => runs++).IsNone);
+        Assert.True(DelayedActions.After(0f, () => runs++).IsNone);
         w.Step(3);
         Assert.Equal(0, runs);
     }
@@ -26,7 +26,7 @@ public sealed class DelayedActionTests
         using var w = new TestWorld();
         Runner();
         int runs = 0;
-        var h = DelayDoSomeThing.DoThing(delay, () => runs++);
+        var h = DelayedActions.After(delay, () => runs++);
         Assert.Equal(0, runs);
         Assert.True(h.IsRunning);
         w.Step();
@@ -41,17 +41,17 @@ public sealed class DelayedActionTests
         using var w = new TestWorld();
         Runner();
         int runs = 0, cancelled = 0;
-        DelayDoSomeThing.DoThing(2f, () => runs++);
-        var h = DelayDoSomeThing.DoThing(2f, () => cancelled++);
+        DelayedActions.After(2f, () => runs++);
+        var h = DelayedActions.After(2f, () => cancelled++);
         w.Seconds(1.9f);
-        DelayDoSomeThing.Cancel(h);
+        DelayedActions.Cancel(h);
         Assert.Equal(0, runs);
         w.Seconds(0.2f);
         Assert.Equal(1, runs);
         w.Seconds(3f);
         Assert.Equal(1, runs);
         Assert.Equal(0, cancelled);
-        DelayDoSomeThing.Cancel(h); // already gone: nothing happens
+        DelayedActions.Cancel(h); // already gone: nothing happens
     }
 
     private sealed class Owner : Behaviour
@@ -66,7 +66,7 @@ public sealed class DelayedActionTests
         using var w = new TestWorld();
         Runner();
         var owner = new GameObject("o").AddComponent<Owner>();
-        DelayDoSomeThing.DoThing(1f, owner.Hit);
+        DelayedActions.After(1f, owner.Hit);
         Object.Destroy(owner.gameObject);
         w.Seconds(2f);
         Assert.Equal(0, owner.runs);
@@ -80,14 +80,14 @@ public sealed class DelayedActionTests
         w.Engine.Scenes.Register("Test/B", () => { });
         w.Load("Test/A");
         int runs = 0;
-        DelayDoSomeThing.DoThing(0.5f, () => runs++);
+        DelayedActions.After(0.5f, () => runs++);
         SceneManager.LoadScene("Test/B");
         w.Seconds(1f);
         Assert.Equal(0, runs);
-        Assert.False(DelayDoSomeThing.HasRunner);
+        Assert.False(DelayedActions.HasRunner);
 
         var runner = Runner();
-        DelayDoSomeThing.DoThing(0.5f, () => runs++);
+        DelayedActions.After(0.5f, () => runs++);
         runner.SetActive(false);
         runner.SetActive(true);
         w.Seconds(1f);
@@ -103,9 +103,9 @@ public sealed class DelayedActionTests
         void Chain()
         {
             times.Add(Time.time);
-            if (times.Count < 3) DelayDoSomeThing.DoThing(0.5f, Chain);
+            if (times.Count < 3) DelayedActions.After(0.5f, Chain);
         }
-        DelayDoSomeThing.DoThing(0.5f, Chain);
+        DelayedActions.After(0.5f, Chain);
         w.Seconds(3f);
         Assert.Equal(3, times.Count);
         Assert.InRange(times[2] - times[0], 0.99f, 1.05f);

@@ -74,7 +74,7 @@ public sealed class CameraTests
         CarScene.Open(w);
         var m = CameraManager.Inst!;
         var cam = m.GetComponent<Camera>()!;
-        m.NomalFov = 60f;
+        m.NormalFov = 60f;
         cam.fieldOfView = 60f;
         m.CarFovEffectValue = 70f;
         CameraManager.CarFovEffect();

@@ -136,8 +136,8 @@ public sealed class CarHeadTests
         var tough = Press(w, head, Monster("tough"), 0.6f);
         Press(w, head, weak, -0.6f);
         // The head deals 5 a tick: the third tick kills the weak one, and it leaves the list in that tick.
-        for (int i = 0; i < 60 && !weak.IsDie; i++) w.Step();
-        Assert.True(weak.IsDie);
+        for (int i = 0; i < 60 && !weak.IsDead; i++) w.Step();
+        Assert.True(weak.IsDead);
         Assert.Equal(new[] { tough }, head.monsterList);
         Assert.Equal(CarHead.DebuffSpeed, car.debuffSpeed);
         Assert.Equal(0, (1_000_000 - tough.nowBlood) % 5);
@@ -172,7 +172,7 @@ public sealed class CarHeadTests
         w.Step(14);
         Assert.Equal(0, head.nowBlood);
         Assert.False(head.gameObject.activeSelf);
-        Assert.True(car.headbaozha!.activeSelf);
+        Assert.True(car.headExplosion!.activeSelf);
         Assert.Empty(head.monsterList);
         Assert.Equal(0f, car.debuffSpeed);
         Assert.Equal(5f, car.CurrentSpeed);

@@ -33,7 +33,7 @@ public sealed class CarMatchTests
         Assert.True(car.IsBreak);
         Assert.True(car.smoke!.activeSelf);
         car.Hit(car.blood);
-        Assert.True(car.IsDead());
+        Assert.True(car.IsDead);
         Assert.Null(GameResult.Inst);
         w.Seconds(1.1f);
         Assert.True(GameResult.Inst.IsAlive(), "the fail screen opens a second after death");

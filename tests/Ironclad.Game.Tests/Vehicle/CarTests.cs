@@ -42,7 +42,7 @@ public sealed class CarTests
         w.Release(CarScene.Centre + new Vector2(200f, 0f));
         Assert.Equal(Vector3.Zero, car.dir);
         Assert.Equal(0f, rb.velocity.Length(), 4);
-        Assert.False(car.IsMouseDowm);
+        Assert.False(car.IsPointerDown);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class CarTests
     {
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1);
-        car.SetCarHeadHitMonst(debuff);
+        car.AddHeadHitSlowdown(debuff);
         w.Press(CarScene.Centre).Drag(CarScene.Centre + new Vector2(0f, 100f));
         Assert.Equal(expected, car.GetComponent<Rigidbody>()!.velocity.Z, 3);
         car.SetCarHeadNoHit(debuff);
@@ -93,13 +93,13 @@ public sealed class CarTests
         Assert.Equal(left, car.NowBlood);
         Assert.Equal(smoke, car.smoke!.activeSelf);
         Assert.Equal(broken, car.IsBreak);
-        Assert.Equal(dead, car.IsDead());
-        Assert.Equal(dead, car.baozha!.activeSelf);
+        Assert.Equal(dead, car.IsDead);
+        Assert.Equal(dead, car.explosion!.activeSelf);
         if (broken)
         {
             Assert.Equal(0f, car.speed);
             Assert.True(car.NowWheel!.IsBreak);
-            Assert.Equal(-45f, MathEx.Wrap360(car.yinqing!.localEulerAngles.X) - 360f, 2);
+            Assert.Equal(-45f, MathEx.Wrap360(car.engineCover!.localEulerAngles.X) - 360f, 2);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class CarTests
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1);
         car.Hit(600);
-        Assert.True(car.IsDead());
+        Assert.True(car.IsDead);
         Assert.Equal(0, car.NowBlood);
         car.Hit(10);
         Assert.Equal(0, car.NowBlood);
@@ -130,7 +130,7 @@ public sealed class CarTests
         Assert.NotEmpty(car.Deadbody);
         Assert.All(car.Deadbody, r => Assert.Same(dead, r.sharedMaterial));
         w.Seconds(1.2f);
-        Assert.True(car.IsDead());
+        Assert.True(car.IsDead);
     }
 
     [Fact]
@@ -173,12 +173,12 @@ public sealed class CarTests
         rb.useGravity = false;
         go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
         go.transform.position = new Vector3(2.2f, 0.8f, 0f);
-        for (int i = 0; i < 30 && !m.IsDie; i++)
+        for (int i = 0; i < 30 && !m.IsDead; i++)
         {
             if (rb.IsAlive()) rb.velocity = new Vector3(-3f, 0f, 0f);
             w.Step();
         }
-        Assert.Equal(boost, m.IsDie);
+        Assert.Equal(boost, m.IsDead);
         if (!boost) Assert.InRange(go.transform.position.X, 0.9f, 1.7f);
     }
 

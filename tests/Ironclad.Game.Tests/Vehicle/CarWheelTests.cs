@@ -55,8 +55,8 @@ public sealed class CarWheelTests
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1);
         var glow = car.carEffect!.GetComponent<CarEffect>()!;
-        Assert.NotEmpty(glow.mrList);
-        bool Lit() => glow.mrList[0].material.IsKeywordEnabled(Material.EmissionKeyword);
+        Assert.NotEmpty(glow.meshRenderers);
+        bool Lit() => glow.meshRenderers[0].material.IsKeywordEnabled(Material.EmissionKeyword);
         car.SetSpeedGrow();
         Assert.False(Lit());
         w.Seconds(0.17f);

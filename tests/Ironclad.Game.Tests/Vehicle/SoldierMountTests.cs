@@ -17,7 +17,7 @@ public sealed class SoldierMountTests
         }
         root.SetActive(true);
         for (int i = 0; i < levels.Length; i++)
-            if (levels[i] != 0) group.posList[i].SoliderIn(levels[i]);
+            if (levels[i] != 0) group.posList[i].SoldierIn(levels[i]);
         return group;
     }
 
@@ -26,7 +26,7 @@ public sealed class SoldierMountTests
     [InlineData(1, 2, 1, 2)]
     [InlineData(0, 2, 0, 2)]
     [InlineData(3, 0, 3, 0)]
-    public void SoliderIn_answers_the_replaced_level_and_saves_at_once(int standing, int put, int answer, int after)
+    public void SoldierIn_answers_the_replaced_level_and_saves_at_once(int standing, int put, int answer, int after)
     {
         using var w = new TestWorld();
         var slot = MakeGroup(standing).posList[0];
@@ -34,8 +34,8 @@ public sealed class SoldierMountTests
         // A refused put must not write: a marker value shows that.
         UserData.SetSoldier(0, 9);
 
-        Assert.Equal(answer, slot.SoliderIn(put));
-        Assert.Equal(after, slot.GetSoliderId());
+        Assert.Equal(answer, slot.SoldierIn(put));
+        Assert.Equal(after, slot.GetSoldierId());
         Assert.Equal(answer == -1 ? 9 : after, UserData.GetSoldier(0));
         if (after != 0)
         {
@@ -60,8 +60,8 @@ public sealed class SoldierMountTests
         Assert.Null(group.GetSoldierIdByIndex(3));
         Assert.Null(group.GetSoldierIdByIndex(-1));
 
-        group.posList[1].SoliderIn(3);
-        group.posList[2].SoliderIn(3);
+        group.posList[1].SoldierIn(3);
+        group.posList[2].SoldierIn(3);
         group.posList[2].GetSoldier()!.gameObject.SetActive(false);
         Assert.Null(group.GetFreeSoldierPos());
         Assert.Null(group.GetLowSoldierPos(3));
@@ -75,9 +75,9 @@ public sealed class SoldierMountTests
         UserData.SetSoldier(0, 2);
         UserData.SetSoldier(1, 7);
         var group = MakeGroup(0, 0, 0);
-        Assert.Equal(2, group.posList[0].GetSoliderId());
-        Assert.Equal(0, group.posList[1].GetSoliderId());
+        Assert.Equal(2, group.posList[0].GetSoldierId());
+        Assert.Equal(0, group.posList[1].GetSoldierId());
         Assert.Equal(7, UserData.GetSoldier(1));
-        Assert.Equal(0, group.posList[2].GetSoliderId());
+        Assert.Equal(0, group.posList[2].GetSoldierId());
     }
 }

@@ -134,7 +134,7 @@ public sealed class SoldierTests
 
         switch (how)
         {
-            case Loss.Dies: monster.IsDie = true; break;
+            case Loss.Dies: monster.IsDead = true; break;
             case Loss.WalksAway: monster.transform.position = new Vector3(5.1f, 0, 0); break;
             case Loss.Destroyed: Object.Destroy(monster.gameObject); break;
         }
@@ -163,7 +163,7 @@ public sealed class SoldierTests
         var monster = MakeMonster(new Vector3(3, 0, 0));
         soldier.target = monster;
         w.Step();
-        car.IsDie = true;
+        car.IsDead = true;
         var rotation = soldier.transform.rotation;
         int shots = weapon.Shots.Count;
         monster.transform.position = new Vector3(0, 0, 4);

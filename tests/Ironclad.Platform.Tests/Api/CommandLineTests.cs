@@ -143,8 +143,6 @@ public sealed class CommandLineTests
     public void Autoplay_plays_through_input_and_its_moves_reach_the_save()
     {
         using var dir = new TempFolder();
-        // Earlier runs in this process leave the game's statics behind (overlay already tapped, level loaded).
-        Ironclad.Game.GameStatics.Reset();
         var (code, _, stderr) = Run("--headless", "--frames", "400", "--seed", "1", "--save-dir", dir.Path, "--autoplay");
         Assert.Equal(0, code);
         Assert.DoesNotContain("--autoplay is not available yet", stderr);

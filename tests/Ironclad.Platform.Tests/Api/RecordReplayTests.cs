@@ -4,18 +4,15 @@ using Xunit;
 
 namespace Ironclad.Platform.Tests.Api;
 
-// Whole game runs share the game's statics, so they never run beside the other command-line runs.
+// Whole game runs take turns with the other command-line runs.
 [Collection(GameRunCollection.Name)]
 public sealed class RecordReplayTests
 {
     private static JsonElement Run(TempFolder dir, string name, params string[] args)
     {
-        // Each run starts as a fresh process would: no game statics left from an earlier one.
-        Ironclad.Game.GameStatics.Reset();
         var state = dir.File(name + ".json");
         var err = new StringWriter();
         var code = Program.Run([.. args, "--headless", "--save-dir", dir.File(name), "--state-out", state], new StringWriter(), err);
-        Ironclad.Game.GameStatics.Reset();
         Assert.True(code == 0, err.ToString());
         return JsonDocument.Parse(File.ReadAllText(state)).RootElement.Clone();
     }

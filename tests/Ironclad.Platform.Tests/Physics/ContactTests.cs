@@ -112,6 +112,7 @@ public sealed class ContactTests
     public void Ignored_layer_pair_falls_through()
     {
         using var engine = new Engine();
+        DeclareLayers(engine);
         var floor = Floor();
         floor.layer = LayerMask.NameToLayer("terrain");
         var ball = Ball("ball", new Vector3(0, 1, 0));

@@ -7,6 +7,10 @@ internal static class PhysicsScene
 {
     public const float Dt = 1f / 60f;
 
+    /// <summary>Names layers 8 to 17 as a game does when it registers.</summary>
+    public static void DeclareLayers(Engine engine) =>
+        engine.Layers.Declare(8, "Car", "wheel", "soldier", "CarHead", "attackCar", "3DUI", "Grid", "terrain", "wall", "Monster");
+
     public static void Run(Engine engine, int frames)
     {
         for (int i = 0; i < frames; i++) engine.RunFrame(Dt);

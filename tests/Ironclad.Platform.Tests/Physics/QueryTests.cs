@@ -10,6 +10,7 @@ public sealed class QueryTests
     // Along +z from the origin: an "Ignore Raycast" plate at 1, a trigger at 2, a monster ball at 4, a wall at 8.
     private static void Lane()
     {
+        DeclareLayers(Engine.Current);
         var ignored = Box("ignored", new Vector3(0, 0, 1), new Vector3(2, 2, 0.1f));
         ignored.layer = 2;
         var trig = Box("trigger", new Vector3(0, 0, 2), new Vector3(2, 2, 0.1f));
@@ -78,6 +79,7 @@ public sealed class QueryTests
     public void Sphere_cast_from_a_fast_projectile_does_not_miss_a_thin_wall()
     {
         using var engine = new Engine();
+        DeclareLayers(engine);
         var wall = Box("wall", new Vector3(10, 0, 0), new Vector3(0.05f, 4, 4));
         wall.layer = LayerMask.NameToLayer("wall");
         var bullet = Ball("bullet", Vector3.Zero, 0.1f);

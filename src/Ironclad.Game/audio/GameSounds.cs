@@ -1,0 +1,61 @@
+namespace Ironclad.Game;
+
+/// <summary>The sound keys of the game's events, in one place, and the few plays that need more than a key.</summary>
+/// <remarks>Every event sound goes through <see cref="Sounds.PlaySoundEffect(string)"/>, so the effects setting, the
+/// mutes and the table's mutex and gap settings apply to all of them. The crowd's keys (shots, hits, deaths, coins)
+/// block themselves while they sound, so a crowd of any size keeps one voice per key.</remarks>
+public static class GameSounds
+{
+    /// <summary>The Go button.</summary>
+    public const string Go = "SFX:start";
+    /// <summary>The car starting off into the match.</summary>
+    public const string CarStart = "SFX:run";
+    /// <summary>The car head grinding monsters.</summary>
+    public const string Grind = "SFX:grind";
+    /// <summary>A soldier firing.</summary>
+    public const string Shot = "SFX:shot";
+    /// <summary>A bomb going off.</summary>
+    public const string Bomb = "SFX:1003huo";
+    /// <summary>A monster hit and still standing.</summary>
+    public const string MonsterHit = "SFX:dajia";
+    /// <summary>A monster dying.</summary>
+    public const string MonsterDeath = "SFX:splat";
+    /// <summary>A coin hopping out of a monster or a tree.</summary>
+    public const string CoinHop = "SFX:coinhop";
+    /// <summary>A coin gathered by the car.</summary>
+    public const string Coin = "SFX:coin";
+    /// <summary>A speed boost taken.</summary>
+    public const string Boost = "SFX:boost";
+    /// <summary>A tree breaking.</summary>
+    public const string TreeBreak = "SFX:treebreak";
+    /// <summary>An item bought.</summary>
+    public const string Purchase = "SFX:buy";
+    /// <summary>A purchase refused (coins short or no free slot); the buy button names and plays it.</summary>
+    public const string PurchaseRefused = BuyUI.RefuseSound;
+    /// <summary>Two items merged into a better one.</summary>
+    public const string Merge = "SFX:merge";
+    /// <summary>A part installed on the car.</summary>
+    public const string Install = "SFX:huanzhuang";
+    /// <summary>The zone is about to close.</summary>
+    public const string ZoneWarning = "SFX:1001koushao";
+    /// <summary>The car destroyed.</summary>
+    public const string CarDeath = "SFX:yun";
+    /// <summary>The last monster down: the match is won.</summary>
+    public const string MatchWon = "SFX:goodend";
+    /// <summary>The win screen.</summary>
+    public const string WinScreen = "SFX:win";
+    /// <summary>The fail screen.</summary>
+    public const string FailScreen = "SFX:badend";
+    /// <summary>A screenshot taken.</summary>
+    public const string Shutter = "SFX:1003zhaoxiang";
+
+    /// <summary>How far a shot's pitch strays either way, in percent.</summary>
+    public const float ShotPitchPercent = 12f;
+
+    /// <summary>Plays a soldier's shot at a pitch of its own, so a volley does not drone on one note.</summary>
+    public static void PlayShot()
+    {
+        int id = Sounds.PlaySoundEffect(Shot);
+        if (id >= 0) SoundPlayer.SetEffectPitch(id, PitchRandomizer.Around(1f, ShotPitchPercent));
+    }
+}

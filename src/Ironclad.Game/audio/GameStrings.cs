@@ -1,0 +1,47 @@
+using System.Globalization;
+using Ironclad.Platform;
+
+namespace Ironclad.Game;
+
+/// <summary>The strings table: texts by key, and screens built from templates with their texts localised.</summary>
+public static class GameStrings
+{
+    /// <summary>A copy of a template under a parent, its "@"-named texts localised; null when the path has no template.</summary>
+    public static GameObject? InstantiateLocalised(string path, GameObject parent)
+    {
+        var copy = SceneNodes.InstantiatePrefab(path, parent);
+        if (copy is null) return null;
+        foreach (var text in copy.GetComponentsInChildren<Text>(true))
+        {
+            var key = text.gameObject.name;
+            if (!key.StartsWith('@')) continue;
+            var s = GetString(key);
+            // A missing row keeps the template's own text rather than blanking the label.
+            if (string.IsNullOrEmpty(s)) Log.Warning($"Common: no string for '{key}' in '{path}'");
+            else text.text = s;
+        }
+        return copy;
+    }
+
+    /// <summary>A strings-table text used as a format for the arguments.</summary>
+    public static string GetString(string key, params object?[] args)
+    {
+        var text = GetString(key);
+        if (args is null || args.Length == 0) return text;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"Common: text of '{key}' is not a format for {args.Length} values");
+            return text;
+        }
+    }
+
+    /// <summary>A strings-table text; "" for a key not in the table.</summary>
+    public static string GetString(string key) => StringsTemplate.Tem(key)?.text ?? "";
+
+    /// <summary>The strings-table text of "@" + key.</summary>
+    public static string GetString(int key) => GetString("@" + key.ToString(CultureInfo.InvariantCulture));
+}

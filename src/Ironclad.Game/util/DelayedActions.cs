@@ -1,0 +1,62 @@
+namespace Ironclad.Game;
+
+/// <summary>The scene's runner of delayed actions: a callback once, some seconds later, cancellable by its handle.</summary>
+/// <remarks>Pending actions are routines of the runner, so they die with it (scene unload, deactivation).</remarks>
+public sealed class DelayedActions : Behaviour
+{
+    private sealed class SceneState
+    {
+        public DelayedActions? Inst;
+    }
+
+    private static SceneState S => GameServices.Get<SceneState>();
+
+    private static DelayedActions? Inst { get => GameServices.Find<SceneState>()?.Inst; set => S.Inst = value; }
+
+    /// <summary>True while a runner can take actions.</summary>
+    public static bool HasRunner => Inst.IsAlive() && Inst.isActiveAndEnabled;
+
+    /// <inheritdoc />
+    protected override void Awake() => Inst = this;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
+
+    /// <summary>Runs <paramref name="callback"/> once after <paramref name="time"/> game seconds (a later routine pass
+    /// even for 0); returns its handle, or a none handle when there is no runner.</summary>
+    public static RoutineHandle After(float time, Action? callback)
+    {
+        if (!HasRunner) return default;
+        return Inst!.StartCoroutine(Inst.Delayed(time, callback));
+    }
+
+    /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a
+    /// none handle when there is no runner. The timer must not be running already.</summary>
+    public static RoutineHandle Run(DelayedCall call, float time)
+    {
+        if (!HasRunner) return default;
+        return Inst!.StartCoroutine(call.Restart(time));
+    }
+
+    /// <summary>Cancels a pending action; a finished, cancelled or none handle does nothing.</summary>
+    public static void Cancel(RoutineHandle handle)
+    {
+        if (handle.IsNone || !Inst.IsAlive()) return;
+        Inst.StopCoroutine(handle);
+    }
+
+    private IEnumerator<object?> Delayed(float time, Action? callback) => Pending(Time.time + time, callback);
+
+    private static IEnumerator<object?> Pending(float due, Action? callback)
+    {
+        // The first step already runs on a later routine pass than the call, so a zero delay waits no more.
+        var left = due - Time.time;
+        if (left > 0f) yield return new WaitForSeconds(left);
+        if (callback is null) yield break;
+        if (callback.Target is Object owner && !owner.IsAlive()) yield break;
+        callback();
+    }
+}
