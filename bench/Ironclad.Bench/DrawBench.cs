@@ -6,7 +6,8 @@ using Ironclad.Platform.Raylib;
 namespace Ironclad.Bench;
 
 /// <summary>The busiest stretch of level 1001 (30 to 40 s into the match) drawn in a window: our frame time, and the
-/// same frame's meshes issued again as plain Raylib calls by <see cref="RawDraw"/>, both timed in the same run.</summary>
+/// same frame drawn again from its recorded Raylib calls (<see cref="FrameReplay"/>, the fair floor) or, with
+/// <c>--baseline raw</c>, its meshes as plain default-shader calls (<see cref="RawDraw"/>), both timed in the same run.</summary>
 internal static class DrawBench
 {
     private const float From = 30f, To = 40f;
@@ -15,7 +16,8 @@ internal static class DrawBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int width = 540, height = 960;
-        bool raw = true, smooth = true;
+        string baseline = "replay";
+        bool smooth = true;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -24,7 +26,8 @@ internal static class DrawBench
                 width = int.Parse(wh[0]);
                 height = int.Parse(wh[1]);
             }
-            else if (args[i] == "--raw") raw = args[i + 1] != "off";
+            else if (args[i] == "--raw") baseline = args[i + 1] == "off" ? "off" : "raw";
+            else if (args[i] == "--baseline") baseline = args[i + 1];
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
         }
         if (!WindowHost.HasDisplay())
@@ -40,6 +43,8 @@ internal static class DrawBench
         float matchStart = -1f;
         int frames = 0, drawn = 0;
         RawDraw? rawDraw = null;
+        bool raw = baseline != "off";
+        int recordedAt = -1, calls = 0;
         string endedAs = "", lastPhase = "";
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var options = new WindowOptions
@@ -80,6 +85,25 @@ internal static class DrawBench
                 }
                 if (t < From) return;
                 int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
+                if (baseline == "replay")
+                {
+                    // Every tenth frame is recorded whole (and not timed: recording costs), so the replay keeps up
+                    // with what is on screen; every frame is followed by the last recorded frame's replay.
+                    if (frames == recordedAt + 1)
+                    {
+                        calls = FrameReplay.Stop();
+                        plain[s].Add(FrameReplay.Play());
+                        return;
+                    }
+                    if (recordedAt < 0 || frames - recordedAt >= 10)
+                    {
+                        FrameReplay.Record();
+                        recordedAt = frames;
+                    }
+                    ours[s].Add(ms);
+                    if (FrameReplay.Count > 0) plain[s].Add(FrameReplay.Play());
+                    return;
+                }
                 ours[s].Add(ms);
                 if (raw)
                 {
@@ -105,9 +129,12 @@ internal static class DrawBench
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");
         if (raw)
         {
-            Console.WriteLine($"{tag} raw ms p50: {Med(plain, 0.5):0.00} ({drawn} meshes)");
-            Console.WriteLine($"{tag} raw ms p99: {Med(plain, 0.99):0.00}");
-            Console.WriteLine($"{tag} ours/raw p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
+            string what = baseline == "replay" ? "replay" : "raw";
+            string count = baseline == "replay" ? $"{calls} recorded calls" : $"{drawn} meshes";
+            Console.WriteLine($"{tag} {what} ms p50: {Med(plain, 0.5):0.00} ({count})");
+            Console.WriteLine($"{tag} {what} ms p99: {Med(plain, 0.99):0.00}");
+            Console.WriteLine($"{tag} ours/{what} p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
+            Console.WriteLine($"{tag} ours/{what} p99: {Med(ours, 0.99) / Med(plain, 0.99):0.00}");
         }
         return rc;
     }

@@ -19,6 +19,6 @@ switch (command)
     case "start":
         return StartBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] [--autoplay] | crowd N [--soldier L] | draw [--size WxH] [--raw off] [--smooth off] | start [--runs N]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] [--autoplay] | crowd N [--soldier L] | draw [--size WxH] [--baseline replay|raw|off] [--smooth off] | start [--runs N]");
         return 2;
 }

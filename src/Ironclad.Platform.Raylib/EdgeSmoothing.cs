@@ -16,15 +16,19 @@ internal sealed class EdgeSmoothing : IDisposable
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(vec2 p) { return texture(texture0, p).rgb; }
+        vec3 px(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 mid = at(uv);
+            // The five taps on whole pixels are read as they are, without filtering (the dearest part here).
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(uv / texel);
+            vec3 mid = px(p, last);
             float lm = luma(mid);
-            float a = luma(at(uv + vec2(-1.0, -1.0) * texel));
-            float b = luma(at(uv + vec2( 1.0, -1.0) * texel));
-            float c = luma(at(uv + vec2(-1.0,  1.0) * texel));
-            float d = luma(at(uv + vec2( 1.0,  1.0) * texel));
+            float a = luma(px(p + ivec2(-1, -1), last));
+            float b = luma(px(p + ivec2( 1, -1), last));
+            float c = luma(px(p + ivec2(-1,  1), last));
+            float d = luma(px(p + ivec2( 1,  1), last));
             float lo = min(lm, min(min(a, b), min(c, d)));
             float hi = max(lm, max(max(a, b), max(c, d)));
             if (hi - lo < 0.04) { finalColor = vec4(mid, 1.0); return; }
@@ -52,14 +56,14 @@ internal sealed class EdgeSmoothing : IDisposable
     public void Blit(RenderTexture2D source)
     {
         int w = source.Texture.Width, h = source.Texture.Height;
-        SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        BeginBlendMode(BlendMode.Custom);
-        BeginShaderMode(shader);
-        DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+        DrawCalls.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        DrawCalls.SetBlendFactors(1, 0, 0x8006);
+        DrawCalls.BeginBlendMode(BlendMode.Custom);
+        DrawCalls.BeginShaderMode(shader);
+        DrawCalls.DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
-        EndShaderMode();
-        EndBlendMode();
+        DrawCalls.EndShaderMode();
+        DrawCalls.EndBlendMode();
     }
 
     public void Dispose() => UnloadShader(shader);

@@ -22,14 +22,14 @@ internal sealed class EffectsPass
     {
         if (engine.SpriteRenderers.Count == 0 && engine.TextMeshes.Count == 0 && engine.ParticleSystems.Count == 0 && engine.Trails.Count == 0)
             return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.DisableBackfaceCulling();
         try
         {
             foreach (var s in engine.SpriteRenderers)
                 if (s.isActiveAndEnabled) DrawSprite(s, view);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
+            DrawCalls.DrawRenderBatchActive();
+            DrawCalls.DisableDepthMask();
             foreach (var t in engine.Trails)
                 if (t.isActiveAndEnabled) DrawTrail(t, view);
             foreach (var p in engine.ParticleSystems)
@@ -37,12 +37,12 @@ internal sealed class EffectsPass
             // Labels keep depth writes off too: a glyph quad's clear edge must not hide the next glyph.
             foreach (var t in engine.TextMeshes)
                 if (t.isActiveAndEnabled && !string.IsNullOrEmpty(t.text)) DrawLabel(t, view);
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.DrawRenderBatchActive();
         }
         finally
         {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
+            DrawCalls.EnableDepthMask();
+            DrawCalls.EnableBackfaceCulling();
         }
     }
 
@@ -59,24 +59,24 @@ internal sealed class EffectsPass
 
     private static void Vertex(Vector3 p, Raylib_cs.Color c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        DrawCalls.Color4ub(c.R, c.G, c.B, c.A);
+        DrawCalls.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static void Quad(Vector3 centre, Vector3 halfX, Vector3 halfY, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(Tris);
+        DrawCalls.CheckRenderBatchLimit(6);
+        DrawCalls.Begin(Tris);
         Vertex(centre - halfX - halfY, bottom); Vertex(centre + halfX - halfY, bottom); Vertex(centre + halfX + halfY, top);
         Vertex(centre - halfX - halfY, bottom); Vertex(centre + halfX + halfY, top); Vertex(centre - halfX + halfY, top);
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     private static void Fan(Vector3 centre, Vector3 halfX, Vector3 halfY, Vector2[] ring, float inner, Raylib_cs.Color c)
     {
         int n = ring.Length - 1;
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.Begin(Tris);
+        DrawCalls.CheckRenderBatchLimit(n * 6);
+        DrawCalls.Begin(Tris);
         for (int i = 0; i < n; i++)
         {
             var a = centre + halfX * ring[i].X + halfY * ring[i].Y;
@@ -93,7 +93,7 @@ internal sealed class EffectsPass
                 Vertex(ai, c); Vertex(b, c); Vertex(bi, c);
             }
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     private static void DrawSprite(SpriteRenderer s, in RenderView view)
@@ -131,7 +131,7 @@ internal sealed class EffectsPass
 
     private static void DrawParticles(ParticleSystem p, in RenderView view)
     {
-        if (p.additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (p.additive) DrawCalls.BeginBlendMode(BlendMode.Additive);
         bool round = p.particleSprite.shape is SpriteShape.Circle or SpriteShape.Coin or SpriteShape.Ring;
         for (int i = 0; i < p.particleCount; i++)
         {
@@ -145,8 +145,8 @@ internal sealed class EffectsPass
         }
         if (p.additive)
         {
-            Rlgl.DrawRenderBatchActive();
-            RL.EndBlendMode();
+            DrawCalls.DrawRenderBatchActive();
+            DrawCalls.EndBlendMode();
         }
     }
 
@@ -171,11 +171,11 @@ internal sealed class EffectsPass
             float wb = Mathf.LerpUnclamped(t.startWidth, t.endWidth, kb) * 0.5f;
             var ca = Color.Lerp(t.startColor, t.endColor, ka).ToRl();
             var cb = Color.Lerp(t.startColor, t.endColor, kb).ToRl();
-            Rlgl.CheckRenderBatchLimit(6);
-            Rlgl.Begin(Tris);
+            DrawCalls.CheckRenderBatchLimit(6);
+            DrawCalls.Begin(Tris);
             Vertex(prev - side * wa, ca); Vertex(prev + side * wa, ca); Vertex(cur + side * wb, cb);
             Vertex(prev - side * wa, ca); Vertex(cur + side * wb, cb); Vertex(cur - side * wb, cb);
-            Rlgl.End();
+            DrawCalls.End();
             prev = cur;
             prevAge = age;
         }
@@ -207,9 +207,9 @@ internal sealed class EffectsPass
         var ay = -up * k;
         var az = Vector3.Cross(ax, ay);
         var m = new Matrix4x4(ax.X, ax.Y, ax.Z, 0, ay.X, ay.Y, ay.Z, 0, az.X, az.Y, az.Z, 0, origin.X, origin.Y, origin.Z, 1);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.PushMatrix();
+        DrawCalls.MultMatrixf(Matrix4x4.Transpose(m));
         var main = label.color.ToRl();
         var edge = label.outlineColor.WithAlpha(label.outlineColor.a * label.color.a).ToRl();
         int row = 0;
@@ -229,7 +229,7 @@ internal sealed class EffectsPass
             font.DrawLine(line, at, px, main);
             row++;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.PopMatrix();
     }
 }

@@ -82,6 +82,6 @@ internal sealed unsafe class GameFont : IFontMetrics
         Span<byte> utf8 = line.Length <= 256 ? stackalloc byte[line.Length * 4 + 1] : new byte[line.Length * 4 + 1];
         int n = Encoding.UTF8.GetBytes(line, utf8);
         utf8[n] = 0;
-        fixed (byte* p = utf8) RL.DrawTextEx(Font, (sbyte*)p, topLeft, fontSize, fontSize * SpacingFactor, color);
+        fixed (byte* p = utf8) DrawCalls.DrawTextEx(Font, (sbyte*)p, topLeft, fontSize, fontSize * SpacingFactor, color);
     }
 }

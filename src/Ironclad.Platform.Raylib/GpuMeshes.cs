@@ -6,8 +6,9 @@ namespace Ironclad.Platform.Raylib;
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Mesh, Raylib_cs.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Raylib_cs.Mesh> faceted = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => uploaded.Count;
+    public int Count => uploaded.Count + faceted.Count;
 
     public Raylib_cs.Mesh Get(Mesh mesh)
     {
@@ -15,6 +16,58 @@ internal sealed class GpuMeshes : IDisposable
         gpu = Upload(mesh);
         uploaded.Add(mesh, gpu);
         return gpu;
+    }
+
+    /// <summary>The mesh with its corners split, each triangle carrying its own face normal, for faceted shading.</summary>
+    /// <remarks>The lit shader then lights a face from its stored normal instead of working it out at every pixel.</remarks>
+    public Raylib_cs.Mesh GetFaceted(Mesh mesh)
+    {
+        if (faceted.TryGetValue(mesh, out var gpu)) return gpu;
+        gpu = UploadFaceted(mesh);
+        faceted.Add(mesh, gpu);
+        return gpu;
+    }
+
+    private static unsafe Raylib_cs.Mesh UploadFaceted(Mesh mesh)
+    {
+        var tris = mesh.triangles;
+        int vc = tris.Length;
+        var m = new Raylib_cs.Mesh { VertexCount = vc, TriangleCount = vc / 3 };
+        m.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(vc * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(vc * 3 * sizeof(float)));
+        var verts = mesh.vertices;
+        for (int t = 0; t + 2 < vc; t += 3)
+        {
+            var a = verts[tris[t]];
+            var b = verts[tris[t + 1]];
+            var c = verts[tris[t + 2]];
+            var n = System.Numerics.Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            n = len > 1e-12f ? n / len : System.Numerics.Vector3.UnitY;
+            for (int k = 0; k < 3; k++)
+            {
+                var p = k == 0 ? a : k == 1 ? b : c;
+                int o = (t + k) * 3;
+                m.Vertices[o] = p.X; m.Vertices[o + 1] = p.Y; m.Vertices[o + 2] = p.Z;
+                m.Normals[o] = n.X; m.Normals[o + 1] = n.Y; m.Normals[o + 2] = n.Z;
+            }
+        }
+        if (mesh.hasColors)
+        {
+            m.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(vc * 4));
+            var cols = mesh.colors;
+            for (int i = 0; i < vc; i++)
+            {
+                var col = cols[tris[i]];
+                m.Colors[i * 4] = ToByte(col.r);
+                m.Colors[i * 4 + 1] = ToByte(col.g);
+                m.Colors[i * 4 + 2] = ToByte(col.b);
+                m.Colors[i * 4 + 3] = ToByte(col.a);
+            }
+        }
+        // No index list: three corners a triangle, drawn in order.
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        return m;
     }
 
     private static unsafe Raylib_cs.Mesh Upload(Mesh mesh)
@@ -59,6 +112,8 @@ internal sealed class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in uploaded.Values) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in faceted.Values) Raylib_cs.Raylib.UnloadMesh(m);
         uploaded.Clear();
+        faceted.Clear();
     }
 }

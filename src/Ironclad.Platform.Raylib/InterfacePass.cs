@@ -31,13 +31,13 @@ internal sealed class InterfacePass
         {
             if (item.Clipped != scissor || (item.Clipped && item.Clip != current))
             {
-                if (scissor) RL.EndScissorMode();
+                if (scissor) DrawCalls.EndScissorMode();
                 scissor = item.Clipped;
                 current = item.Clip;
                 if (scissor)
                 {
                     var c = ToRender(item.Clip, sx, sy, screenH);
-                    RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                    DrawCalls.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
             if (!item.IsVisible) continue;
@@ -50,9 +50,9 @@ internal sealed class InterfacePass
             {
                 // Draw the unturned rectangle about its centre under a turned matrix (y runs down here, so the angle flips).
                 float w = item.Size.X * sx, h = item.Size.Y * sy;
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f);
-                Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+                DrawCalls.PushMatrix();
+                DrawCalls.Translatef(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f);
+                DrawCalls.Rotatef(-item.Rotation, 0f, 0f, 1f);
                 rect = new Rectangle(-w * 0.5f, -h * 0.5f, w, h);
             }
             switch (g)
@@ -66,11 +66,11 @@ internal sealed class InterfacePass
             }
             if (turned)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
+                DrawCalls.DrawRenderBatchActive();
+                DrawCalls.PopMatrix();
             }
         }
-        if (scissor) RL.EndScissorMode();
+        if (scissor) DrawCalls.EndScissorMode();
         DrawCanvasParticles(engine, sx, sy, screenH);
     }
 
@@ -84,7 +84,7 @@ internal sealed class InterfacePass
             if (canvas is null || !canvas.isActiveAndEnabled) continue;
             float k = canvas.scaleFactor * sy;
             bool round = p.particleSprite.shape is SpriteShape.Circle or SpriteShape.Coin or SpriteShape.Ring;
-            if (p.additive) RL.BeginBlendMode(BlendMode.Additive);
+            if (p.additive) DrawCalls.BeginBlendMode(BlendMode.Additive);
             for (int i = 0; i < p.particleCount; i++)
             {
                 p.GetParticle(i, out var pos, out var size, out var colour);
@@ -93,10 +93,10 @@ internal sealed class InterfacePass
                 var screen = Canvas.WorldToScreen(canvas, pos);
                 var at = new Vector2(screen.X * sx, (screenH - screen.Y) * sy);
                 float half = size * 0.5f * k;
-                if (round) RL.DrawCircleV(at, half, c);
-                else RL.DrawRectangleRec(new Rectangle(at.X - half, at.Y - half, half * 2, half * 2), c);
+                if (round) DrawCalls.DrawCircleV(at, half, c);
+                else DrawCalls.DrawRectangleRec(new Rectangle(at.X - half, at.Y - half, half * 2, half * 2), c);
             }
-            if (p.additive) RL.EndBlendMode();
+            if (p.additive) DrawCalls.EndBlendMode();
         }
     }
 
@@ -113,7 +113,7 @@ internal sealed class InterfacePass
             if (item.Clipped) filled = Rect.Intersect(filled, item.Clip);
             if (filled.width <= 0 || filled.height <= 0) return;
             // Bars keep their full shape and show only the filled part, as a mask over it would.
-            RL.BeginScissorMode((int)(filled.x * sx), (int)((screenH - filled.yMax) * sy), (int)MathF.Ceiling(filled.width * sx), (int)MathF.Ceiling(filled.height * sy));
+            DrawCalls.BeginScissorMode((int)(filled.x * sx), (int)((screenH - filled.yMax) * sy), (int)MathF.Ceiling(filled.width * sx), (int)MathF.Ceiling(filled.height * sy));
         }
         var gradient = (img.gradientColor * img.stateTint).ToRl();
         if (item.Outline is { } o)
@@ -129,11 +129,11 @@ internal sealed class InterfacePass
         Shapes2D.Draw(img.sprite, rect, colour.ToRl(), gradient, unitPx);
         if (img.type == ImageType.Filled)
         {
-            RL.EndScissorMode();
+            DrawCalls.EndScissorMode();
             if (item.Clipped)
             {
                 var c = ToRender(item.Clip, sx, sy, screenH);
-                RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                DrawCalls.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
             }
         }
     }

@@ -8,6 +8,8 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    // Faceted meshes come split with a face normal at each corner (GpuMeshes.GetFaceted), so their ambient and sun
+    // light is the same at every pixel of a face and is worked out once a corner here.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,9 +21,15 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
         #ifdef INSTANCED
@@ -30,16 +38,21 @@ internal sealed class LitShader : IDisposable
             vec4 tint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(mat3(model) * vertexNormal);
+            // Scaled boxes need the inverse transpose to keep their normals square to the faces.
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            // A visible face always faces the eye (the mirrored view and either winding alike).
+            if (dot(n, viewPos - world.xyz) < 0.0) n = -n;
+            fragNormal = n;
             fragPos = world.xyz;
+            fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
         }
         """;
 
@@ -48,6 +61,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -71,12 +85,11 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
-            vec3 n = flatShading > 0.5 ? normalize(cross(dFdx(fragPos), dFdy(fragPos))) : normalize(fragNormal);
-            // The mirrored view flips the derivative cross; a visible surface always faces the eye.
+            vec3 n = normalize(fragNormal);
             if (dot(n, v) < 0.0) n = -n;
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 light = ambient + sunColor * ndl;
+            vec3 light = fragLight;
+            if (flatShading < 0.5)
+                light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragPos;
@@ -85,8 +98,8 @@ internal sealed class LitShader : IDisposable
                 light += pointColor[i] * att * att * max(dot(n, d / max(l, 1e-4)), 0.0);
             }
             vec3 c = base.rgb * light;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
-            c += skyColor * rim;
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            c += skyColor * (edge * edge * edge * rimStrength);
             c += emission;
             float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
             c = mix(c, fogColor, fog);
@@ -149,11 +162,11 @@ internal sealed class LitShader : IDisposable
         pointColors[..n].CopyTo(pointCol);
         unsafe
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
+            DrawCalls.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
             if (n > 0)
             {
-                fixed (Vector4* p = pointPos) Raylib_cs.Raylib.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, n);
-                fixed (Vector3* c = pointCol) Raylib_cs.Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
+                fixed (Vector4* p = pointPos) DrawCalls.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, n);
+                fixed (Vector3* c = pointCol) DrawCalls.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
             }
         }
         lastFlat = lastUnlit = -1f;
@@ -173,9 +186,9 @@ internal sealed class LitShader : IDisposable
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    private unsafe void SetVec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private unsafe void SetVec3(int loc, Vector3 v) => DrawCalls.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    private unsafe void SetFloat(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    private unsafe void SetFloat(int loc, float v) => DrawCalls.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 }

@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Ironclad.Platform.Raylib;
 
 /// <summary>Draws an engine's frame: each scene camera into a portrait canvas, the interface over it, then the canvas
-/// into the window with bars.</summary>
+/// into the window with bars; when the canvas would fill the window exactly, the smoothed 3D and the interface go
+/// straight into the window instead.</summary>
 /// <remarks>
 /// Order inside a camera: opaque meshes, blob shadows, the effects pass (culling off), then transparent meshes back to
 /// front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
@@ -42,6 +43,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly EdgeSmoothing? smoothing;
     private readonly float canvasScale;
     private readonly bool instancing;
+    private bool straight;
+    private Camera? uiCamera;
+    private Engine? lastEngine;
 
     public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
     {
@@ -80,40 +84,54 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EnsureCanvas(engine);
         TrianglesLastFrame = 0;
         DrawCallsLastFrame = 0;
-        // With edge smoothing the 3D goes to its own target first and is smoothed into the canvas under the interface.
-        BeginTextureMode(smoothing is null ? canvas : scene);
+        lastEngine = engine;
+        // With edge smoothing the 3D goes to its own target first and is smoothed under the interface.
+        DrawCalls.BeginTextureMode(smoothing is null ? canvas : scene);
         try
         {
-            ClearBackground(BarColor);
+            DrawCalls.ClearBackground(BarColor);
             SortCameras(engine);
-            Camera? ui = null;
+            uiCamera = null;
             foreach (var cam in cameraOrder)
             {
-                if (cam.isInterfaceCamera) { ui ??= cam; continue; }
+                if (cam.isInterfaceCamera) { uiCamera ??= cam; continue; }
                 DrawCamera(engine, cam);
             }
-            if (smoothing is not null)
-            {
-                EndTextureMode();
-                BeginTextureMode(canvas);
-                smoothing.Blit(scene);
-            }
-            var view = new RenderView
-            {
-                Camera = ui ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
-                Width = canvas.Texture.Width,
-                Height = canvas.Texture.Height,
-            };
-            try { interfacePass.Draw(engine, view); }
-            catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
         }
         finally
         {
-            EndTextureMode();
+            DrawCalls.EndTextureMode();
             // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
-            foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-            Present();
+            if (straight)
+            {
+                foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+                DrawCalls.BeginDrawing();
+                Compose(engine);
+                EndFrame();
+            }
+            else
+            {
+                DrawCalls.BeginTextureMode(canvas);
+                Compose(engine);
+                DrawCalls.EndTextureMode();
+                foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
+                Present();
+            }
         }
+    }
+
+    // The smoothed 3D and the interface over it, into the current target (the canvas, or the window itself).
+    private void Compose(Engine engine)
+    {
+        smoothing?.Blit(scene);
+        var view = new RenderView
+        {
+            Camera = uiCamera ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
+            Width = canvas.Texture.Width,
+            Height = canvas.Texture.Height,
+        };
+        try { interfacePass.Draw(engine, view); }
+        catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
     }
 
     /// <summary>Writes the last drawn canvas as a PNG at a full path (folders made as needed).</summary>
@@ -123,6 +141,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (straight && lastEngine is not null)
+            {
+                // The frame went straight to the window; build the same picture in the canvas to read it back.
+                DrawCalls.BeginTextureMode(canvas);
+                Compose(lastEngine);
+                DrawCalls.EndTextureMode();
+            }
             var img = LoadImageFromTexture(canvas.Texture);
             ImageFlipVertical(ref img);
             // Translucent interface leaves canvas alpha below 1; a screenshot is opaque.
@@ -143,18 +168,23 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void Present()
     {
-        BeginDrawing();
-        ClearBackground(BarColor);
+        DrawCalls.BeginDrawing();
+        DrawCalls.ClearBackground(BarColor);
         var fit = new ViewportFit(GetRenderWidth(), GetRenderHeight(), canvas.Texture.Width, canvas.Texture.Height);
         // Copy, don't blend: translucent interface pixels would darken against the bars.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        BeginBlendMode(BlendMode.Custom);
-        DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
+        DrawCalls.SetBlendFactors(1, 0, 0x8006);
+        DrawCalls.BeginBlendMode(BlendMode.Custom);
+        DrawCalls.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
             new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        EndBlendMode();
+        DrawCalls.EndBlendMode();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         if (FinishBeforeSwap)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.DrawRenderBatchActive();
             GlSync.Finish();
         }
         DrawDoneTimestamp = Stopwatch.GetTimestamp();
@@ -168,6 +198,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var inRender = new ViewportFit(rw, rh, engine.ScreenWidth, engine.ScreenHeight);
         int w = Math.Max(16, (int)MathF.Round(inRender.Width * canvasScale));
         int h = Math.Max(16, (int)MathF.Round(inRender.Height * canvasScale));
+        // A canvas the size of the window, smoothed anyway, buys nothing: the frame is composed in the window itself.
+        straight = smoothing is not null && w == rw && h == rh && GetScreenWidth() == rw && GetScreenHeight() == rh;
         if (canvas.Id != 0 && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
         if (canvas.Id != 0) UnloadRenderTexture(canvas);
         canvas = LoadRenderTexture(w, h);
@@ -184,12 +216,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawCamera(Engine engine, Camera cam)
     {
-        if (cam.clearColor) ClearBackground(ToRl(cam.backgroundColor));
+        if (cam.clearColor) DrawCalls.ClearBackground(ToRl(cam.backgroundColor));
         else
         {
             // A camera that draws over the ones before it still needs its own depth.
-            Rlgl.DrawRenderBatchActive();
-            GlSync.ClearDepth();
+            DrawCalls.DrawRenderBatchActive();
+            DrawCalls.ClearDepth();
         }
         var ct = cam.transform;
         var eye = ct.position;
@@ -197,16 +229,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var proj = cam.GetProjectionMatrix((float)engine.ScreenWidth / engine.ScreenHeight);
         frustum = Frustum.FromMatrix(view * proj);
 
-        BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        DrawCalls.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         try
         {
             DrawScene(engine, cam, view, proj);
         }
         finally
         {
-            EndMode3D();
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.EnableDepthMask();
+            DrawCalls.EndMode3D();
+            DrawCalls.SetCullFace(CullBack);
+            DrawCalls.EnableDepthMask();
         }
     }
 
@@ -214,11 +246,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var ct = cam.transform;
         var eye = ct.position;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetLights(engine, eye);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.EnableBackfaceCulling();
+        DrawCalls.SetCullFace(CullFront);
 
         int mask = cam.cullingMask;
         int nTransparent = 0, nBlobs = 0;
@@ -250,8 +282,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         DrawBlobs(engine.RenderSettings, nBlobs);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.DisableBackfaceCulling();
         try
         {
             effects.Draw(engine, new RenderView
@@ -269,30 +301,30 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             engine.ReportException(ex, "effects pass");
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.EnableBackfaceCulling();
 
         if (nTransparent > 0)
         {
             Array.Sort(transparentKeys, transparent, 0, nTransparent);
-            Rlgl.DisableDepthMask();
+            DrawCalls.DisableDepthMask();
             for (int i = 0; i < nTransparent; i++)
             {
                 var r = transparent[i];
                 DrawOne(r, r.mesh!, r.DrawMaterial!);
                 transparent[i] = null!;
             }
-            Rlgl.EnableDepthMask();
+            DrawCalls.EnableDepthMask();
         }
         for (int i = 0; i < nBlobs; i++) blobs[i] = null!;
     }
 
     private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)
     {
-        var gpu = meshes.Get(mesh);
+        var gpu = mat.smoothShading || mat.unlit ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
         lit.SetMaterial(mat);
         unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
-        DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        DrawCalls.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
         DrawCallsLastFrame++;
     }
@@ -328,7 +360,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             else
             {
                 litInstanced.SetMaterial(plainMaterial);
-                DrawMeshInstanced(meshes.Get(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
+                DrawCalls.DrawMeshInstanced(meshes.GetFaceted(batch.Mesh), instancedMaterial, batch.Transforms, batch.Count);
                 TrianglesLastFrame += batch.Mesh.triangleCount * batch.Count;
                 DrawCallsLastFrame++;
             }
@@ -343,11 +375,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawBlobs(RenderSettings look, int count)
     {
         if (count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(blobTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.DisableBackfaceCulling();
+        DrawCalls.DisableDepthMask();
+        DrawCalls.SetTexture(blobTexture.Id);
+        DrawCalls.Begin(DrawMode.Quads);
         float y = look.shadowGroundHeight + 0.02f;
         float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
         // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
@@ -365,17 +397,17 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float h = size * 0.5f;
             float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
             float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
-            Rlgl.Color4ub(0, 0, 0, a);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(cx - h, y, cz - h);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(cx - h, y, cz + h);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(cx + h, y, cz + h);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(cx + h, y, cz - h);
+            DrawCalls.Color4ub(0, 0, 0, a);
+            DrawCalls.TexCoord2f(0, 0); DrawCalls.Vertex3f(cx - h, y, cz - h);
+            DrawCalls.TexCoord2f(0, 1); DrawCalls.Vertex3f(cx - h, y, cz + h);
+            DrawCalls.TexCoord2f(1, 1); DrawCalls.Vertex3f(cx + h, y, cz + h);
+            DrawCalls.TexCoord2f(1, 0); DrawCalls.Vertex3f(cx + h, y, cz - h);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.End();
+        DrawCalls.DrawRenderBatchActive();
+        DrawCalls.SetTexture(0);
+        DrawCalls.EnableDepthMask();
+        DrawCalls.EnableBackfaceCulling();
     }
 
     private void SetLights(Engine engine, Vector3 eye)

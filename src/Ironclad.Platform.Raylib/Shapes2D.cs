@@ -16,20 +16,20 @@ internal static class Shapes2D
         switch (sprite.shape)
         {
             case SpriteShape.Rectangle:
-                RL.DrawRectangleRec(r, c);
+                DrawCalls.DrawRectangleRec(r, c);
                 break;
             case SpriteShape.RoundedRectangle:
                 Rounded(r, sprite.cornerRadius * pixelsPerUnit, c);
                 break;
             case SpriteShape.Circle:
-                if (MathF.Abs(r.Width - r.Height) < 0.5f) RL.DrawCircleSector(centre, rad, 0, 360, Segments(rad), c);
-                else RL.DrawEllipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, c);
+                if (MathF.Abs(r.Width - r.Height) < 0.5f) DrawCalls.DrawCircleSector(centre, rad, 0, 360, Segments(rad), c);
+                else DrawCalls.DrawEllipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, c);
                 break;
             case SpriteShape.Ring:
-                RL.DrawRing(centre, rad * (1f - sprite.thickness), rad, 0, 360, Segments(rad), c);
+                DrawCalls.DrawRing(centre, rad * (1f - sprite.thickness), rad, 0, 360, Segments(rad), c);
                 break;
             case SpriteShape.GradientVertical:
-                RL.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c, gradient);
+                DrawCalls.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c, gradient);
                 break;
             case SpriteShape.Coin:
                 Coin(centre, rad, c);
@@ -55,8 +55,8 @@ internal static class Shapes2D
         float m = MathF.Min(r.Width, r.Height);
         if (m <= 0) return;
         float roundness = Math.Clamp(2f * radiusPx / m, 0f, 1f);
-        if (roundness <= 0f) RL.DrawRectangleRec(r, c);
-        else RL.DrawRectangleRounded(r, roundness, 10, c);
+        if (roundness <= 0f) DrawCalls.DrawRectangleRec(r, c);
+        else DrawCalls.DrawRectangleRounded(r, roundness, 10, c);
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, 72);
@@ -70,26 +70,26 @@ internal static class Shapes2D
     private static void Coin(Vector2 o, float rad, Raylib_cs.Color c)
     {
         var rim = Shade(c, 0.62f);
-        RL.DrawCircleSector(o, rad, 0, 360, Segments(rad), rim);
-        RL.DrawCircleSector(o, rad * 0.86f, 0, 360, Segments(rad), c);
-        RL.DrawRing(o, rad * 0.58f, rad * 0.66f, 0, 360, Segments(rad), Shade(c, 0.8f));
+        DrawCalls.DrawCircleSector(o, rad, 0, 360, Segments(rad), rim);
+        DrawCalls.DrawCircleSector(o, rad * 0.86f, 0, 360, Segments(rad), c);
+        DrawCalls.DrawRing(o, rad * 0.58f, rad * 0.66f, 0, 360, Segments(rad), Shade(c, 0.8f));
         var bar = new Rectangle(o.X - rad * 0.12f, o.Y - rad * 0.4f, rad * 0.24f, rad * 0.8f);
-        RL.DrawRectangleRounded(bar, 1f, 6, rim);
-        RL.DrawCircleSector(o + new Vector2(-rad * 0.42f, -rad * 0.42f), rad * 0.13f, 0, 360, 12, Lighten(c, 0.7f));
+        DrawCalls.DrawRectangleRounded(bar, 1f, 6, rim);
+        DrawCalls.DrawCircleSector(o + new Vector2(-rad * 0.42f, -rad * 0.42f), rad * 0.13f, 0, 360, 12, Lighten(c, 0.7f));
     }
 
     private static void Skull(Vector2 o, float rad, Raylib_cs.Color c)
     {
         var dark = new Raylib_cs.Color((byte)40, (byte)30, (byte)40, c.A);
         var head = o + new Vector2(0, -rad * 0.12f);
-        RL.DrawCircleSector(head, rad * 0.8f, 0, 360, Segments(rad), c);
+        DrawCalls.DrawCircleSector(head, rad * 0.8f, 0, 360, Segments(rad), c);
         var jaw = new Rectangle(o.X - rad * 0.45f, o.Y + rad * 0.3f, rad * 0.9f, rad * 0.55f);
-        RL.DrawRectangleRounded(jaw, 0.5f, 6, c);
-        RL.DrawCircleSector(head + new Vector2(-rad * 0.32f, rad * 0.02f), rad * 0.21f, 0, 360, 16, dark);
-        RL.DrawCircleSector(head + new Vector2(rad * 0.32f, rad * 0.02f), rad * 0.21f, 0, 360, 16, dark);
-        RL.DrawTriangle(o + new Vector2(0, rad * 0.1f), o + new Vector2(-rad * 0.1f, rad * 0.3f), o + new Vector2(rad * 0.1f, rad * 0.3f), dark);
+        DrawCalls.DrawRectangleRounded(jaw, 0.5f, 6, c);
+        DrawCalls.DrawCircleSector(head + new Vector2(-rad * 0.32f, rad * 0.02f), rad * 0.21f, 0, 360, 16, dark);
+        DrawCalls.DrawCircleSector(head + new Vector2(rad * 0.32f, rad * 0.02f), rad * 0.21f, 0, 360, 16, dark);
+        DrawCalls.DrawTriangle(o + new Vector2(0, rad * 0.1f), o + new Vector2(-rad * 0.1f, rad * 0.3f), o + new Vector2(rad * 0.1f, rad * 0.3f), dark);
         for (int i = -1; i <= 1; i++)
-            RL.DrawRectangleRec(new Rectangle(o.X + i * rad * 0.2f - rad * 0.03f, o.Y + rad * 0.55f, rad * 0.06f, rad * 0.3f), dark);
+            DrawCalls.DrawRectangleRec(new Rectangle(o.X + i * rad * 0.2f - rad * 0.03f, o.Y + rad * 0.55f, rad * 0.06f, rad * 0.3f), dark);
     }
 
     private static void Warning(Rectangle r, Raylib_cs.Color c)
@@ -98,14 +98,14 @@ internal static class Shapes2D
         Vector2 top = new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.04f);
         Vector2 left = new(r.X + r.Width * 0.03f, r.Y + r.Height * 0.94f);
         Vector2 right = new(r.X + r.Width * 0.97f, r.Y + r.Height * 0.94f);
-        RL.DrawTriangle(top, left, right, dark);
+        DrawCalls.DrawTriangle(top, left, right, dark);
         var inset = r.Height * 0.1f;
-        RL.DrawTriangle(top + new Vector2(0, inset * 1.6f), left + new Vector2(inset * 1.3f, -inset * 0.6f),
+        DrawCalls.DrawTriangle(top + new Vector2(0, inset * 1.6f), left + new Vector2(inset * 1.3f, -inset * 0.6f),
             right + new Vector2(-inset * 1.3f, -inset * 0.6f), c);
         float w = r.Width * 0.11f;
         var bar = new Rectangle(r.X + r.Width * 0.5f - w * 0.5f, r.Y + r.Height * 0.33f, w, r.Height * 0.33f);
-        RL.DrawRectangleRounded(bar, 1f, 6, dark);
-        RL.DrawCircleSector(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.77f), w * 0.6f, 0, 360, 12, dark);
+        DrawCalls.DrawRectangleRounded(bar, 1f, 6, dark);
+        DrawCalls.DrawCircleSector(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.77f), w * 0.6f, 0, 360, 12, dark);
     }
 
     private static void Finger(Rectangle r, Raylib_cs.Color c)
@@ -115,10 +115,10 @@ internal static class Shapes2D
         {
             var outer = new Rectangle(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
             float e = MathF.Max(1f, r.Width * 0.03f);
-            RL.DrawRectangleRounded(new Rectangle(outer.X - e, outer.Y - e, outer.Width + 2 * e, outer.Height + 2 * e), 1f, 8, edge);
+            DrawCalls.DrawRectangleRounded(new Rectangle(outer.X - e, outer.Y - e, outer.Width + 2 * e, outer.Height + 2 * e), 1f, 8, edge);
         }
         void Fill(float x, float y, float w, float h) =>
-            RL.DrawRectangleRounded(new Rectangle(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h), 1f, 8, c);
+            DrawCalls.DrawRectangleRounded(new Rectangle(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h), 1f, 8, c);
         // Index finger up, three folded fingers, the thumb across, the palm below.
         Part(0.34f, 0.04f, 0.18f, 0.56f); Part(0.5f, 0.4f, 0.16f, 0.26f); Part(0.63f, 0.44f, 0.15f, 0.24f);
         Part(0.74f, 0.5f, 0.13f, 0.2f); Part(0.3f, 0.5f, 0.56f, 0.44f); Part(0.14f, 0.52f, 0.3f, 0.16f);
@@ -136,16 +136,16 @@ internal static class Shapes2D
         Rectangle Grow(Rectangle q) => new(q.X - e, q.Y - e, q.Width + 2 * e, q.Height + 2 * e);
         // A ring round the fingertip marks where the hand presses.
         var tip = new Vector2(r.X + r.Width * 0.47f, r.Y + r.Height * 0.1f);
-        RL.DrawRing(tip, r.Width * 0.13f, r.Width * 0.17f, 0, 360, 32, ring);
+        DrawCalls.DrawRing(tip, r.Width * 0.13f, r.Width * 0.17f, 0, 360, 32, ring);
         // Index finger, a fist of three, the thumb along it, then a sleeve cuff.
         Span<Rectangle> parts = stackalloc Rectangle[]
         {
             At(0.39f, 0.06f, 0.16f, 0.5f), At(0.53f, 0.36f, 0.15f, 0.2f), At(0.64f, 0.4f, 0.14f, 0.19f),
             At(0.34f, 0.44f, 0.48f, 0.32f), At(0.22f, 0.46f, 0.2f, 0.22f),
         };
-        foreach (var q in parts) RL.DrawRectangleRounded(Grow(q), 1f, 8, edge);
-        foreach (var q in parts) RL.DrawRectangleRounded(q, 1f, 8, c);
-        RL.DrawRectangleRounded(Grow(At(0.36f, 0.74f, 0.46f, 0.22f)), 0.3f, 6, Shade(sleeve, 0.6f));
-        RL.DrawRectangleRounded(At(0.36f, 0.74f, 0.46f, 0.22f), 0.3f, 6, sleeve);
+        foreach (var q in parts) DrawCalls.DrawRectangleRounded(Grow(q), 1f, 8, edge);
+        foreach (var q in parts) DrawCalls.DrawRectangleRounded(q, 1f, 8, c);
+        DrawCalls.DrawRectangleRounded(Grow(At(0.36f, 0.74f, 0.46f, 0.22f)), 0.3f, 6, Shade(sleeve, 0.6f));
+        DrawCalls.DrawRectangleRounded(At(0.36f, 0.74f, 0.46f, 0.22f), 0.3f, 6, sleeve);
     }
 }
