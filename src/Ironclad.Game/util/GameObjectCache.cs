@@ -49,7 +49,6 @@ public sealed class GameObjectCache
             }
             go = Object.Instantiate(temp, temp.transform.parent, true);
             if (SelfRecycle) go.GetComponent<GameObjectRecycle>()?.SetCache(this);
-            System.Console.Error.WriteLine($"TMPGROW {temp.name} {list.Count + cacheList.Count + 1}");
         }
         if (SelfActive) go.SetActive(true);
         list.Add(go);
