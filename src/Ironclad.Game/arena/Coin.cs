@@ -35,6 +35,9 @@ public class Coin : Behaviour
     private Action? landed, arrived;
     private readonly List<Vector3> hopPoints = new(11);
     private Tween? flight;
+    // The tweens last played, kept so a pooled coin plays them again instead of making new ones.
+    private PathTween? lastHop;
+    private Tween? lastFlight, lastSpin;
     // One collection per drop: set by the first GetCoin, cleared by the next drop.
     private bool taken;
     private bool counted;
@@ -55,7 +58,8 @@ public class Coin : Behaviour
         // The path tween copies the points, so one list serves every drop.
         var points = Geometry.FillBezierCurveFromTwoPoints(hopPoints, start, new Vector3(end.X, coinY, end.Z), HopHeight, 10);
         Sounds.PlaySoundEffect(GameSounds.CoinHop);
-        hop = transform.TweenPath(points, HopTime).SetEase(Ease.Linear).OnComplete(landed ??= Landed);
+        if (lastHop is null || !lastHop.Restart(points)) lastHop = transform.TweenPath(points, HopTime);
+        hop = lastHop.SetEase(Ease.Linear).OnComplete(landed ??= Landed);
     }
 
     /// <summary>Collects the coin: it flies into the car and adds one.</summary>
@@ -69,7 +73,8 @@ public class Coin : Behaviour
         hop?.Kill();
         hop = null;
         transform.SetParent(car.transform, true);
-        flight = transform.TweenLocalPosition(Vector3.Zero, FlyTime).OnComplete(arrived ??= Arrived);
+        if (lastFlight is null || !lastFlight.Restart()) lastFlight = transform.TweenLocalPosition(Vector3.Zero, FlyTime);
+        flight = lastFlight.OnComplete(arrived ??= Arrived);
     }
 
     /// <summary>Stops the coin's movement before it goes back to the pool; a coin on its way into the car is counted
@@ -89,8 +94,10 @@ public class Coin : Behaviour
     {
         if (!spin.IsAlive()) return;
         spin.localRotation = Quaternion.Identity;
-        spinTween = spin.TweenLocalRotation(new Vector3(0f, 360f, 0f), SpinTime, RotateMode.FullCircle)
-            .SetEase(Ease.Linear).SetLoops(-1);
+        if (lastSpin is null || !lastSpin.Restart())
+            lastSpin = spin.TweenLocalRotation(new Vector3(0f, 360f, 0f), SpinTime, RotateMode.FullCircle)
+                .SetEase(Ease.Linear).SetLoops(-1);
+        spinTween = lastSpin;
     }
 
     /// <inheritdoc />

@@ -112,6 +112,7 @@ public class MonsterManager : Behaviour
         // Deaths take coins, stains and blasts from their pools; made now, the busy part of the match makes none.
         CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
         EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
+        BulletManager.Prewarm();
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;

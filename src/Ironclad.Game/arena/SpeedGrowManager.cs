@@ -56,6 +56,8 @@ public class SpeedGrowManager : Behaviour
     {
         var m = Inst;
         if (!m.IsAlive()) return;
+        // At most one pickup a point stands at once: made now, a boost appearing mid-match makes nothing.
+        m.cache?.Prewarm(Math.Min(m.point.Length, MonsterManager.PrewarmCap));
         if (m.AllShow)
         {
             foreach (var p in m.point) m.CreatePoint(p);

@@ -55,6 +55,7 @@ public class SoundPlayer : Behaviour
     // One-shots get their own player so that muting or pausing the music leaves them alone.
     private AudioSource? oneShotSource;
     private readonly List<int> spent = new();
+    private readonly Stack<AudioSource> spareSources = new();
     private bool inert;
 
     /// <summary>Told when Mute is set.</summary>
@@ -182,7 +183,7 @@ public class SoundPlayer : Behaviour
         info.Source.Stop();
         info.Source.clip = null;
         if (info.IsInPool) return;
-        Destroy(info.Source);
+        self.Retire(info.Source);
         self.Effects.Remove(effectId);
     }
 
@@ -246,14 +247,28 @@ public class SoundPlayer : Behaviour
         foreach (var (id, info) in Effects)
         {
             if (info.IsInPool || info.Source.isPlaying || info.IsPause || now - info.StartTime <= EffectMinPlayTime) continue;
-            Destroy(info.Source);
+            Retire(info.Source);
             spent.Add(id);
         }
         foreach (var id in spent) Effects.Remove(id);
     }
 
+    // A surplus player, once done, waits stopped and empty for the next surplus play, so busy moments add no
+    // component and clean-ups destroy none.
+    private void Retire(AudioSource source)
+    {
+        source.Stop();
+        source.clip = null;
+        spareSources.Push(source);
+    }
+
     private AudioSource NewSource()
     {
+        while (spareSources.Count > 0)
+        {
+            var spare = spareSources.Pop();
+            if (spare.IsAlive()) return spare;
+        }
         var source = gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;
         return source;

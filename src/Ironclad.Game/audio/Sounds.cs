@@ -232,11 +232,18 @@ public static class Sounds
         return names.Length == 0 ? "" : names[Random.Range(0, names.Length)];
     }
 
+    // Filled and emptied within one call, so each play looks its player up without allocating (one a thread, as
+    // engines in tests run side by side).
+    [ThreadStatic] private static List<AudioSource>? found;
+
     private static AudioSource? SourceAt(GameObject go, int index)
     {
         if (index < 0) return null;
-        var all = go.GetComponents<AudioSource>();
-        return index < all.Length ? all[index] : null;
+        found ??= new List<AudioSource>();
+        go.GetComponents(found);
+        var source = index < found.Count ? found[index] : null;
+        found.Clear();
+        return source;
     }
 
     private static AudioSource NewSource(GameObject go)

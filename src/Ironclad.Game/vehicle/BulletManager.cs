@@ -99,6 +99,19 @@ public class BulletManager : Behaviour
     /// <summary>A scorch mark from its pool, or null.</summary>
     public static GameObject? GetBombBlackEffect() => Inst?.bombBlackEffectCache.Create(true);
 
+    /// <summary>Bullets, flashes and impacts made ahead of a match: more than a level-1001 fight keeps out at once
+    /// (9, 6 and 11 with the built-in player), so the fight makes none.</summary>
+    public const int GunPrewarm = 16;
+
+    /// <summary>Makes the gun pools' copies ahead, so the first shots of a match make no objects.</summary>
+    public static void Prewarm()
+    {
+        if (Inst is null) return;
+        Inst.handBulletCache.Prewarm(GunPrewarm);
+        Inst.muzzleParticleCache.Prewarm(GunPrewarm);
+        Inst.impactParticleCache.Prewarm(GunPrewarm);
+    }
+
     /// <summary>Parks a hand-gun bullet and hands it back.</summary>
     public static void RecycleHandBullet(GameObject go) => Park(go, Inst?.handBulletCache);
     /// <summary>Parks an ordinary bullet and hands it back.</summary>

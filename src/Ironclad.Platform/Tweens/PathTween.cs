@@ -23,6 +23,16 @@ public sealed class PathTween : Tween
         distances = new float[nodes.Length];
     }
 
+    /// <summary>Plays an ended path again over new points, as <see cref="Tween.Restart"/>; false (nothing changes)
+    /// when the number of points differs or it cannot restart.</summary>
+    public bool Restart(IReadOnlyList<Vector3> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count != nodes.Length - 1 || IsActive || Held) return false;
+        for (int i = 0; i < points.Count; i++) nodes[i + 1] = points[i];
+        return Restart();
+    }
+
     /// <summary>Length of the whole path in units (known once started).</summary>
     public float Length => distances[^1];
 

@@ -5,8 +5,8 @@ namespace Ironclad.Platform;
 /// with the fluent setters right after making it.
 /// </summary>
 /// <remarks>
-/// A tween is never reused: once it has completed or been killed, every setter and <see cref="Kill"/> on it does nothing,
-/// so a reference kept too long is harmless. It starts in the first tween pass after it was made (the same frame when made
+/// Once it has completed or been killed, every setter and <see cref="Kill"/> on it does nothing, so a reference kept too
+/// long is harmless; only its owner's <see cref="Restart"/> plays it again. It starts in the first tween pass after it was made (the same frame when made
 /// in Update, the next frame when made from a tween callback or later in the frame), reads its start value when its delay
 /// has run out, and moves only when its clock (game or real time) moves.
 /// </remarks>
@@ -21,6 +21,8 @@ public abstract class Tween
     private float delayLeft;
     private bool started;
     private bool done;
+    // Set while the tween system holds it (from Add until the pass that finds it ended lets go).
+    internal bool Held;
 
     private protected Tween(TweenSystem system, float duration, Object? target)
     {
@@ -152,6 +154,22 @@ public abstract class Tween
             Finish();
             system.Report(this, ex);
         }
+    }
+
+    /// <summary>Plays an ended tween again from the start, as a new one made now would (the same settings, a fresh
+    /// delay, no callbacks: add them again); false while it is still running or the tween pass still holds it (it ended
+    /// since the last pass), and then a new tween is needed. Lets a pooled object keep its tweens.</summary>
+    public bool Restart()
+    {
+        if (!done || Held) return false;
+        if (Target is not null && !Target.IsAlive()) return false;
+        done = false;
+        started = false;
+        Elapsed = 0f;
+        CompletedLoops = 0;
+        delayLeft = Delay;
+        system.Add(this);
+        return true;
     }
 
     /// <summary>Reads the start value from the target.</summary>

@@ -26,7 +26,11 @@ public sealed partial class TweenSystem
         }
     }
 
-    internal void Add(Tween tween) => pending.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Held = true;
+        pending.Add(tween);
+    }
 
     /// <summary>Kills every active tween whose id equals <paramref name="id"/>; returns how many. Null matches nothing.</summary>
     /// <remarks>Without <paramref name="complete"/> the values stay where they are and no completion callback runs.</remarks>
@@ -101,6 +105,7 @@ public sealed partial class TweenSystem
             int w = 0;
             for (int i = 0; i < active.Count; i++)
                 if (active[i].IsActive) active[w++] = active[i];
+                else active[i].Held = false;
             active.RemoveRange(w, active.Count - w);
             running = false;
         }

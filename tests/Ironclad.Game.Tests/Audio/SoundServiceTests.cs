@@ -47,7 +47,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void Surplus_players_are_stopped_for_good_and_cleaned_up_once_finished()
+    public void Surplus_players_are_stopped_for_good_and_kept_silent_for_the_next_surplus_play()
     {
         using var s = new SoundWorld();
         int before = s.Sources;
@@ -57,20 +57,32 @@ public sealed class SoundServiceTests
         int d = Sounds.PlaySoundEffect("SFX:1003tizi");
         Assert.Equal(before + 4, s.Sources);
         Assert.Equal(new[] { true, true, false, false }, new[] { a, b, c, d }.Select(id => s.Player.Effects[id].IsInPool));
+        var surplusC = s.Player.Effects[c].Source;
+        var surplusD = s.Player.Effects[d].Source;
 
-        // Stopping a pool player keeps it; stopping a surplus one removes it.
+        // Stopping a pool player keeps it; stopping a surplus one removes it from the effects, silent and empty.
         SoundPlayer.StopEffect(a);
         SoundPlayer.StopEffect(c);
         s.Step();
         Assert.False(SoundPlayer.IsPlaying(a));
         Assert.True(s.Player.Effects.ContainsKey(a));
         Assert.False(s.Player.Effects.ContainsKey(c));
-        Assert.Equal(before + 3, s.Sources);
+        Assert.False(surplusC.isPlaying);
+        Assert.Null(surplusC.clip);
 
-        // The ladder lasts 0.55 s; the next pass after it ends removes the last surplus player.
+        // The ladder lasts 0.55 s; the next pass after it ends removes the last surplus player from the effects.
         s.Seconds(2.2f);
         Assert.Equal(new[] { a, b }, s.Player.Effects.Keys.Order());
-        Assert.Equal(before + 2, s.Sources);
+        Assert.False(surplusD.isPlaying);
+        Assert.Null(surplusD.clip);
+
+        // The pool players take the next two plays; plays beyond them take the kept players: no component is added.
+        var ids = Enumerable.Range(0, 4).Select(_ => Sounds.PlaySoundEffect("SFX:1003tizi")).ToArray();
+        Assert.Equal(before + 4, s.Sources);
+        var surplus = new[] { s.Player.Effects[ids[2]].Source, s.Player.Effects[ids[3]].Source };
+        Assert.Contains(surplusC, surplus);
+        Assert.Contains(surplusD, surplus);
+        Assert.All(ids, id => Assert.True(SoundPlayer.IsPlaying(id)));
     }
 
     [Fact]

@@ -46,6 +46,30 @@ public sealed class TransformTweenTests
         Assert.Equal(new Vector3(0.7f, 0.9f, 0.2f), go.transform.localPosition);
     }
 
+    [Fact]
+    public void Ended_path_restarts_over_new_points_only_once_the_tween_pass_has_let_it_go()
+    {
+        using var w = new TweenWorld();
+        var go = new GameObject("coin");
+        int landed = 0;
+        var t = go.transform.TweenPath(new[] { new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f) }, 0.5f);
+        t.SetEase(Ease.Linear);
+        Assert.False(t.Restart(new[] { Vector3.One, Vector3.One })); // still running
+        t.Kill();
+        Assert.False(t.Restart(new[] { Vector3.One, Vector3.One })); // ended, but the pass still holds it
+        w.Frames(1);
+        Assert.False(t.Restart(new[] { Vector3.One })); // another number of points
+        Assert.True(t.Restart(new[] { new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, 3f) }));
+        t.OnComplete(() => landed++);
+        go.transform.position = Vector3.Zero;
+        w.Frames(15);
+        Near(new Vector3(0f, 0f, 1.5f), go.transform.position); // from where it stands, at constant speed
+        w.Frames(30);
+        Assert.Equal(new Vector3(0f, 0f, 3f), go.transform.position);
+        Assert.Equal(1, landed);
+        Assert.False(t.IsActive);
+    }
+
     [Theory]
     [InlineData(RotateMode.FullCircle, 30f, 390f, 3, 210f)]
     [InlineData(RotateMode.FullCircle, 30f, 390f, 9, 210f)]
