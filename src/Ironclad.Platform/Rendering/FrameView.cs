@@ -141,17 +141,8 @@ public sealed class FrameView
     // alignment), so a string too long for its box shows as reaching out of it; inside the masks' clip.
     private static Rect TextRect(IFontMetrics font, in UiDrawItem item, Text text)
     {
-        var s = text.text;
-        float size = text.fontSize * item.Scale;
-        float lineH = font.LineHeight(size) * text.lineSpacing;
-        float widest = 0f;
-        int lines = 0;
-        foreach (var (start, length) in new TextLayout.LineEnumerator(s))
-        {
-            widest = MathF.Max(widest, font.MeasureLine(s.AsSpan(start, length), size).X);
-            lines++;
-        }
-        float blockH = size + (lines - 1) * lineH;
+        var block = TextLayout.Measure(font, text.text, text.fontSize * item.Scale, text.lineSpacing);
+        float widest = block.X, blockH = block.Y;
         var box = item.ScreenRect;
         var f = TextAnchors.Fraction(text.alignment);
         float top = box.yMax - (box.height - blockH) * (1f - f.Y);
@@ -189,15 +180,8 @@ public sealed class FrameView
     private static Rect LabelRect(IFontMetrics font, Camera cam, TextMesh label)
     {
         const float px = 96f;
-        var text = label.text;
-        float w = 0f;
-        int lines = 0;
-        foreach (var (start, length) in new TextLayout.LineEnumerator(text))
-        {
-            w = MathF.Max(w, font.MeasureLine(text.AsSpan(start, length), px).X);
-            lines++;
-        }
-        float h = px + (lines - 1) * font.LineHeight(px);
+        var block = TextLayout.Measure(font, label.text, px);
+        float w = block.X, h = block.Y;
         var t = label.transform;
         float k = label.characterSize * t.lossyScale.Y / px;
         var right = label.faceCamera ? cam.transform.right : t.right;
