@@ -22,6 +22,8 @@ public sealed partial class Engine
     // the disk takes writes again.
     private void RetryFailedSave()
     {
-        if (PrefsFile is { SaveFailing: true } && Prefs.Dirty && Time.FrameCount % SaveRetryFrames == 0) SavePrefs();
+        if (PrefsFile is not { SaveFailing: true, WriteInFlight: false } || !Prefs.Dirty || Time.FrameCount % SaveRetryFrames != 0) return;
+        if (!Options.BackgroundSaves) SavePrefs();
+        else if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
     }
 }
