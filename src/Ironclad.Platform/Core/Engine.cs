@@ -276,7 +276,7 @@ public sealed partial class Engine : IDisposable
     {
         if (!saveAsked) return;
         saveAsked = false;
-        if (Options.BackgroundSaves && PrefsFile is not null && !saveBeforeDrawing)
+        if (PrefsFile is { WritesInBackground: true } && !saveBeforeDrawing)
         {
             if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
         }
@@ -296,7 +296,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         // A write still in flight finishes, and its failure is logged, before the engine goes.
-        PrefsFile?.WaitForWriter(Prefs);
+        PrefsFile?.StopWriter(Prefs);
         Physics.Dispose();
         if (current == this) current = null;
     }

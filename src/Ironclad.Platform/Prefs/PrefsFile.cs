@@ -95,8 +95,26 @@ public sealed class PrefsFile
         WaitForWriter(store);
         if (!store.Dirty) return true;
         long changes = store.Changes;
-        return Report(store, changes, WriteFile(Snapshot(store)));
+        if (!WritesInBackground) return Report(store, changes, WriteFile(Snapshot(store)));
+        // Even a save that waits is made by the writer: every write of this file comes from one thread.
+        submittedChanges = changes;
+        Writer.Submit(Snapshot(store), changes);
+        WaitForWriter(store);
+        return !store.Dirty;
     }
+
+    /// <summary>True when saves are made by the background writer (<see cref="SaveInBackground"/>, and
+    /// <see cref="Save"/> waiting for it); false makes every save on the caller's thread.</summary>
+    public bool WritesInBackground { get; init; }
+
+    /// <summary>Waits for any write in flight and ends the writer's thread.</summary>
+    public void StopWriter(PreferenceStore store)
+    {
+        WaitForWriter(store);
+        writer?.Stop();
+    }
+
+    private PrefsWriter Writer => writer ??= new PrefsWriter(WriteFile);
 
     /// <summary>Takes a snapshot of the store and hands it to the background writer; the frame does not wait for the
     /// disk. Results arrive through <see cref="CollectSaves"/>.</summary>
@@ -105,8 +123,7 @@ public sealed class PrefsFile
     {
         if (!store.Dirty || store.Changes == submittedChanges) return false;
         submittedChanges = store.Changes;
-        writer ??= new PrefsWriter(WriteFile);
-        writer.Submit(Snapshot(store), store.Changes);
+        Writer.Submit(Snapshot(store), store.Changes);
         return true;
     }
 
