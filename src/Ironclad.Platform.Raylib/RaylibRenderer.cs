@@ -9,8 +9,9 @@ namespace Ironclad.Platform.Raylib;
 /// into the window with bars; when the canvas would fill the window exactly, the smoothed 3D and the interface go
 /// straight into the window instead.</summary>
 /// <remarks>
-/// Order inside a camera: opaque meshes, blob shadows, the effects pass (culling off), then transparent meshes back to
-/// front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
+/// Order inside a camera: instanced opaque meshes, the other opaque meshes nearest first (by the far side of their
+/// bounds, so the ground comes last and the depth test skips the pixels others hid), blob shadows, the effects pass
+/// (culling off), then transparent meshes back to front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
 /// </remarks>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -37,6 +38,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private MeshRenderer[] blobs = new MeshRenderer[128];
+    private MeshRenderer[] opaque = new MeshRenderer[128];
+    private float[] opaqueKeys = new float[128];
+    private int opaqueCount;
+    private Vector3 opaqueEye, opaqueForward;
     private Frustum frustum;
     private RenderTexture2D canvas;
     private RenderTexture2D scene;
@@ -256,6 +261,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         int nTransparent = 0, nBlobs = 0;
         var list = engine.RendererList;
         var fwd = ct.forward;
+        opaqueCount = 0;
+        opaqueEye = eye;
+        opaqueForward = fwd;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out _)) continue;
@@ -276,9 +284,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
-            else DrawOne(r, mesh, mat);
+            else AddOpaque(r);
         }
         FlushInstances();
+        DrawOpaques();
 
         DrawBlobs(engine.RenderSettings, nBlobs);
 
@@ -329,6 +338,31 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCallsLastFrame++;
     }
 
+    private void AddOpaque(MeshRenderer r)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaqueCount * 2);
+            Array.Resize(ref opaqueKeys, opaqueCount * 2);
+        }
+        var (center, radius) = r.WorldBoundingSphere();
+        opaque[opaqueCount] = r;
+        opaqueKeys[opaqueCount] = Vector3.Dot(center - opaqueEye, opaqueForward) + radius;
+        opaqueCount++;
+    }
+
+    private void DrawOpaques()
+    {
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i];
+            DrawOne(r, r.mesh!, r.DrawMaterial!);
+            opaque[i] = null!;
+        }
+        opaqueCount = 0;
+    }
+
     // Plain lit opaque materials differ only in colour, which rides in each instance's matrix.
     private static bool CanInstance(Material m) =>
         !m.unlit && !m.smoothShading && m.EffectiveEmission is { r: <= 0f, g: <= 0f, b: <= 0f };
@@ -352,11 +386,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         foreach (var batch in usedBatches)
         {
-            if (batch.Count < MinInstances)
-            {
-                var r = batch.First!;
-                DrawOne(r, batch.Mesh, r.DrawMaterial!);
-            }
+            if (batch.Count < MinInstances) AddOpaque(batch.First!);
             else
             {
                 litInstanced.SetMaterial(plainMaterial);
