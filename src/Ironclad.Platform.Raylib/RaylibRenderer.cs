@@ -21,8 +21,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int MinInstances = 2;
 
     private readonly LitShader lit;
+    private readonly LitShader litFaceted;
     private readonly LitShader litInstanced;
     private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material facetedMaterial;
     private Raylib_cs.Material instancedMaterial;
     private readonly Dictionary<Mesh, InstanceBatch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> usedBatches = new();
@@ -57,10 +59,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (smoothEdges) smoothing = new EdgeSmoothing();
         this.instancing = instancing;
         this.canvasScale = canvasScale;
-        lit = new LitShader(instanced: false);
+        lit = new LitShader(instanced: false, faceted: false);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
-        litInstanced = new LitShader(instanced: true);
+        litFaceted = new LitShader(instanced: false, faceted: true);
+        facetedMaterial = LoadMaterialDefault();
+        facetedMaterial.Shader = litFaceted.Shader;
+        litInstanced = new LitShader(instanced: true, faceted: true);
         instancedMaterial = LoadMaterialDefault();
         instancedMaterial.Shader = litInstanced.Shader;
         blobTexture = MakeBlobTexture();
@@ -330,10 +335,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)
     {
-        var gpu = mat.smoothShading || mat.unlit ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
-        lit.SetMaterial(mat);
-        unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
-        DrawCalls.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        bool smooth = mat.smoothShading || mat.unlit;
+        var gpu = smooth ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
+        (smooth ? lit : litFaceted).SetMaterial(mat);
+        ref var drawn = ref smooth ? ref litMaterial : ref facetedMaterial;
+        unsafe { drawn.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
+        DrawCalls.DrawMesh(gpu, drawn, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
         DrawCallsLastFrame++;
     }
@@ -477,6 +484,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         sunDirection = dir;
         var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
         lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+        litFaceted.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
         litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
     }
 
@@ -517,6 +525,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         smoothing?.Dispose();
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
+        litFaceted.Dispose();
         litInstanced.Dispose();
     }
 }
