@@ -29,11 +29,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
+        uniform vec3 fogParams;
+        uniform float rimStrength;
         out vec3 fragToEye;
         out vec4 fragColor;
         #ifdef FACETED
         flat out vec3 fragNormal;
         flat out vec3 fragLight;
+        out vec2 fragRimFog;
         #else
         out vec3 fragNormal;
         #endif
@@ -62,6 +65,11 @@ internal sealed class LitShader : IDisposable
             // A visible face always faces the eye (the mirrored view and either winding alike).
             if (dot(n, fragToEye) < 0.0) n = -n;
             fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+            // Rim and fog change slowly across a face: worked out at the corners.
+            float dist = length(fragToEye);
+            float edge = 1.0 - max(dot(n, fragToEye) / max(dist, 1e-4), 0.0);
+            float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
+            fragRimFog = vec2(edge * edge * edge * rimStrength, fog);
         #endif
             fragNormal = n;
         }
@@ -74,6 +82,7 @@ internal sealed class LitShader : IDisposable
         #ifdef FACETED
         flat in vec3 fragNormal;
         flat in vec3 fragLight;
+        in vec2 fragRimFog;
         #else
         in vec3 fragNormal;
         uniform float unlit;
@@ -95,20 +104,17 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-        #ifndef FACETED
-            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
-        #endif
-            float dist = length(fragToEye);
-            vec3 v = fragToEye / max(dist, 1e-4);
         #ifdef FACETED
+            // The normal already faces the eye.
             vec3 n = fragNormal;
             vec3 light = fragLight;
         #else
+            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
+            float dist = length(fragToEye);
+            vec3 v = fragToEye / max(dist, 1e-4);
             vec3 n = normalize(fragNormal);
-        #endif
             float facing = dot(n, v);
             if (facing < 0.0) { n = -n; facing = -facing; }
-        #ifndef FACETED
             vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
         #endif
             vec3 fragPos = viewPos - fragToEye;
@@ -119,12 +125,16 @@ internal sealed class LitShader : IDisposable
                 float att = clamp(1.0 - l / pointPosRange[i].w, 0.0, 1.0);
                 light += pointColor[i] * att * att * max(dot(n, d / max(l, 1e-4)), 0.0);
             }
-            vec3 c = base.rgb * light;
+            vec3 c = base.rgb * light + emission;
+        #ifdef FACETED
+            c += skyColor * fragRimFog.x;
+            c = mix(c, fogColor, fragRimFog.y);
+        #else
             float edge = 1.0 - facing;
             c += skyColor * (edge * edge * edge * rimStrength);
-            c += emission;
             float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
             c = mix(c, fogColor, fog);
+        #endif
             finalColor = vec4(c, base.a);
         }
         """;
