@@ -3,16 +3,17 @@ using Raylib_cs;
 
 namespace Ironclad.Platform.Raylib;
 
-/// <summary>The lit shader: Lambert sun, hemisphere ambient, rim, light fog, emission, point lights; one build for
-/// faceted materials (lit once a face), one for smooth and unlit ones.</summary>
+/// <summary>The lit shader: Lambert sun, hemisphere ambient, rim, light fog, emission, point lights; builds for faceted
+/// materials (lit at the corners; with and without point lights) and one for smooth and unlit ones.</summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
     // Faceted meshes come split with a face normal at each corner (GpuMeshes.GetFaceted), so their ambient and sun
-    // light is the same at every pixel of a face: worked out once a corner and passed flat, with the normal. Smooth
-    // materials (and unlit ones) use their own build of the shader, which lights every pixel; each build carries only
-    // its own work, as the rasteriser runs both sides of a branch.
+    // light is the same at every pixel of a face, and rim and fog change slowly across it: all is worked out at the
+    // corners. Without point lights a faceted pixel only takes its colour from the corners. Smooth materials (and unlit
+    // ones) use their own build, which lights every pixel. Each build carries only its own work: the software
+    // rasteriser runs both sides of every branch.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,20 +25,27 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
+        uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform float rimStrength;
+        #if defined(FACETED) && !defined(POINTS)
+        out vec4 fragShade;
+        #else
         out vec3 fragToEye;
         out vec4 fragColor;
-        #ifdef FACETED
+        #endif
+        #if defined(FACETED) && defined(POINTS)
         flat out vec3 fragNormal;
         flat out vec3 fragLight;
         out vec2 fragRimFog;
-        #else
+        #elif !defined(FACETED)
         out vec3 fragNormal;
         #endif
         void main()
@@ -52,31 +60,47 @@ internal sealed class LitShader : IDisposable
             // that up to a scale, which the normalize removes (and a mirrored sign, which the facing test below fixes).
             mat3 m = mat3(model);
             vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
-            fragColor = vertexColor * tint;
+            vec4 colour = vertexColor * tint;
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec4 colour = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragToEye = viewPos - world.xyz;
+            vec3 toEye = viewPos - world.xyz;
         #ifdef FACETED
             // A visible face always faces the eye (the mirrored view and either winding alike).
-            if (dot(n, fragToEye) < 0.0) n = -n;
-            fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
-            // Rim and fog change slowly across a face: worked out at the corners.
-            float dist = length(fragToEye);
-            float edge = 1.0 - max(dot(n, fragToEye) / max(dist, 1e-4), 0.0);
+            if (dot(n, toEye) < 0.0) n = -n;
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+            float dist = length(toEye);
+            float edge = 1.0 - max(dot(n, toEye) / max(dist, 1e-4), 0.0);
             float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
-            fragRimFog = vec2(edge * edge * edge * rimStrength, fog);
+            float rim = edge * edge * edge * rimStrength;
         #endif
+        #if defined(FACETED) && !defined(POINTS)
+            vec4 base = colDiffuse * colour;
+            vec3 c = base.rgb * light + emission + skyColor * rim;
+            fragShade = vec4(mix(c, fogColor, fog), base.a);
+        #else
+            fragToEye = toEye;
+            fragColor = colour;
             fragNormal = n;
+        #endif
+        #if defined(FACETED) && defined(POINTS)
+            fragLight = light;
+            fragRimFog = vec2(rim, fog);
+        #endif
         }
         """;
 
     private const string FragmentSource = """
         #version 330
+        #if defined(FACETED) && !defined(POINTS)
+        in vec4 fragShade;
+        out vec4 finalColor;
+        void main() { finalColor = fragShade; }
+        #else
         in vec3 fragToEye;
         in vec4 fragColor;
         #ifdef FACETED
@@ -137,6 +161,7 @@ internal sealed class LitShader : IDisposable
         #endif
             finalColor = vec4(c, base.a);
         }
+        #endif
         """;
 
     public readonly Shader Shader;
@@ -147,10 +172,12 @@ internal sealed class LitShader : IDisposable
     private float lastUnlit = -1f;
     private Vector3 lastEmission = new(-1f);
 
-    /// <summary>An instanced build is always faceted.</summary>
-    public LitShader(bool instanced, bool faceted)
+    /// <summary>An instanced build is always faceted; a faceted build without <paramref name="points"/> ignores point
+    /// lights (the smooth build always has them).</summary>
+    public LitShader(bool instanced, bool faceted, bool points = true)
     {
-        string defines = (instanced ? "#define INSTANCED\n" : "") + (faceted || instanced ? "#define FACETED\n" : "");
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (faceted || instanced ? "#define FACETED\n" : "")
+            + (points ? "#define POINTS\n" : "");
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Define(VertexSource, defines), Define(FragmentSource, defines));
         unsafe
         {

@@ -21,8 +21,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int MinInstances = 2;
 
     private readonly LitShader lit;
-    private readonly LitShader litFaceted;
-    private readonly LitShader litInstanced;
+    private readonly LitShader facetedWithPoints, facetedPlain;
+    private readonly LitShader instancedWithPoints, instancedPlain;
+    // The faceted builds of this camera: with point lights only while some are near.
+    private LitShader litFaceted, litInstanced;
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material facetedMaterial;
     private Raylib_cs.Material instancedMaterial;
@@ -62,10 +64,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         lit = new LitShader(instanced: false, faceted: false);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
-        litFaceted = new LitShader(instanced: false, faceted: true);
+        facetedWithPoints = new LitShader(instanced: false, faceted: true);
+        facetedPlain = new LitShader(instanced: false, faceted: true, points: false);
+        litFaceted = facetedPlain;
         facetedMaterial = LoadMaterialDefault();
         facetedMaterial.Shader = litFaceted.Shader;
-        litInstanced = new LitShader(instanced: true, faceted: true);
+        instancedWithPoints = new LitShader(instanced: true, faceted: true);
+        instancedPlain = new LitShader(instanced: true, faceted: true, points: false);
+        litInstanced = instancedPlain;
         instancedMaterial = LoadMaterialDefault();
         instancedMaterial.Shader = litInstanced.Shader;
         blobTexture = MakeBlobTexture();
@@ -483,9 +489,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)) : sun.transform.forward;
         sunDirection = dir;
         var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
-        lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
-        litFaceted.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
-        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+        litFaceted = points > 0 ? facetedWithPoints : facetedPlain;
+        litInstanced = points > 0 ? instancedWithPoints : instancedPlain;
+        facetedMaterial.Shader = litFaceted.Shader;
+        instancedMaterial.Shader = litInstanced.Shader;
+        var pos = pointPos.AsSpan(0, points);
+        var colours = pointColor.AsSpan(0, points);
+        lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        litFaceted.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
     }
 
     private static void Push(ref MeshRenderer[] array, int index, MeshRenderer r)
@@ -525,7 +537,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         smoothing?.Dispose();
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
-        litFaceted.Dispose();
-        litInstanced.Dispose();
+        facetedWithPoints.Dispose();
+        facetedPlain.Dispose();
+        instancedWithPoints.Dispose();
+        instancedPlain.Dispose();
     }
 }
