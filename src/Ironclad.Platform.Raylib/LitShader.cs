@@ -4,15 +4,15 @@ using Raylib_cs;
 namespace Ironclad.Platform.Raylib;
 
 /// <summary>The lit shader: Lambert sun, hemisphere ambient, rim, light fog, emission, point lights; builds for faceted
-/// materials (lit at the corners; with and without point lights) and one for smooth and unlit ones.</summary>
+/// materials (lit at the corners; with and without point lights), one for smooth and one for unlit ones.</summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
     // Faceted meshes come split with a face normal at each corner (GpuMeshes.GetFaceted), so their ambient and sun
     // light is the same at every pixel of a face, and rim and fog change slowly across it: all is worked out at the
-    // corners. Without point lights a faceted pixel only takes its colour from the corners. Smooth materials (and unlit
-    // ones) use their own build, which lights every pixel. Each build carries only its own work: the software
+    // corners. Without point lights a faceted pixel only takes its colour from the corners. Smooth materials use their
+    // own build, which lights every pixel, and unlit ones another. Each build carries only its own work: the software
     // rasteriser runs both sides of every branch.
     private const string VertexSource = """
         #version 330
@@ -100,6 +100,16 @@ internal sealed class LitShader : IDisposable
         in vec4 fragShade;
         out vec4 finalColor;
         void main() { finalColor = fragShade; }
+        #elif defined(UNLIT)
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb + emission, base.a);
+        }
         #else
         in vec3 fragToEye;
         in vec4 fragColor;
@@ -109,7 +119,6 @@ internal sealed class LitShader : IDisposable
         in vec2 fragRimFog;
         #else
         in vec3 fragNormal;
-        uniform float unlit;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -133,7 +142,6 @@ internal sealed class LitShader : IDisposable
             vec3 n = fragNormal;
             vec3 light = fragLight;
         #else
-            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
             float dist = length(fragToEye);
             vec3 v = fragToEye / max(dist, 1e-4);
             vec3 n = normalize(fragNormal);
@@ -165,19 +173,18 @@ internal sealed class LitShader : IDisposable
         """;
 
     public readonly Shader Shader;
-    private readonly int emission, viewPos, sunDir, sunColor, sky, ground, fogColor, fogParams, rim, unlit;
+    private readonly int emission, viewPos, sunDir, sunColor, sky, ground, fogColor, fogParams, rim;
     private readonly int pointCount, pointPosRange, pointColor;
     private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] pointCol = new Vector3[MaxPointLights];
-    private float lastUnlit = -1f;
     private Vector3 lastEmission = new(-1f);
 
     /// <summary>An instanced build is always faceted; a faceted build without <paramref name="points"/> ignores point
-    /// lights (the smooth build always has them).</summary>
-    public LitShader(bool instanced, bool faceted, bool points = true)
+    /// lights (the smooth build always has them); an unlit build is smooth and draws the material's colour.</summary>
+    public LitShader(bool instanced, bool faceted, bool points = true, bool unlit = false)
     {
         string defines = (instanced ? "#define INSTANCED\n" : "") + (faceted || instanced ? "#define FACETED\n" : "")
-            + (points ? "#define POINTS\n" : "");
+            + (points ? "#define POINTS\n" : "") + (unlit ? "#define UNLIT\n" : "");
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Define(VertexSource, defines), Define(FragmentSource, defines));
         unsafe
         {
@@ -194,7 +201,6 @@ internal sealed class LitShader : IDisposable
         fogColor = Loc("fogColor");
         fogParams = Loc("fogParams");
         rim = Loc("rimStrength");
-        unlit = Loc("unlit");
         pointCount = Loc("pointCount");
         pointPosRange = Loc("pointPosRange");
         pointColor = Loc("pointColor");
@@ -231,7 +237,6 @@ internal sealed class LitShader : IDisposable
                 fixed (Vector3* c = pointCol) DrawCalls.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
             }
         }
-        lastUnlit = -1f;
         lastEmission = new Vector3(-1f);
     }
 
@@ -240,9 +245,6 @@ internal sealed class LitShader : IDisposable
     {
         var e = Rgb(m.EffectiveEmission);
         if (e != lastEmission) { SetVec3(emission, e); lastEmission = e; }
-        float u = m.unlit ? 1f : 0f;
-        // The faceted build has no unlit switch (its location is -1).
-        if (u != lastUnlit && unlit >= 0) { SetFloat(unlit, u); lastUnlit = u; }
     }
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

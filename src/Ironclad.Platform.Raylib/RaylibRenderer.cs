@@ -21,11 +21,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int MinInstances = 2;
 
     private readonly LitShader lit;
+    private readonly LitShader unlit;
     private readonly LitShader facetedWithPoints, facetedPlain;
     private readonly LitShader instancedWithPoints, instancedPlain;
     // The faceted builds of this camera: with point lights only while some are near.
     private LitShader litFaceted, litInstanced;
     private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material unlitMaterial;
     private Raylib_cs.Material facetedMaterial;
     private Raylib_cs.Material instancedMaterial;
     private readonly Dictionary<Mesh, InstanceBatch> batches = new(ReferenceEqualityComparer.Instance);
@@ -64,6 +66,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         lit = new LitShader(instanced: false, faceted: false);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
+        unlit = new LitShader(instanced: false, faceted: false, unlit: true);
+        unlitMaterial = LoadMaterialDefault();
+        unlitMaterial.Shader = unlit.Shader;
         facetedWithPoints = new LitShader(instanced: false, faceted: true);
         facetedPlain = new LitShader(instanced: false, faceted: true, points: false);
         litFaceted = facetedPlain;
@@ -343,8 +348,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         bool smooth = mat.smoothShading || mat.unlit;
         var gpu = smooth ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
-        (smooth ? lit : litFaceted).SetMaterial(mat);
-        ref var drawn = ref smooth ? ref litMaterial : ref facetedMaterial;
+        (mat.unlit ? unlit : smooth ? lit : litFaceted).SetMaterial(mat);
+        ref var drawn = ref mat.unlit ? ref unlitMaterial : ref smooth ? ref litMaterial : ref facetedMaterial;
         unsafe { drawn.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
         DrawCalls.DrawMesh(gpu, drawn, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
@@ -496,6 +501,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var pos = pointPos.AsSpan(0, points);
         var colours = pointColor.AsSpan(0, points);
         lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        unlit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
         litFaceted.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
         litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
     }
@@ -537,6 +543,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         smoothing?.Dispose();
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
+        unlit.Dispose();
         facetedWithPoints.Dispose();
         facetedPlain.Dispose();
         instancedWithPoints.Dispose();
