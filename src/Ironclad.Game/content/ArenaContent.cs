@@ -70,19 +70,10 @@ public static class ArenaContent
     private static void PlaceGround(Transform parent)
     {
         var ground = Child(parent, "Ground", Vector3.Zero);
-        int terrainLayer = LayerMask.NameToLayer("terrain");
-        ground.layer = terrainLayer;
-        // In square patches, so the camera skips the ones out of view instead of shading every tile's corners.
-        var material = new Material(Color.white, "ArenaGround");
-        for (int pz = 0; pz < GroundTiles / GroundPatch; pz++)
-            for (int px = 0; px < GroundTiles / GroundPatch; px++)
-            {
-                var patch = Child(ground.transform, "Patch", Vector3.Zero);
-                patch.layer = terrainLayer;
-                var r = patch.AddComponent<MeshRenderer>();
-                r.mesh = GroundMesh(px, pz);
-                r.sharedMaterial = material;
-            }
+        ground.layer = LayerMask.NameToLayer("terrain");
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = GroundMesh();
+        r.sharedMaterial = new Material(Color.white, "ArenaGround");
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(120f, 1f, 120f);
         box.center = new Vector3(0f, -0.5f, 0f);
@@ -91,22 +82,20 @@ public static class ArenaContent
         terrain.Top = Child(ground.transform, "Top", new Vector3(ArenaHalf, 0f, ArenaHalf)).transform;
     }
 
-    private const int GroundTiles = 60, GroundPatch = 10;
-
-    // Sandy checkerboard inside the walls, a darker grass band outside them: the edge reads at a glance. One patch of
-    // the board, in world coordinates.
-    private static Mesh GroundMesh(int patchX, int patchZ) => MeshCache.GetOrAdd($"Arena/Ground/{patchX}/{patchZ}", () =>
+    // Sandy checkerboard inside the walls, a darker grass band outside them: the edge reads at a glance.
+    private static Mesh GroundMesh() => MeshCache.GetOrAdd("Arena/Ground", static () =>
     {
         const float tile = 2f;
+        const int tiles = 60;
         var light = new Color(0.97f, 0.87f, 0.68f);
         var dark = new Color(0.91f, 0.78f, 0.58f);
         var grassA = new Color(0.55f, 0.78f, 0.45f);
         var grassB = new Color(0.50f, 0.73f, 0.41f);
         var b = new MeshBuilder();
-        float origin = -GroundTiles * tile * 0.5f;
+        float origin = -tiles * tile * 0.5f;
         float edge = ArenaHalf + 1f;
-        for (int z = patchZ * GroundPatch; z < (patchZ + 1) * GroundPatch; z++)
-            for (int x = patchX * GroundPatch; x < (patchX + 1) * GroundPatch; x++)
+        for (int z = 0; z < tiles; z++)
+            for (int x = 0; x < tiles; x++)
             {
                 float x0 = origin + x * tile, z0 = origin + z * tile;
                 bool inside = x0 >= -edge - 0.01f && x0 + tile <= edge + 0.01f && z0 >= -edge - 0.01f && z0 + tile <= edge + 0.01f;
