@@ -282,7 +282,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         opaqueForward = fwd;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out _)) continue;
+            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out float radius)) continue;
             var mesh = r.mesh!;
             var mat = r.DrawMaterial!;
             if (r.castsBlobShadow) Push(ref blobs, nBlobs++, r);
@@ -300,7 +300,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
-            else AddOpaque(r);
+            else AddOpaque(r, center, radius);
         }
         FlushInstances();
         DrawOpaques();
@@ -356,14 +356,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCallsLastFrame++;
     }
 
-    private void AddOpaque(MeshRenderer r)
+    private void AddOpaque(MeshRenderer r, Vector3 center, float radius)
     {
         if (opaqueCount == opaque.Length)
         {
             Array.Resize(ref opaque, opaqueCount * 2);
             Array.Resize(ref opaqueKeys, opaqueCount * 2);
         }
-        var (center, radius) = r.WorldBoundingSphere();
         opaque[opaqueCount] = r;
         opaqueKeys[opaqueCount] = Vector3.Dot(center - opaqueEye, opaqueForward) + radius;
         opaqueCount++;
@@ -404,7 +403,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         foreach (var batch in usedBatches)
         {
-            if (batch.Count < MinInstances) AddOpaque(batch.First!);
+            if (batch.Count < MinInstances)
+            {
+                var (center, radius) = batch.First!.WorldBoundingSphere();
+                AddOpaque(batch.First, center, radius);
+            }
             else
             {
                 litInstanced.SetMaterial(plainMaterial);
