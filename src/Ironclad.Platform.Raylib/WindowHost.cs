@@ -100,8 +100,6 @@ public static class WindowHost
                 long start = Stopwatch.GetTimestamp();
                 engine.RunFrame(dt);
                 frames++;
-                // With --log, the start benchmark times the launch to this line: the first picture is on screen.
-                if (frames == 1) engine.Log.Info("first frame shown");
                 options.FrameTimed?.Invoke(Stopwatch.GetElapsedTime(start, renderer.DrawDoneTimestamp > start
                     ? renderer.DrawDoneTimestamp : Stopwatch.GetTimestamp()).TotalMilliseconds);
 
