@@ -24,7 +24,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader unlit;
     private readonly LitShader facetedWithPoints, facetedPlain;
     private readonly LitShader instancedWithPoints, instancedPlain;
-    // The faceted builds of this camera: with point lights only while some are near.
+    // The faceted builds of this camera: with point lights only in a frame that has some.
     private LitShader litFaceted, litInstanced;
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material unlitMaterial;
