@@ -25,6 +25,7 @@ internal static class CrowdBench
             else if (args[a] == "--sections") sections = int.Parse(args[a + 1]);
             else if (args[a] == "--frames") frames = int.Parse(args[a + 1]);
             else if (args[a] == "--threads-from") threadsFrom = int.Parse(args[a + 1]);
+            else if (args[a] == "--pool") PhysicsThreads.Count = int.Parse(args[a + 1]);
         }
 
         using var engine = MatchScript.Boot(60 * 120, e =>
@@ -112,7 +113,8 @@ internal static class CrowdBench
         }
         var cp = car.transform.position;
         Mix(cp.X); Mix(cp.Y); Mix(cp.Z);
-        Console.WriteLine($"crowd {count} steps threaded from {threadsFrom} dynamic bodies; state hash {hash:x16}");
+        Console.WriteLine($"crowd {count} steps threaded from {threadsFrom} dynamic bodies on {PhysicsThreads.Running} pool threads " +
+                          $"({Environment.ProcessorCount} cores); state hash {hash:x16}");
         return 0;
     }
 }

@@ -79,8 +79,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// From this many dynamic bodies on, a step runs on the physics thread pool (the pool is shared by every world in
-    /// the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
+    /// From this many dynamic bodies on, a step runs on the physics thread pool (<see cref="PhysicsThreads"/>, shared
+    /// by every world in the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
     /// for a seed; small scenes stay on one thread, where a threaded step costs more than it saves.
     /// </summary>
     public int MultiThreadFrom { get; set; } = DefaultMultiThreadFrom;
@@ -147,7 +147,16 @@ public sealed partial class PhysicsSystem
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         bool threaded = dynamicBodies >= MultiThreadFrom;
-        world.Step(dt, multiThread: threaded);
+        if (threaded) PhysicsThreads.BeforeThreadedStep();
+        PhysicsThreads.EnterStep();
+        try
+        {
+            world.Step(dt, multiThread: threaded);
+        }
+        finally
+        {
+            PhysicsThreads.ExitStep();
+        }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
