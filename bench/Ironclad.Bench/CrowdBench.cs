@@ -96,7 +96,12 @@ internal static class CrowdBench
         Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#}");
         var t = engine.Physics.Timings;
         Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
-                          $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}");
+                          $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, sync out {PhysicsTimings.Ms(t.SyncOut, t.Steps):0.000}, " +
+                          $"collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}, callbacks {PhysicsTimings.Ms(t.Dispatch, t.Steps):0.000}; " +
+                          $"contacts {engine.Physics.ContactCount}");
+        var names = engine.Physics.StageNames().Split(',');
+        Console.WriteLine($"crowd {count} world stages (mean ms): " +
+                          string.Join(", ", names.Take(t.Stages.Length).Select((name, i) => $"{name} {t.Stages[i] / Math.Max(1, t.Steps):0.000}")));
         Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
                           $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}");
         if (sampler is not null)

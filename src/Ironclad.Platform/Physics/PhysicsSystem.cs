@@ -160,11 +160,12 @@ public sealed partial class PhysicsSystem
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         CollectContacts();
         CollectTriggers();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchEvents();
-        Timings.Add(t1 - t0, t2 - t1, t3 - t2);
+        Timings.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3, System.Diagnostics.Stopwatch.GetTimestamp() - t4);
         Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
         Timings.AllocWorld += a2 - a1;
         var stages = world.DebugTimings;
