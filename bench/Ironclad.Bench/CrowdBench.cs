@@ -73,6 +73,7 @@ internal static class CrowdBench
         var p99 = new List<double>();
         var times = new double[frames];
         long bytes = 0;
+        var sectionBytes = new List<double>();
         for (int s = 0; s < sections; s++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -82,7 +83,9 @@ internal static class CrowdBench
                 engine.RunFrame(Dt);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            long sectionAllocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            bytes += sectionAllocated;
+            sectionBytes.Add(sectionAllocated / (double)frames);
             p50.Add(Stats.Quantile(times, 0.5));
             p99.Add(Stats.Quantile(times, 0.99));
         }
@@ -93,7 +96,9 @@ internal static class CrowdBench
                           $"median of {sections} sections of {frames} frames after {warm} warm frames");
         Console.WriteLine($"crowd {count} frame ms p50: {Stats.Median(p50):0.000}");
         Console.WriteLine($"crowd {count} frame ms p99: {Stats.Median(p99):0.000}");
-        Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#}");
+        // Contact tables double as the crowd packs tighter: that shows as a few sections that allocate, not every one.
+        Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#} " +
+                          $"(by section: {string.Join(", ", sectionBytes.Select(b => b.ToString("0.#", CultureInfo.InvariantCulture)))})");
         var t = engine.Physics.Timings;
         Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
                           $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, sync out {PhysicsTimings.Ms(t.SyncOut, t.Steps):0.000}, " +

@@ -4,6 +4,7 @@ using static Ironclad.Platform.Tests.Physics.PhysicsScene;
 
 namespace Ironclad.Platform.Tests.Physics;
 
+[Collection(PhysicsThreadsCollection.Name)]
 public sealed class PhysicsThreadsTests
 {
     [Theory]

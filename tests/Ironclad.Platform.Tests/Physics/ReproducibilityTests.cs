@@ -4,6 +4,7 @@ using static Ironclad.Platform.Tests.Physics.PhysicsScene;
 
 namespace Ironclad.Platform.Tests.Physics;
 
+[Collection(PhysicsThreadsCollection.Name)]
 public sealed class ReproducibilityTests
 {
     /// <summary>A crowd of upright boxes chasing a ball on a floor, with a trigger ring; returns a hash of the end state.</summary>
