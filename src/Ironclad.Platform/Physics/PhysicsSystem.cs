@@ -96,7 +96,7 @@ public sealed partial class PhysicsSystem
 
     internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
 
-    /// <summary>Contacts between bodies at the last step.</summary>
+    /// <summary>Contacts between bodies at the last step that a behaviour on either body hears.</summary>
     public int ContactCount => countBefore;
 
     /// <summary>Bodies in the world, static colliders included.</summary>
