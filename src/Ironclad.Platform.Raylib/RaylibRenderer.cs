@@ -11,7 +11,8 @@ namespace Ironclad.Platform.Raylib;
 /// <remarks>
 /// Order inside a camera: instanced opaque meshes, the other opaque meshes nearest first (by the far side of their
 /// bounds, so the ground comes last and the depth test skips the pixels others hid), blob shadows, the effects pass
-/// (culling off), then transparent meshes back to front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
+/// (culling off), then transparent meshes back to front. The world is left-handed and OpenGL is not, so the view
+/// mirrors z and the faces OpenGL calls front are culled.
 /// </remarks>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
