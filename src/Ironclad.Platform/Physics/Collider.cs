@@ -12,6 +12,10 @@ public abstract class Collider : Behaviour
 {
     internal PhysicsBody? body;
     internal RigidBodyShape? shape;
+    // The shape last taken off, kept to go back on unchanged, and the static body kept while the collider is off.
+    internal RigidBodyShape? spareShape;
+    internal bool shapeDirty;
+    internal PhysicsBody? parkedStatic;
     internal int id;
     internal bool shapeQueued;
     internal Vector3 builtScale, builtRelPos;
@@ -47,6 +51,7 @@ public abstract class Collider : Behaviour
     /// <summary>A changed size or centre rebuilds the shape before the next step or query.</summary>
     internal void ShapeChanged()
     {
+        shapeDirty = true;
         if (body is not null && Engine.HasCurrent) Engine.Current.Physics.QueueShape(this);
     }
 
@@ -55,6 +60,8 @@ public abstract class Collider : Behaviour
 
     /// <summary>Leaves the world.</summary>
     protected sealed override void OnDisable() => Engine.Current.Physics.RemoveCollider(this);
+
+    internal override void EngineDestroyed() => Engine.Current.Physics.DropParked(this);
 
     internal override void EngineParentChanged()
     {

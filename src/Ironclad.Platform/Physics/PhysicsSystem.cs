@@ -27,6 +27,7 @@ public sealed partial class PhysicsSystem
     private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
     private int dynamicBodies;
+    private long stepCount;
 
     internal PhysicsSystem(Engine engine)
     {
@@ -139,6 +140,7 @@ public sealed partial class PhysicsSystem
     {
         if (!(dt > 0f)) return;
         lastDt = dt;
+        stepCount++;
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
@@ -179,7 +181,8 @@ public sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body is not null) return;
-        var b = new PhysicsBody(++nextBodyId, rb, null, rb.gameObject);
+        var b = TakeParked(rb.parked) ?? new PhysicsBody(++nextBodyId, rb, null, rb.gameObject);
+        rb.parked = null;
         rb.body = b;
         EnsureJitter(b);
         // Colliders already below this object now move with it, down to the next body.
@@ -199,15 +202,26 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < kids.Count; i++) TakeOver(kids[i].gameObject, root, b);
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    /// <summary>Takes a body out of the world; a parked one keeps its simulation body and shapes for its return.</summary>
+    internal void RemoveBody(Rigidbody rb, bool park)
     {
         var b = rb.body;
-        if (b is null) return;
+        if (b is null)
+        {
+            if (!park) DropParked(rb.parked);
+            rb.parked = null;
+            return;
+        }
         if (b.Jitter is not null) rb.StoreFrom(b.Jitter);
         rb.body = null;
         reassign.Clear();
         reassign.AddRange(b.Colliders);
-        DestroyJitter(b);
+        if (park)
+        {
+            ParkJitter(b);
+            rb.parked = b;
+        }
+        else DestroyJitter(b);
         b.Colliders.Clear();
         b.ChildColliders = 0;
         // Its colliders fall back to the next body up the tree, or become static.
@@ -224,7 +238,15 @@ public sealed partial class PhysicsSystem
         if (c.body is not null) return;
         if (c.id == 0) c.id = ++nextColliderId;
         var rb = FindRigidbody(c.transform);
-        var b = rb?.body ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
+        var parked = c.parkedStatic;
+        c.parkedStatic = null;
+        PhysicsBody b;
+        if (rb?.body is { } owner)
+        {
+            DropParked(parked);
+            b = owner;
+        }
+        else b = TakeParked(parked) ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
         c.body = b;
         b.Colliders.Add(c);
         if (c.owner != b.Owner) b.ChildColliders++;
@@ -240,8 +262,42 @@ public sealed partial class PhysicsSystem
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
         if (c is WheelCollider w) wheels.Remove(w);
-        if (b.IsStatic) DestroyJitter(b);
-        else QueueMass(b);
+        if (!b.IsStatic) QueueMass(b);
+        else if (c.Stage < LifeStage.Destroying)
+        {
+            ParkJitter(b);
+            c.parkedStatic = b;
+        }
+        else DestroyJitter(b);
+    }
+
+    /// <summary>A parked body made ready to come back, or null (and dropped) while a contact of its last life may
+    /// still be on record: those are forgotten at the step after it left.</summary>
+    private PhysicsBody? TakeParked(PhysicsBody? b)
+    {
+        if (b?.Parked is null) return null;
+        if (b.ParkedAtStep >= stepCount)
+        {
+            DropParked(b);
+            return null;
+        }
+        b.Revive(++nextBodyId);
+        return b;
+    }
+
+    /// <summary>Removes a parked body's simulation body from the world for good (its object is gone).</summary>
+    internal void DropParked(PhysicsBody? b)
+    {
+        if (b?.Parked is not { } j) return;
+        b.Parked = null;
+        world.Remove(j);
+    }
+
+    internal void DropParked(Collider c)
+    {
+        DropParked(c.parkedStatic);
+        c.parkedStatic = null;
+        c.spareShape = null;
     }
 
     internal void Reattach(Collider c)
@@ -300,7 +356,8 @@ public sealed partial class PhysicsSystem
     private void EnsureJitter(PhysicsBody b)
     {
         if (b.Jitter is not null) return;
-        var j = world.CreateRigidBody();
+        var j = b.Parked ?? world.CreateRigidBody();
+        b.Parked = null;
         j.Tag = b;
         var t = b.Transform;
         // The pose goes in before any shape, so the shapes enter the broad phase where they belong.
@@ -329,6 +386,23 @@ public sealed partial class PhysicsSystem
             c.shape = null;
         }
         world.Remove(j);
+        LeaveList(b);
+    }
+
+    // Out of the world's solving but kept: no shapes (so no contacts and nothing in the broad phase), static (so
+    // never stepped); its shapes wait on their colliders.
+    private void ParkJitter(PhysicsBody b)
+    {
+        if (b.Jitter is not { } j) return;
+        foreach (var c in b.Colliders) RemoveShape(c, b);
+        j.MotionType = MotionType.Static;
+        b.Parked = j;
+        b.ParkedAtStep = stepCount;
+        LeaveList(b);
+    }
+
+    private void LeaveList(PhysicsBody b)
+    {
         b.Jitter = null;
         int last = bodies.Count - 1;
         var moved = bodies[last];
@@ -346,15 +420,13 @@ public sealed partial class PhysicsSystem
         shapeOwners.Remove(s.ShapeId);
         b.Jitter?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         c.shape = null;
+        c.spareShape = c.Stage < LifeStage.Destroying ? s : null;
     }
 
     private void BuildShape(Collider c, PhysicsBody b)
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        c.builtScale = scale;
-        var inner = c.CreateShape(scale, out var offset, out var turn);
-        if (inner is null) return;
         Vector3 relPos;
         Quaternion relRot;
         if (b.IsStatic)
@@ -369,6 +441,20 @@ public sealed partial class PhysicsSystem
             relPos = Vector3.Transform(t.position - bt.position, inv);
             relRot = Quaternion.Normalize(inv * t.rotation);
         }
+        var spare = c.spareShape;
+        c.spareShape = null;
+        // A collider back on with the same geometry and placement on its body takes its last shape again.
+        if (spare is not null && !c.shapeDirty && scale == c.builtScale && relPos == c.builtRelPos && relRot == c.builtRelRot)
+        {
+            b.Jitter!.AddShape(spare, MassInertiaUpdateMode.Preserve);
+            shapeOwners[spare.ShapeId] = c;
+            c.shape = spare;
+            return;
+        }
+        c.shapeDirty = false;
+        c.builtScale = scale;
+        var inner = c.CreateShape(scale, out var offset, out var turn);
+        if (inner is null) return;
         c.builtRelPos = relPos;
         c.builtRelRot = relRot;
         var translation = relPos + Vector3.Transform(offset, relRot);
