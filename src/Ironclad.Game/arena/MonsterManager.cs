@@ -196,6 +196,8 @@ public class MonsterManager : Behaviour
                     Object.Destroy(go);
                     break;
                 }
+                // At its kind's size, the body's shape is built now and serves the spawn as it is.
+                go.transform.localScale = Vector3.One * kind.scale;
                 go.SetActive(false);
                 free.Push(monster);
             }

@@ -19,7 +19,8 @@ public abstract class Collider : Behaviour
     internal int id;
     internal bool shapeQueued;
     internal Vector3 builtScale, builtRelPos;
-    internal Quaternion builtRelRot = Quaternion.Identity;
+    internal Quaternion builtRelRot = Quaternion.Identity, builtTurn = Quaternion.Identity;
+    internal Vector3 builtOffset;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool isTrigger { get; set; }

@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
     public RigidBody? Parked;
     /// <summary>The step count when it was parked: it comes back only after a later step has forgotten its contacts.</summary>
     public long ParkedAtStep;
+    /// <summary>The step count when it last joined the world.</summary>
+    public long JoinedAtStep;
     public int ListIndex = -1;
     /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
     public int Slot = -1;

@@ -258,6 +258,7 @@ public sealed partial class PhysicsSystem
     {
         var b = c.body;
         if (b is null) return;
+        if (c.shapeQueued && b.IsStatic && c.Stage < LifeStage.Destroying) Flush();
         RemoveShape(c, b);
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
@@ -276,7 +277,8 @@ public sealed partial class PhysicsSystem
     private PhysicsBody? TakeParked(PhysicsBody? b)
     {
         if (b?.Parked is null) return null;
-        if (b.ParkedAtStep >= stepCount)
+        // Contacts are only on record for a body that was in the world at a step.
+        if (b.ParkedAtStep == stepCount && b.JoinedAtStep < b.ParkedAtStep)
         {
             DropParked(b);
             return null;
@@ -371,6 +373,7 @@ public sealed partial class PhysicsSystem
             b.StaticScale = t.lossyScale;
         }
         b.Jitter = j;
+        b.JoinedAtStep = stepCount;
         b.Slot = freeSlots.Count > 0 ? freeSlots.Pop() : nextSlot++;
         b.ListIndex = bodies.Count;
         bodies.Add(b);
@@ -394,6 +397,13 @@ public sealed partial class PhysicsSystem
     private void ParkJitter(PhysicsBody b)
     {
         if (b.Jitter is not { } j) return;
+        // A shape still waiting to be built (an object made and hidden at once, as pools do) is built now, so it waits too.
+        foreach (var c in b.Colliders)
+            if (c.shapeQueued)
+            {
+                Flush();
+                break;
+            }
         foreach (var c in b.Colliders) RemoveShape(c, b);
         j.MotionType = MotionType.Static;
         b.Parked = j;
@@ -443,28 +453,46 @@ public sealed partial class PhysicsSystem
         }
         var spare = c.spareShape;
         c.spareShape = null;
-        // A collider back on with the same geometry and placement on its body takes its last shape again.
-        if (spare is not null && !c.shapeDirty && scale == c.builtScale && relPos == c.builtRelPos && relRot == c.builtRelRot)
+        RigidBodyShape? shape = null;
+        // The same geometry (a collider back on, or a part moved on its body) takes its last shape again, re-placed.
+        if (spare is not null && !c.shapeDirty && scale == c.builtScale)
+            shape = Replace(spare, relPos, relRot, c.builtOffset, c.builtTurn);
+        if (shape is null)
         {
-            b.Jitter!.AddShape(spare, MassInertiaUpdateMode.Preserve);
-            shapeOwners[spare.ShapeId] = c;
-            c.shape = spare;
-            return;
+            c.shapeDirty = false;
+            c.builtScale = scale;
+            var inner = c.CreateShape(scale, out var offset, out var turn);
+            if (inner is null) return;
+            c.builtOffset = offset;
+            c.builtTurn = turn;
+            var translation = relPos + Vector3.Transform(offset, relRot);
+            var rot = Quaternion.Normalize(relRot * turn);
+            shape = translation == Vector3.Zero && rot == Quaternion.Identity
+                ? inner
+                : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
         }
-        c.shapeDirty = false;
-        c.builtScale = scale;
-        var inner = c.CreateShape(scale, out var offset, out var turn);
-        if (inner is null) return;
         c.builtRelPos = relPos;
         c.builtRelRot = relRot;
-        var translation = relPos + Vector3.Transform(offset, relRot);
-        var rot = Quaternion.Normalize(relRot * turn);
-        RigidBodyShape shape = translation == Vector3.Zero && rot == Quaternion.Identity
-            ? inner
-            : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
         b.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapeOwners[shape.ShapeId] = c;
         c.shape = shape;
+    }
+
+    // The shape a fresh build would give for this placement, made from the old one; null when the old one is of the
+    // other form (bare against transformed).
+    private static RigidBodyShape? Replace(RigidBodyShape old, Vector3 relPos, Quaternion relRot, Vector3 offset, Quaternion turn)
+    {
+        var translation = relPos + Vector3.Transform(offset, relRot);
+        var rot = Quaternion.Normalize(relRot * turn);
+        bool bare = translation == Vector3.Zero && rot == Quaternion.Identity;
+        if (old is TransformedShape ts)
+        {
+            if (bare) return null;
+            ts.Translation = translation;
+            ts.Transformation = JMatrix.CreateFromQuaternion(rot);
+            return ts;
+        }
+        return bare ? old : null;
     }
 
     // ---- transforms in and out --------------------------------------------------------------------------------
