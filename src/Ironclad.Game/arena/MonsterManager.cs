@@ -56,27 +56,42 @@ public class MonsterManager : Behaviour
     /// <summary>The monsters waiting, hidden, to be spawned again (for checks; makes a list).</summary>
     internal List<Monster> Parked() => parked.Values.SelectMany(s => s).ToList();
 
-    // The spawns of one wave share this record and its callback.
-    private sealed class WaveSpawn
+    // One routine a wave: each spawn falls due when a timer of its own would have fired (the wave's start plus its
+    // share of the gaps, summed the same way), in the same order, without a routine and a wait a spawn.
+    private sealed class WaveSpawn : IEnumerator<object?>
     {
-        public readonly int code;
-        public readonly MonsterManager manager;
-        public readonly MonsterTemplate tmp;
-        public readonly Action spawn;
+        private readonly int code;
+        private readonly MonsterManager manager;
+        private readonly MonsterTemplate tmp;
+        private readonly float start;
+        private float delay = SpawnGap;
+        private int left;
 
-        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp)
+        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp, int count)
         {
             this.code = code;
             this.manager = manager;
             this.tmp = tmp;
-            spawn = Spawn;
+            left = count;
+            start = Time.time;
         }
 
-        private void Spawn()
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            if (code != manager.verificationCode || !manager.IsAlive()) return;
-            manager.SpawnOne(tmp);
+            while (left > 0 && Time.time >= start + delay)
+            {
+                left--;
+                delay += SpawnGap;
+                if (code == manager.verificationCode && manager.IsAlive()) manager.SpawnOne(tmp);
+            }
+            return left > 0;
         }
+
+        public void Reset() { }
+
+        public void Dispose() { }
     }
 
     /// <inheritdoc />
@@ -134,23 +149,14 @@ public class MonsterManager : Behaviour
         var count = monsterNumber![nowWave];
         var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
         if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
-        else
-        {
-            var wave = new WaveSpawn(code, this, tmp);
-            float delay = SpawnGap;
-            for (int i = 0; i < count; i++)
-            {
-                DelayedActions.After(delay, wave.spawn);
-                delay += SpawnGap;
-            }
-        }
+        else if (count > 0) DelayedActions.Start(new WaveSpawn(code, this, tmp, count));
         nowWave++;
         if (nowWave < waveCount) DoWave();
     }
 
     private void SpawnOne(MonsterTemplate tmp)
     {
-        var template = Resources.Load(MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture));
+        var template = Resources.Load(PathOf(tmp.resId));
         if (template is null)
         {
             Log.Warning($"MonsterManager: no template {MonsterPath}{tmp.resId}");
@@ -186,7 +192,7 @@ public class MonsterManager : Behaviour
             wanted = Math.Min(wanted, PrewarmCap);
             if (!parked.TryGetValue(kind.resId, out var free)) parked[kind.resId] = free = new Stack<Monster>();
             if (free.Count >= wanted) continue;
-            var template = Resources.Load(MonsterPath + kind.resId.ToString(CultureInfo.InvariantCulture));
+            var template = Resources.Load(PathOf(kind.resId));
             if (template is null) continue;
             while (free.Count < wanted)
             {
@@ -202,6 +208,16 @@ public class MonsterManager : Behaviour
                 free.Push(monster);
             }
         }
+    }
+
+    private readonly Dictionary<int, string> paths = new();
+
+    // A kind's template path, made once (spawns would format it anew each time).
+    private string PathOf(int resId)
+    {
+        if (!paths.TryGetValue(resId, out var path))
+            paths[resId] = path = MonsterPath + resId.ToString(CultureInfo.InvariantCulture);
+        return path;
     }
 
     // Where copies made ahead stand for the moment they are awake: far outside the arena.

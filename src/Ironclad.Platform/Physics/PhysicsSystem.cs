@@ -228,7 +228,9 @@ public sealed partial class PhysicsSystem
         foreach (var c in reassign)
         {
             c.body = null;
-            if (c.isActiveAndEnabled && c.Stage < LifeStage.Destroying) AddCollider(c);
+            if (!c.isActiveAndEnabled || c.Stage >= LifeStage.Destroying) continue;
+            c.spareShape = null;
+            AddCollider(c);
         }
         reassign.Clear();
     }
@@ -305,6 +307,8 @@ public sealed partial class PhysicsSystem
     internal void Reattach(Collider c)
     {
         RemoveCollider(c);
+        // On another body it is built afresh, as it always was when it changed hands.
+        c.spareShape = null;
         if (c.isActiveAndEnabled) AddCollider(c);
     }
 
