@@ -260,7 +260,7 @@ public sealed partial class PhysicsSystem
     {
         var b = c.body;
         if (b is null) return;
-        if (c.shapeQueued && b.IsStatic && c.Stage < LifeStage.Destroying) Flush();
+        if (c.Stage < LifeStage.Destroying) BuildNow(c);
         RemoveShape(c, b);
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
@@ -401,18 +401,24 @@ public sealed partial class PhysicsSystem
     private void ParkJitter(PhysicsBody b)
     {
         if (b.Jitter is not { } j) return;
-        // A shape still waiting to be built (an object made and hidden at once, as pools do) is built now, so it waits too.
         foreach (var c in b.Colliders)
-            if (c.shapeQueued)
-            {
-                Flush();
-                break;
-            }
-        foreach (var c in b.Colliders) RemoveShape(c, b);
+        {
+            BuildNow(c);
+            RemoveShape(c, b);
+        }
         j.MotionType = MotionType.Static;
         b.Parked = j;
         b.ParkedAtStep = stepCount;
         LeaveList(b);
+    }
+
+    // A shape still waiting to be built (an object made and hidden at once, as pools do) is built now, so it can wait
+    // on its collider for the return; the queue builds it again from the spare, making nothing.
+    private void BuildNow(Collider c)
+    {
+        if (!c.shapeQueued || c.body is not { } b || b.Jitter is null) return;
+        RemoveShape(c, b);
+        BuildShape(c, b);
     }
 
     private void LeaveList(PhysicsBody b)
