@@ -184,10 +184,8 @@ public partial class Car : Behaviour
         NoMoveBlood = (int)(blood * 0.2f);
         if (NowCarHead.IsAlive()) NowCarHead.StartGame();
         DeadLimit.GameStart();
-        // The blasts of the car's end go off inside the match: their particles get their room now.
-        foreach (var blast in new[] { explosion, headExplosion })
-            if (blast.IsAlive())
-                foreach (var effect in blast.GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
+        // The car's smoke and blasts start inside the match: their particles get their room now.
+        foreach (var effect in GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
     }
 
     /// <inheritdoc />
