@@ -204,10 +204,25 @@ public class MonsterManager : Behaviour
                 }
                 // At its kind's size, the body's shape is built now and serves the spawn as it is.
                 go.transform.localScale = Vector3.One * kind.scale;
-                go.SetActive(false);
+                // Packed with the others far below the arena for a step or two, so the physics world grows its
+                // contact pools and each body its contact lists now rather than in the fight.
+                go.transform.position = ParkPosition + new Vector3(warming.Count % 10, 0f, warming.Count / 10) * 0.5f;
+                warming.Add(monster);
                 free.Push(monster);
             }
         }
+        if (warming.Count > 0) StartCoroutine(ParkWarming());
+    }
+
+    private readonly List<Monster> warming = new();
+
+    private IEnumerator<object?> ParkWarming()
+    {
+        yield return null;
+        yield return null;
+        foreach (var monster in warming)
+            if (monster.IsAlive()) monster.gameObject.SetActive(false);
+        warming.Clear();
     }
 
     private readonly Dictionary<int, string> paths = new();
@@ -229,6 +244,8 @@ public class MonsterManager : Behaviour
         if (!parked.TryGetValue(resId, out var free)) return null;
         while (free.Count > 0)
         {
+            // One still packed with the copies just made is not ready yet.
+            if (free.Peek().IsAlive() && free.Peek().gameObject.activeSelf) return null;
             var monster = free.Pop();
             if (!monster.IsAlive() || monster.gameObject.activeSelf) continue;
             monster.ResetForReuse();
