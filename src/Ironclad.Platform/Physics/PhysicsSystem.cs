@@ -274,13 +274,14 @@ public sealed partial class PhysicsSystem
         else DestroyJitter(b);
     }
 
-    /// <summary>A parked body made ready to come back, or null (and dropped) while a contact of its last life may
-    /// still be on record: those are forgotten at the step after it left.</summary>
+    /// <summary>A parked body made ready to come back, or null (and dropped) while its last life is not over: a body
+    /// that was in the world at a step has contacts on record until the next step, and the world puts a parked body to
+    /// sleep over the two steps after it left (one woken in between would be put to sleep all the same).</summary>
     private PhysicsBody? TakeParked(PhysicsBody? b)
     {
         if (b?.Parked is null) return null;
-        // Contacts are only on record for a body that was in the world at a step.
-        if (b.ParkedAtStep == stepCount && b.JoinedAtStep < b.ParkedAtStep)
+        bool neverStepped = b.JoinedAtStep == b.ParkedAtStep && b.ParkedAtStep == stepCount;
+        if (!neverStepped && stepCount < b.ParkedAtStep + 2)
         {
             DropParked(b);
             return null;

@@ -97,4 +97,39 @@ public sealed class ParkedBodyTests
         // Hidden while resting on the floor (a hidden object hears nothing) and shown where it lay: the touch begins again.
         Assert.Equal("enter:floor", string.Join(",", recorder.Events));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_body_shown_moved_and_thrown_at_once_flies_as_a_fresh_one(int hiddenFrames)
+    {
+        // As a pooled bomb is thrown: shown, put at the hand and given its speed before any step. One frame hidden is
+        // the case the world would still put to sleep.
+        Vector3 Throw(Engine engine, GameObject ball)
+        {
+            ball.SetActive(true);
+            ball.transform.SetPositionAndRotation(new Vector3(0, 3, 0), Quaternion.Identity);
+            ball.GetComponent<Rigidbody>()!.velocity = new Vector3(2, 4, 0);
+            Run(engine, 30);
+            return ball.transform.position;
+        }
+        Vector3 fresh, reused;
+        using (var engine = new Engine())
+        {
+            var ball = Ball("ball", new Vector3(20, 3, 0), 0.12f);
+            ball.SetActive(false);
+            fresh = Throw(engine, ball);
+        }
+        using (var engine = new Engine())
+        {
+            var ball = Ball("ball", new Vector3(20, 3, 0), 0.12f);
+            Run(engine, 20);
+            ball.SetActive(false);
+            Run(engine, hiddenFrames);
+            reused = Throw(engine, ball);
+        }
+        Assert.True(fresh.X > 0.9f, $"fresh at {fresh}");
+        Assert.True(Vector3.Distance(fresh, reused) < 1e-4f, $"fresh {fresh}, reused {reused}");
+    }
 }
