@@ -25,7 +25,7 @@ internal sealed class PhysicsBody
     public RigidBody? Jitter;
     /// <summary>The simulation body kept, static and shapeless, while the object is inactive.</summary>
     public RigidBody? Parked;
-    /// <summary>The step count when it was parked: it comes back only after a later step has forgotten its contacts.</summary>
+    /// <summary>The step count when it was parked: it comes back only once its last life is over (two steps later).</summary>
     public long ParkedAtStep;
     /// <summary>The step count when it last joined the world.</summary>
     public long JoinedAtStep;

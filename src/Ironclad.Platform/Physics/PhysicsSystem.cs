@@ -208,7 +208,8 @@ public sealed partial class PhysicsSystem
         var b = rb.body;
         if (b is null)
         {
-            if (!park) DropParked(rb.parked);
+            if (park) return;
+            DropParked(rb.parked);
             rb.parked = null;
             return;
         }
