@@ -55,9 +55,7 @@ internal sealed unsafe class GameFont : IFontMetrics
 
     private static GameFont Prepare(Font f, string source)
     {
-        var tex = f.Texture;
-        RL.GenTextureMipmaps(ref tex);
-        f.Texture = tex;
+        f.Texture = AtlasMipmaps.Build(f.Texture);
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return new GameFont(f, source);
     }

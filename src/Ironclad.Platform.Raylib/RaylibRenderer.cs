@@ -46,6 +46,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool straight;
     private Camera? uiCamera;
     private Engine? lastEngine;
+    private bool shown;
 
     public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
     {
@@ -189,6 +190,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         DrawDoneTimestamp = Stopwatch.GetTimestamp();
         EndDrawing();
+        // With --log, the start benchmark times the launch to this line: the first picture has been swapped in.
+        if (!shown)
+        {
+            shown = true;
+            lastEngine?.Log.Info("first frame shown");
+        }
     }
 
     private void EnsureCanvas(Engine engine)

@@ -40,6 +40,8 @@ public sealed class HeadlessHost
                 var start = Stopwatch.GetTimestamp();
                 engine.RunFrame(Script?.BeforeFrame(engine) ?? FrameSeconds);
                 FrameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                // With --log, the start benchmark times the launch to this line.
+                if (n == 0) engine.Log.Info("first frame done");
                 FrameDone?.Invoke();
                 if (engine.App.QuitRequested) break;
             }
