@@ -25,6 +25,7 @@ internal static class CrowdBench
             else if (args[a] == "--sections") sections = int.Parse(args[a + 1]);
             else if (args[a] == "--frames") frames = int.Parse(args[a + 1]);
             else if (args[a] == "--threads-from") threadsFrom = int.Parse(args[a + 1]);
+            else if (args[a] == "--pool") PhysicsThreads.Count = int.Parse(args[a + 1]);
         }
 
         using var engine = MatchScript.Boot(60 * 120, e =>
@@ -72,6 +73,7 @@ internal static class CrowdBench
         var p99 = new List<double>();
         var times = new double[frames];
         long bytes = 0;
+        var sectionBytes = new List<double>();
         for (int s = 0; s < sections; s++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -81,7 +83,9 @@ internal static class CrowdBench
                 engine.RunFrame(Dt);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            long sectionAllocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            bytes += sectionAllocated;
+            sectionBytes.Add(sectionAllocated / (double)frames);
             p50.Add(Stats.Quantile(times, 0.5));
             p99.Add(Stats.Quantile(times, 0.99));
         }
@@ -92,10 +96,17 @@ internal static class CrowdBench
                           $"median of {sections} sections of {frames} frames after {warm} warm frames");
         Console.WriteLine($"crowd {count} frame ms p50: {Stats.Median(p50):0.000}");
         Console.WriteLine($"crowd {count} frame ms p99: {Stats.Median(p99):0.000}");
-        Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#}");
+        // Contact tables double as the crowd packs tighter: that shows as a few sections that allocate, not every one.
+        Console.WriteLine($"crowd {count} bytes per frame: {bytes / (double)(sections * frames):0.#} " +
+                          $"(by section: {string.Join(", ", sectionBytes.Select(b => b.ToString("0.#", CultureInfo.InvariantCulture)))})");
         var t = engine.Physics.Timings;
         Console.WriteLine($"crowd {count} physics ms per step (mean): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):0.000}, " +
-                          $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}");
+                          $"world {PhysicsTimings.Ms(t.World, t.Steps):0.000}, sync out {PhysicsTimings.Ms(t.SyncOut, t.Steps):0.000}, " +
+                          $"collect {PhysicsTimings.Ms(t.Collect, t.Steps):0.000}, callbacks {PhysicsTimings.Ms(t.Dispatch, t.Steps):0.000}; " +
+                          $"contacts {engine.Physics.ContactCount}");
+        var names = engine.Physics.StageNames().Split(',');
+        Console.WriteLine($"crowd {count} world stages (mean ms): " +
+                          string.Join(", ", names.Take(t.Stages.Length).Select((name, i) => $"{name} {t.Stages[i] / Math.Max(1, t.Steps):0.000}")));
         Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
                           $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}");
         if (sampler is not null)
@@ -112,7 +123,8 @@ internal static class CrowdBench
         }
         var cp = car.transform.position;
         Mix(cp.X); Mix(cp.Y); Mix(cp.Z);
-        Console.WriteLine($"crowd {count} steps threaded from {threadsFrom} dynamic bodies; state hash {hash:x16}");
+        Console.WriteLine($"crowd {count} steps threaded from {threadsFrom} dynamic bodies on {PhysicsThreads.Running} pool threads " +
+                          $"({Environment.ProcessorCount} cores); state hash {hash:x16}");
         return 0;
     }
 }

@@ -57,7 +57,7 @@ internal static class CrowdPhysicsBench
         Console.WriteLine($"crowd-physics: {scene.Crowd.Count} {shape} chasers, solver {solver}/{relax}, {engine.Physics.BodyCount} bodies, {steps} steps after {warmup} warm-up, single thread");
         Console.WriteLine($"  ms per fixed step: p50 {P(0.50):F3}  p99 {P(0.99):F3}  max {times[^1]:F3}  mean {times.Average():F3}");
         var t = engine.Physics.Timings;
-        Console.WriteLine($"  stages (mean ms): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):F3}, world step {PhysicsTimings.Ms(t.World, t.Steps):F3}, collect {PhysicsTimings.Ms(t.Collect, t.Steps):F3}; contacts {engine.Physics.ContactCount}");
+        Console.WriteLine($"  stages (mean ms): sync in {PhysicsTimings.Ms(t.SyncIn, t.Steps):F3}, world step {PhysicsTimings.Ms(t.World, t.Steps):F3}, collect {PhysicsTimings.Ms(t.SyncOut + t.Collect, t.Steps):F3}; contacts {engine.Physics.ContactCount}");
         var names = engine.Physics.StageNames().Split(',');
         Console.WriteLine("  world stages (mean ms): " + string.Join(", ", names.Take(t.Stages.Length).Select((n, i) => $"{n} {t.Stages[i] / t.Steps:F3}")));
         Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts} ({scene.Caster.Bytes / (double)scene.Caster.Casts:F1} bytes a cast, {PhysicsTimings.Ms(scene.Caster.Ticks, steps):F3} ms a step); trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");

@@ -379,12 +379,13 @@ public static class ArenaContent
         rb.mass = kind == 5 ? 6f : kind == 3 ? 3f : 1f;
         rb.drag = 4f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        // A box: an offset capsule takes the physics engine's general contact test, which made a packed crowd of 500
-        // several times dearer. Kept small: the attack ray (1 unit from the centre) must reach past it even on the
-        // biggest kind.
-        var box = root.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.6f, 0.7f, 0.6f);
-        box.center = new Vector3(0f, 0.42f, 0f);
+        // An upright capsule: its contacts are found in closed form, far cheaper in a packed crowd than a box's general
+        // test. Kept small: the attack ray (1 unit from the centre) must reach past it even on the biggest kind.
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 0.7f;
+        capsule.direction = 1;
+        capsule.center = new Vector3(0f, 0.42f, 0f);
         root.AddComponent<Animator>().runtimeAnimatorController = MonsterController();
 
         var monster = root.AddComponent<Monster>();

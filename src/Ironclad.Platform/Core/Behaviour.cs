@@ -14,6 +14,10 @@ public abstract class Behaviour : Component
     internal bool startQueued;
     internal bool awoken;
     internal int routineCount;
+    /// <summary>Whether the type overrides a contact callback; contacts no behaviour hears are not tracked.</summary>
+    internal readonly bool hearsContacts;
+
+    protected Behaviour() => hearsContacts = FrameStepsOf.HearsContacts(GetType());
 
     /// <summary>Where the behaviour stands in its life.</summary>
     public LifeStage Stage { get; internal set; } = LifeStage.Created;

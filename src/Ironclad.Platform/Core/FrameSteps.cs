@@ -16,6 +16,12 @@ internal enum FrameSteps
 internal static class FrameStepsOf
 {
     private static readonly ConcurrentDictionary<Type, FrameSteps> cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> contactCache = new();
+    private static readonly Type[] collisionArgument = [typeof(Collision)];
+
+    /// <summary>Whether the type overrides OnCollisionEnter or OnCollisionExit.</summary>
+    public static bool HearsContacts(Type type) => contactCache.GetOrAdd(type, t =>
+        Overrides(t, "OnCollisionEnter", collisionArgument) || Overrides(t, "OnCollisionExit", collisionArgument));
 
     public static FrameSteps For(Type type) => cache.GetOrAdd(type, Find);
 
@@ -28,9 +34,11 @@ internal static class FrameStepsOf
         return steps;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method) => Overrides(type, method, Type.EmptyTypes);
+
+    private static bool Overrides(Type type, string method, Type[] arguments)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, arguments);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

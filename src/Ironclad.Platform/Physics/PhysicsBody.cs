@@ -34,6 +34,8 @@ internal sealed class PhysicsBody
     public int Slot = -1;
     /// <summary>Whether the body was dynamic when contacts were last collected.</summary>
     public bool Dynamic;
+    /// <summary>Whether a behaviour on the owner has contact callbacks (found when contacts are collected).</summary>
+    public bool Hears;
     /// <summary>Colliders on objects below the owner: their placement relative to the body is watched.</summary>
     public int ChildColliders;
     public int TransformVersion = int.MinValue;

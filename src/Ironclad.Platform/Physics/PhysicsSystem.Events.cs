@@ -122,11 +122,12 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref runStartNow, size);
             Array.Resize(ref runCountNow, size);
         }
-        // One read of each body's motion type, rather than one per contact.
+        // One read of each body's motion type and listeners, rather than one per contact.
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             b.Dynamic = b.Jitter!.MotionType == MotionType.Dynamic;
+            b.Hears = HearsContacts(b.Owner);
             b.ArbiterCount = 0;
         }
         int n = 0;
@@ -144,6 +145,8 @@ public sealed partial class PhysicsSystem
                 // A contact between two dynamic bodies is listed on both; take it from the older one.
                 if (ob.Id < b.Id && ob.Dynamic) continue;
                 (ReferenceEquals(body1, j) ? ob : b).Remember(arb);
+                // Nobody would hear of it (two monsters in a crowd): most of a packed crowd's pairs end here.
+                if (!b.Hears && !ob.Hears) continue;
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
                 if (n == gathered.Length) Array.Resize(ref gathered, n * 2);
                 ref var g = ref gathered[n++];
@@ -240,6 +243,15 @@ public sealed partial class PhysicsSystem
         slotsBefore = slots;
         PairOrder.Sort(contactEnters);
         PairOrder.Sort(contactExits);
+    }
+
+    // Enabled or not, so enabling a behaviour changes nothing; one added during a contact hears it begin at the next step.
+    private static bool HearsContacts(GameObject owner)
+    {
+        var comps = owner.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { hearsContacts: true }) return true;
+        return false;
     }
 
     // Insertion sort: groups are small, and the floor's long group arrives nearly in order.

@@ -80,8 +80,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// From this many dynamic bodies on, a step runs on the physics thread pool (the pool is shared by every world in
-    /// the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
+    /// From this many dynamic bodies on, a step runs on the physics thread pool (<see cref="PhysicsThreads"/>, shared
+    /// by every world in the process). Deterministic mode gives the same results on one thread or several, so a match stays the same
     /// for a seed; small scenes stay on one thread, where a threaded step costs more than it saves.
     /// </summary>
     public int MultiThreadFrom { get; set; } = DefaultMultiThreadFrom;
@@ -97,7 +97,7 @@ public sealed partial class PhysicsSystem
 
     internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
 
-    /// <summary>Contacts between bodies at the last step.</summary>
+    /// <summary>Contacts between bodies at the last step that a behaviour on either body hears.</summary>
     public int ContactCount => countBefore;
 
     /// <summary>Bodies in the world, static colliders included.</summary>
@@ -149,15 +149,25 @@ public sealed partial class PhysicsSystem
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         bool threaded = dynamicBodies >= MultiThreadFrom;
-        world.Step(dt, multiThread: threaded);
+        if (threaded) PhysicsThreads.BeforeThreadedStep();
+        PhysicsThreads.EnterStep();
+        try
+        {
+            world.Step(dt, multiThread: threaded);
+        }
+        finally
+        {
+            PhysicsThreads.ExitStep();
+        }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncOut();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         CollectContacts();
         CollectTriggers();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchEvents();
-        Timings.Add(t1 - t0, t2 - t1, t3 - t2);
+        Timings.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3, System.Diagnostics.Stopwatch.GetTimestamp() - t4);
         Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
         Timings.AllocWorld += a2 - a1;
         var stages = world.DebugTimings;

@@ -5,21 +5,24 @@ namespace Ironclad.Platform;
 /// <summary>Stopwatch ticks spent in each stage of the fixed steps; the benchmark reads and resets them.</summary>
 internal sealed class PhysicsTimings
 {
-    public long SyncIn, World, Collect, AllocWorld, AllocOutside;
+    public long SyncIn, World, SyncOut, Collect, Dispatch, AllocWorld, AllocOutside;
     public int Steps;
     public readonly double[] Stages = new double[16];
 
-    public void Add(long syncIn, long world, long collect)
+    /// <summary>One step: transforms in, the world step, transforms out, contacts and triggers found, callbacks.</summary>
+    public void Add(long syncIn, long world, long syncOut, long collect, long dispatch)
     {
         SyncIn += syncIn;
         World += world;
+        SyncOut += syncOut;
         Collect += collect;
+        Dispatch += dispatch;
         Steps++;
     }
 
     public void Reset()
     {
-        SyncIn = World = Collect = AllocWorld = AllocOutside = Steps = 0;
+        SyncIn = World = SyncOut = Collect = Dispatch = AllocWorld = AllocOutside = Steps = 0;
         Array.Clear(Stages);
     }
 

@@ -165,4 +165,24 @@ public sealed class ContactTests
         Run(engine, 1);
         Assert.Null(part.GetComponent<BoxCollider>()!.attachedRigidbody);
     }
+
+    [Fact]
+    public void Contacts_no_behaviour_hears_are_not_tracked_until_a_listener_comes()
+    {
+        using var engine = new Engine();
+        Floor();
+        var a = Ball("a", new Vector3(-2, 0.5f, 0));
+        Ball("b", new Vector3(2, 0.5f, 0));
+        Run(engine, 30);
+        Assert.Equal(0, engine.Physics.ContactCount);
+
+        // Added while resting on the floor: it hears the contact begin at the next step, and end.
+        var log = Record(a);
+        Run(engine, 2);
+        Assert.Equal(new[] { "enter:floor" }, log.Events);
+        Assert.Equal(1, engine.Physics.ContactCount);
+        a.GetComponent<Rigidbody>()!.position = new Vector3(-2, 10, 0);
+        Run(engine, 3);
+        Assert.Equal(new[] { "enter:floor", "exit:floor" }, log.Events);
+    }
 }

@@ -4,6 +4,7 @@ using static Ironclad.Platform.Tests.Physics.PhysicsScene;
 
 namespace Ironclad.Platform.Tests.Physics;
 
+[Collection(PhysicsThreadsCollection.Name)]
 public sealed class ReproducibilityTests
 {
     /// <summary>A crowd of upright boxes chasing a ball on a floor, with a trigger ring; returns a hash of the end state.</summary>
@@ -57,10 +58,21 @@ public sealed class ReproducibilityTests
     }
 
     [Fact]
-    public void A_threaded_step_ends_in_the_same_state_and_reports_as_one_thread()
+    public void A_threaded_step_ends_in_the_same_state_and_reports_as_one_thread_on_any_pool_size()
     {
         var single = RunCrowd(240, int.MaxValue);
-        var threaded = RunCrowd(240, 1);
-        Assert.Equal(single, threaded);
+        int before = PhysicsThreads.Count;
+        try
+        {
+            foreach (int threads in new[] { 2, 5 })
+            {
+                PhysicsThreads.Count = threads;
+                Assert.Equal(single, RunCrowd(240, 1));
+            }
+        }
+        finally
+        {
+            PhysicsThreads.Count = before;
+        }
     }
 }
