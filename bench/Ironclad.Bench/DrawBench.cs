@@ -18,6 +18,7 @@ internal static class DrawBench
         int width = 540, height = 960;
         string baseline = "replay";
         bool smooth = true;
+        int every = 10;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -29,6 +30,7 @@ internal static class DrawBench
             else if (args[i] == "--raw") baseline = args[i + 1] == "off" ? "off" : "raw";
             else if (args[i] == "--baseline") baseline = args[i + 1];
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
+            else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
         }
         if (!WindowHost.HasDisplay())
         {
@@ -87,15 +89,15 @@ internal static class DrawBench
                 int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
                 if (baseline == "replay")
                 {
-                    // Every tenth frame is recorded whole (and not timed: recording costs), so the replay keeps up
-                    // with what is on screen; every frame is followed by the last recorded frame's replay.
+                    // Every tenth frame (--every N) is recorded whole (and not timed: recording costs), so the replay
+                    // keeps up with what is on screen; every frame is followed by the last recorded frame's replay.
                     if (frames == recordedAt + 1)
                     {
                         calls = FrameReplay.Stop();
                         plain[s].Add(FrameReplay.Play());
                         return;
                     }
-                    if (recordedAt < 0 || frames - recordedAt >= 10)
+                    if (recordedAt < 0 || frames - recordedAt >= every)
                     {
                         FrameReplay.Record();
                         recordedAt = frames;
@@ -123,7 +125,7 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height} lp {lp}{(smooth ? "" : " no edge pass")}";
+        string tag = $"draw {width}x{height} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
         Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");

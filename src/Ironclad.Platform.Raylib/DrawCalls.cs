@@ -16,6 +16,8 @@ internal static class DrawCalls
     public static void DrawRenderBatchActive() { Rlgl.DrawRenderBatchActive(); Recording?.Add(Rlgl.DrawRenderBatchActive); }
     public static void EnableBackfaceCulling() { Rlgl.EnableBackfaceCulling(); Recording?.Add(Rlgl.EnableBackfaceCulling); }
     public static void DisableBackfaceCulling() { Rlgl.DisableBackfaceCulling(); Recording?.Add(Rlgl.DisableBackfaceCulling); }
+    public static void EnableDepthTest() { Rlgl.EnableDepthTest(); Recording?.Add(Rlgl.EnableDepthTest); }
+    public static void DisableDepthTest() { Rlgl.DisableDepthTest(); Recording?.Add(Rlgl.DisableDepthTest); }
     public static void EnableDepthMask() { Rlgl.EnableDepthMask(); Recording?.Add(Rlgl.EnableDepthMask); }
     public static void DisableDepthMask() { Rlgl.DisableDepthMask(); Recording?.Add(Rlgl.DisableDepthMask); }
     public static void PushMatrix() { Rlgl.PushMatrix(); Recording?.Add(Rlgl.PushMatrix); }

@@ -3,13 +3,17 @@ using Raylib_cs;
 
 namespace Ironclad.Platform.Raylib;
 
-/// <summary>The one lit shader: Lambert sun, hemisphere ambient, rim, light fog, faceted normals, emission, point lights.</summary>
+/// <summary>The lit shader: Lambert sun, hemisphere ambient, rim, light fog, emission, point lights; builds for faceted
+/// materials (lit at the corners; with and without point lights), one for smooth and one for unlit ones.</summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
     // Faceted meshes come split with a face normal at each corner (GpuMeshes.GetFaceted), so their ambient and sun
-    // light is the same at every pixel of a face and is worked out once a corner here.
+    // light is the same at every pixel of a face, and rim and fog change slowly across it: all is worked out at the
+    // corners. Without point lights a faceted pixel only takes its colour from the corners. Smooth materials use their
+    // own build, which lights every pixel, and unlit ones another. Each build carries only its own work: the software
+    // rasteriser runs both sides of every branch.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,47 +25,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        void main()
-        {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-            // The bottom row carries the instance colour; take it out to get the affine matrix back.
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            // Scaled boxes need the inverse transpose to keep their normals square to the faces.
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
-            fragColor = vertexColor * tint;
-            gl_Position = mvp * world;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            // A visible face always faces the eye (the mirrored view and either winding alike).
-            if (dot(n, viewPos - world.xyz) < 0.0) n = -n;
-            fragNormal = n;
-            fragPos = world.xyz;
-            fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLight;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -72,8 +35,101 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform float rimStrength;
-        uniform float flatShading;
-        uniform float unlit;
+        #if defined(FACETED) && !defined(POINTS)
+        out vec4 fragShade;
+        #else
+        out vec3 fragToEye;
+        out vec4 fragColor;
+        #endif
+        #if defined(FACETED) && defined(POINTS)
+        flat out vec3 fragNormal;
+        flat out vec3 fragLight;
+        out vec2 fragRimFog;
+        #elif !defined(FACETED)
+        out vec3 fragNormal;
+        #endif
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            // The bottom row carries the instance colour; take it out to get the affine matrix back.
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Scaled boxes need the inverse transpose to keep their normals square to the faces; the cofactors are
+            // that up to a scale, which the normalize removes (and a mirrored sign, which the facing test below fixes).
+            mat3 m = mat3(model);
+            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            vec4 colour = vertexColor * tint;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 colour = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec3 toEye = viewPos - world.xyz;
+        #ifdef FACETED
+            // A visible face always faces the eye (the mirrored view and either winding alike).
+            if (dot(n, toEye) < 0.0) n = -n;
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+            float dist = length(toEye);
+            float edge = 1.0 - max(dot(n, toEye) / max(dist, 1e-4), 0.0);
+            float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
+            float rim = edge * edge * edge * rimStrength;
+        #endif
+        #if defined(FACETED) && !defined(POINTS)
+            vec4 base = colDiffuse * colour;
+            vec3 c = base.rgb * light + emission + skyColor * rim;
+            fragShade = vec4(mix(c, fogColor, fog), base.a);
+        #else
+            fragToEye = toEye;
+            fragColor = colour;
+            fragNormal = n;
+        #endif
+        #if defined(FACETED) && defined(POINTS)
+            fragLight = light;
+            fragRimFog = vec2(rim, fog);
+        #endif
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        #if defined(FACETED) && !defined(POINTS)
+        in vec4 fragShade;
+        out vec4 finalColor;
+        void main() { finalColor = fragShade; }
+        #elif defined(UNLIT)
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb + emission, base.a);
+        }
+        #else
+        in vec3 fragToEye;
+        in vec4 fragColor;
+        #ifdef FACETED
+        flat in vec3 fragNormal;
+        flat in vec3 fragLight;
+        in vec2 fragRimFog;
+        #else
+        in vec3 fragNormal;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform float rimStrength;
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
@@ -81,15 +137,19 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
-            vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            vec3 n = normalize(fragNormal);
-            if (dot(n, v) < 0.0) n = -n;
+        #ifdef FACETED
+            // The normal already faces the eye.
+            vec3 n = fragNormal;
             vec3 light = fragLight;
-            if (flatShading < 0.5)
-                light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+        #else
+            float dist = length(fragToEye);
+            vec3 v = fragToEye / max(dist, 1e-4);
+            vec3 n = normalize(fragNormal);
+            float facing = dot(n, v);
+            if (facing < 0.0) { n = -n; facing = -facing; }
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+            vec3 fragPos = viewPos - fragToEye;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragPos;
@@ -97,28 +157,35 @@ internal sealed class LitShader : IDisposable
                 float att = clamp(1.0 - l / pointPosRange[i].w, 0.0, 1.0);
                 light += pointColor[i] * att * att * max(dot(n, d / max(l, 1e-4)), 0.0);
             }
-            vec3 c = base.rgb * light;
-            float edge = 1.0 - max(dot(n, v), 0.0);
+            vec3 c = base.rgb * light + emission;
+        #ifdef FACETED
+            c += skyColor * fragRimFog.x;
+            c = mix(c, fogColor, fragRimFog.y);
+        #else
+            float edge = 1.0 - facing;
             c += skyColor * (edge * edge * edge * rimStrength);
-            c += emission;
             float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0) * fogParams.z;
             c = mix(c, fogColor, fog);
+        #endif
             finalColor = vec4(c, base.a);
         }
+        #endif
         """;
 
     public readonly Shader Shader;
-    private readonly int emission, viewPos, sunDir, sunColor, sky, ground, fogColor, fogParams, rim, flat, unlit;
+    private readonly int emission, viewPos, sunDir, sunColor, sky, ground, fogColor, fogParams, rim;
     private readonly int pointCount, pointPosRange, pointColor;
     private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] pointCol = new Vector3[MaxPointLights];
-    private float lastFlat = -1f, lastUnlit = -1f;
     private Vector3 lastEmission = new(-1f);
 
-    public LitShader(bool instanced)
+    /// <summary>An instanced build is always faceted; a faceted build without <paramref name="points"/> ignores point
+    /// lights (the smooth build always has them); an unlit build is smooth and draws the material's colour.</summary>
+    public LitShader(bool instanced, bool faceted, bool points = true, bool unlit = false)
     {
-        var vs = instanced ? VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n") : VertexSource;
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, FragmentSource);
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (faceted || instanced ? "#define FACETED\n" : "")
+            + (points ? "#define POINTS\n" : "") + (unlit ? "#define UNLIT\n" : "");
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Define(VertexSource, defines), Define(FragmentSource, defines));
         unsafe
         {
             if (instanced)
@@ -134,12 +201,13 @@ internal sealed class LitShader : IDisposable
         fogColor = Loc("fogColor");
         fogParams = Loc("fogParams");
         rim = Loc("rimStrength");
-        flat = Loc("flatShading");
-        unlit = Loc("unlit");
         pointCount = Loc("pointCount");
         pointPosRange = Loc("pointPosRange");
         pointColor = Loc("pointColor");
     }
+
+    private static string Define(string source, string defines) =>
+        source.Replace("#version 330\n", "#version 330\n" + defines);
 
     public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Shader);
 
@@ -169,7 +237,6 @@ internal sealed class LitShader : IDisposable
                 fixed (Vector3* c = pointCol) DrawCalls.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
             }
         }
-        lastFlat = lastUnlit = -1f;
         lastEmission = new Vector3(-1f);
     }
 
@@ -178,10 +245,6 @@ internal sealed class LitShader : IDisposable
     {
         var e = Rgb(m.EffectiveEmission);
         if (e != lastEmission) { SetVec3(emission, e); lastEmission = e; }
-        float f = m.smoothShading ? 0f : 1f;
-        if (f != lastFlat) { SetFloat(flat, f); lastFlat = f; }
-        float u = m.unlit ? 1f : 0f;
-        if (u != lastUnlit) { SetFloat(unlit, u); lastUnlit = u; }
     }
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

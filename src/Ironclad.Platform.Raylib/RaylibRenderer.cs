@@ -9,8 +9,10 @@ namespace Ironclad.Platform.Raylib;
 /// into the window with bars; when the canvas would fill the window exactly, the smoothed 3D and the interface go
 /// straight into the window instead.</summary>
 /// <remarks>
-/// Order inside a camera: opaque meshes, blob shadows, the effects pass (culling off), then transparent meshes back to
-/// front. The world is left-handed and OpenGL is not, so the view mirrors z and the faces OpenGL calls front are culled.
+/// Order inside a camera: instanced opaque meshes, the other opaque meshes nearest first (by the far side of their
+/// bounds, so the ground comes last and the depth test skips the pixels others hid), blob shadows, the effects pass
+/// (culling off), then transparent meshes back to front. The world is left-handed and OpenGL is not, so the view
+/// mirrors z and the faces OpenGL calls front are culled.
 /// </remarks>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -20,8 +22,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int MinInstances = 2;
 
     private readonly LitShader lit;
-    private readonly LitShader litInstanced;
+    private readonly LitShader unlit;
+    private readonly LitShader facetedWithPoints, facetedPlain;
+    private readonly LitShader instancedWithPoints, instancedPlain;
+    // The faceted builds of this camera: with point lights only in a frame that has some.
+    private LitShader litFaceted, litInstanced;
     private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material unlitMaterial;
+    private Raylib_cs.Material facetedMaterial;
     private Raylib_cs.Material instancedMaterial;
     private readonly Dictionary<Mesh, InstanceBatch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> usedBatches = new();
@@ -37,6 +45,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private MeshRenderer[] blobs = new MeshRenderer[128];
+    private MeshRenderer[] opaque = new MeshRenderer[128];
+    private float[] opaqueKeys = new float[128];
+    private int opaqueCount;
+    private Vector3 opaqueEye, opaqueForward;
     private Frustum frustum;
     private RenderTexture2D canvas;
     private RenderTexture2D scene;
@@ -53,10 +65,20 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (smoothEdges) smoothing = new EdgeSmoothing();
         this.instancing = instancing;
         this.canvasScale = canvasScale;
-        lit = new LitShader(instanced: false);
+        lit = new LitShader(instanced: false, faceted: false);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
-        litInstanced = new LitShader(instanced: true);
+        unlit = new LitShader(instanced: false, faceted: false, unlit: true);
+        unlitMaterial = LoadMaterialDefault();
+        unlitMaterial.Shader = unlit.Shader;
+        facetedWithPoints = new LitShader(instanced: false, faceted: true);
+        facetedPlain = new LitShader(instanced: false, faceted: true, points: false);
+        litFaceted = facetedPlain;
+        facetedMaterial = LoadMaterialDefault();
+        facetedMaterial.Shader = litFaceted.Shader;
+        instancedWithPoints = new LitShader(instanced: true, faceted: true);
+        instancedPlain = new LitShader(instanced: true, faceted: true, points: false);
+        litInstanced = instancedPlain;
         instancedMaterial = LoadMaterialDefault();
         instancedMaterial.Shader = litInstanced.Shader;
         blobTexture = MakeBlobTexture();
@@ -263,9 +285,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         int nTransparent = 0, nBlobs = 0;
         var list = engine.RendererList;
         var fwd = ct.forward;
+        opaqueCount = 0;
+        opaqueEye = eye;
+        opaqueForward = fwd;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out _)) continue;
+            if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out float radius)) continue;
             var mesh = r.mesh!;
             var mat = r.DrawMaterial!;
             if (r.castsBlobShadow) Push(ref blobs, nBlobs++, r);
@@ -283,9 +308,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
-            else DrawOne(r, mesh, mat);
+            else AddOpaque(r, center, radius);
         }
         FlushInstances();
+        DrawOpaques();
 
         DrawBlobs(engine.RenderSettings, nBlobs);
 
@@ -328,12 +354,38 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawOne(MeshRenderer r, Mesh mesh, Material mat)
     {
-        var gpu = mat.smoothShading || mat.unlit ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
-        lit.SetMaterial(mat);
-        unsafe { litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
-        DrawCalls.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        bool smooth = mat.smoothShading || mat.unlit;
+        var gpu = smooth ? meshes.Get(mesh) : meshes.GetFaceted(mesh);
+        (mat.unlit ? unlit : smooth ? lit : litFaceted).SetMaterial(mat);
+        ref var drawn = ref mat.unlit ? ref unlitMaterial : ref smooth ? ref litMaterial : ref facetedMaterial;
+        unsafe { drawn.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color); }
+        DrawCalls.DrawMesh(gpu, drawn, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
         DrawCallsLastFrame++;
+    }
+
+    private void AddOpaque(MeshRenderer r, Vector3 center, float radius)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaqueCount * 2);
+            Array.Resize(ref opaqueKeys, opaqueCount * 2);
+        }
+        opaque[opaqueCount] = r;
+        opaqueKeys[opaqueCount] = Vector3.Dot(center - opaqueEye, opaqueForward) + radius;
+        opaqueCount++;
+    }
+
+    private void DrawOpaques()
+    {
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i];
+            DrawOne(r, r.mesh!, r.DrawMaterial!);
+            opaque[i] = null!;
+        }
+        opaqueCount = 0;
     }
 
     // Plain lit opaque materials differ only in colour, which rides in each instance's matrix.
@@ -361,8 +413,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (batch.Count < MinInstances)
             {
-                var r = batch.First!;
-                DrawOne(r, batch.Mesh, r.DrawMaterial!);
+                var (center, radius) = batch.First!.WorldBoundingSphere();
+                AddOpaque(batch.First, center, radius);
             }
             else
             {
@@ -453,8 +505,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var dir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)) : sun.transform.forward;
         sunDirection = dir;
         var sunLight = sun is null ? new Vector3(0.9f, 0.85f, 0.75f) : LitShader.Rgb(sun.color) * sun.intensity;
-        lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
-        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pointPos.AsSpan(0, points), pointColor.AsSpan(0, points));
+        litFaceted = points > 0 ? facetedWithPoints : facetedPlain;
+        litInstanced = points > 0 ? instancedWithPoints : instancedPlain;
+        facetedMaterial.Shader = litFaceted.Shader;
+        instancedMaterial.Shader = litInstanced.Shader;
+        var pos = pointPos.AsSpan(0, points);
+        var colours = pointColor.AsSpan(0, points);
+        lit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        unlit.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        litFaceted.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
+        litInstanced.SetFrame(eye, dir, sunLight, engine.RenderSettings, pos, colours);
     }
 
     private static void Push(ref MeshRenderer[] array, int index, MeshRenderer r)
@@ -494,6 +554,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         smoothing?.Dispose();
         // The default material's maps belong to raylib; only the shader is ours.
         lit.Dispose();
-        litInstanced.Dispose();
+        unlit.Dispose();
+        facetedWithPoints.Dispose();
+        facetedPlain.Dispose();
+        instancedWithPoints.Dispose();
+        instancedPlain.Dispose();
     }
 }
