@@ -89,6 +89,25 @@ public class Coin : Behaviour
     /// <inheritdoc />
     protected override void Awake() => spin = transform.Find(SpinNodeName);
 
+    /// <summary>Makes the coin's tweens now, ended, so its first drop, pickup and spin replay them (for copies made
+    /// ahead of the fight).</summary>
+    internal void Prepare()
+    {
+        if (lastHop is not null) return;
+        var node = transform.Find(SpinNodeName);
+        if (node.IsAlive())
+        {
+            lastSpin = node.TweenLocalRotation(new Vector3(0f, 360f, 0f), SpinTime, RotateMode.FullCircle)
+                .SetEase(Ease.Linear).SetLoops(-1);
+            lastSpin.Kill();
+        }
+        var p = transform.position;
+        lastHop = transform.TweenPath(Geometry.FillBezierCurveFromTwoPoints(hopPoints, p, p, HopHeight, 10), HopTime);
+        lastHop.Kill();
+        lastFlight = transform.TweenLocalPosition(Vector3.Zero, FlyTime);
+        lastFlight.Kill();
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {

@@ -41,7 +41,9 @@ public class CoinManager : Behaviour
     /// <summary>Makes coins ahead, up to <paramref name="total"/> in the pool, so deaths in the match take them.</summary>
     public static void Prewarm(int total)
     {
-        if (Inst.IsAlive()) Inst.coinCache?.Prewarm(total);
+        if (!Inst.IsAlive() || Inst.coinCache is not { } cache) return;
+        cache.Prewarm(total);
+        foreach (var go in cache.cacheList) go.GetComponent<Coin>()?.Prepare();
     }
 
     /// <summary>Drops a dead monster's coins at its position.</summary>

@@ -80,6 +80,8 @@ public class Monster : Behaviour, IAnimationEventReceiver
         attackMask = LayerMask.GetMask("attackCar", "wheel");
         bodyMat = skinnedRenderer?.sharedMaterial;
         bloodHide = BloodHide;
+        // Copies are made ahead of the fight; so is the timer of their corpse, with its wait.
+        corpseTimer = new DelayedCall(CorpseOver).Restart(MonsterManager.CorpseTime);
         var all = GetComponentsInChildren<Transform>(true);
         parts = Array.FindAll(all, t => t != transform);
         partPositions = Array.ConvertAll(parts, t => t.localPosition);

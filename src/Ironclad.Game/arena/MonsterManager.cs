@@ -56,27 +56,42 @@ public class MonsterManager : Behaviour
     /// <summary>The monsters waiting, hidden, to be spawned again (for checks; makes a list).</summary>
     internal List<Monster> Parked() => parked.Values.SelectMany(s => s).ToList();
 
-    // The spawns of one wave share this record and its callback.
-    private sealed class WaveSpawn
+    // One routine a wave: each spawn falls due when a timer of its own would have fired (the wave's start plus its
+    // share of the gaps, summed the same way), in the same order, without a routine and a wait a spawn.
+    private sealed class WaveSpawn : IEnumerator<object?>
     {
-        public readonly int code;
-        public readonly MonsterManager manager;
-        public readonly MonsterTemplate tmp;
-        public readonly Action spawn;
+        private readonly int code;
+        private readonly MonsterManager manager;
+        private readonly MonsterTemplate tmp;
+        private readonly float start;
+        private float delay = SpawnGap;
+        private int left;
 
-        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp)
+        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp, int count)
         {
             this.code = code;
             this.manager = manager;
             this.tmp = tmp;
-            spawn = Spawn;
+            left = count;
+            start = Time.time;
         }
 
-        private void Spawn()
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            if (code != manager.verificationCode || !manager.IsAlive()) return;
-            manager.SpawnOne(tmp);
+            while (left > 0 && Time.time >= start + delay)
+            {
+                left--;
+                delay += SpawnGap;
+                if (code == manager.verificationCode && manager.IsAlive()) manager.SpawnOne(tmp);
+            }
+            return left > 0;
         }
+
+        public void Reset() { }
+
+        public void Dispose() { }
     }
 
     /// <inheritdoc />
@@ -134,23 +149,14 @@ public class MonsterManager : Behaviour
         var count = monsterNumber![nowWave];
         var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
         if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
-        else
-        {
-            var wave = new WaveSpawn(code, this, tmp);
-            float delay = SpawnGap;
-            for (int i = 0; i < count; i++)
-            {
-                DelayedActions.After(delay, wave.spawn);
-                delay += SpawnGap;
-            }
-        }
+        else if (count > 0) DelayedActions.Start(new WaveSpawn(code, this, tmp, count));
         nowWave++;
         if (nowWave < waveCount) DoWave();
     }
 
     private void SpawnOne(MonsterTemplate tmp)
     {
-        var template = Resources.Load(MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture));
+        var template = Resources.Load(PathOf(tmp.resId));
         if (template is null)
         {
             Log.Warning($"MonsterManager: no template {MonsterPath}{tmp.resId}");
@@ -186,7 +192,7 @@ public class MonsterManager : Behaviour
             wanted = Math.Min(wanted, PrewarmCap);
             if (!parked.TryGetValue(kind.resId, out var free)) parked[kind.resId] = free = new Stack<Monster>();
             if (free.Count >= wanted) continue;
-            var template = Resources.Load(MonsterPath + kind.resId.ToString(CultureInfo.InvariantCulture));
+            var template = Resources.Load(PathOf(kind.resId));
             if (template is null) continue;
             while (free.Count < wanted)
             {
@@ -196,10 +202,37 @@ public class MonsterManager : Behaviour
                     Object.Destroy(go);
                     break;
                 }
-                go.SetActive(false);
+                // At its kind's size, the body's shape is built now and serves the spawn as it is.
+                go.transform.localScale = Vector3.One * kind.scale;
+                // Packed with the others far below the arena for a step or two, so the physics world grows its
+                // contact pools and each body its contact lists now rather than in the fight.
+                go.transform.position = ParkPosition + new Vector3(warming.Count % 10, 0f, warming.Count / 10) * 0.5f;
+                warming.Add(monster);
                 free.Push(monster);
             }
         }
+        if (warming.Count > 0) StartCoroutine(ParkWarming());
+    }
+
+    private readonly List<Monster> warming = new();
+
+    private IEnumerator<object?> ParkWarming()
+    {
+        yield return null;
+        yield return null;
+        foreach (var monster in warming)
+            if (monster.IsAlive()) monster.gameObject.SetActive(false);
+        warming.Clear();
+    }
+
+    private readonly Dictionary<int, string> paths = new();
+
+    // A kind's template path, made once (spawns would format it anew each time).
+    private string PathOf(int resId)
+    {
+        if (!paths.TryGetValue(resId, out var path))
+            paths[resId] = path = MonsterPath + resId.ToString(CultureInfo.InvariantCulture);
+        return path;
     }
 
     // Where copies made ahead stand for the moment they are awake: far outside the arena.
@@ -211,6 +244,8 @@ public class MonsterManager : Behaviour
         if (!parked.TryGetValue(resId, out var free)) return null;
         while (free.Count > 0)
         {
+            // One still packed with the copies just made is not ready yet.
+            if (free.Peek().IsAlive() && free.Peek().gameObject.activeSelf) return null;
             var monster = free.Pop();
             if (!monster.IsAlive() || monster.gameObject.activeSelf) continue;
             monster.ResetForReuse();

@@ -41,6 +41,14 @@ public sealed class DelayedActions : Behaviour
         return Inst!.StartCoroutine(call.Restart(time));
     }
 
+    /// <summary>Starts a routine of the caller's on the runner; returns its handle, or a none handle when there is no
+    /// runner.</summary>
+    public static RoutineHandle Start(IEnumerator<object?> steps)
+    {
+        if (!HasRunner) return default;
+        return Inst!.StartCoroutine(steps);
+    }
+
     /// <summary>Cancels a pending action; a finished, cancelled or none handle does nothing.</summary>
     public static void Cancel(RoutineHandle handle)
     {

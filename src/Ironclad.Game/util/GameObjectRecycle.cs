@@ -12,7 +12,13 @@ public sealed class GameObjectRecycle : Behaviour
     private RoutineHandle running;
 
     /// <summary>The pool that made this copy.</summary>
-    public void SetCache(GameObjectCache pool) => cache = pool;
+    public void SetCache(GameObjectCache pool)
+    {
+        cache = pool;
+        // Made with the copy (pools make theirs ahead of use), so its first use makes nothing either.
+        timer ??= new DelayedCall(RecycleNow);
+        if (RecycleTime > 0f) timer.Restart(RecycleTime);
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -100,7 +100,7 @@ public partial class Car : Behaviour
     /// <summary>Working position of the dragged item.</summary>
     public Vector3 ItemPos = Vector3.Zero;
 
-    private Action? bloodHide;
+    private Action? bloodHide, failScreen;
 
     // The arrows or WASD are steering (no pointer drag is).
     private bool keySteering;
@@ -184,6 +184,8 @@ public partial class Car : Behaviour
         NoMoveBlood = (int)(blood * 0.2f);
         if (NowCarHead.IsAlive()) NowCarHead.StartGame();
         DeadLimit.GameStart();
+        // The car's smoke and blasts start inside the match: their particles get their room now.
+        foreach (var effect in GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
     }
 
     /// <inheritdoc />
@@ -310,7 +312,7 @@ public partial class Car : Behaviour
         if (dead is not null)
             foreach (var r in Deadbody)
                 if (r.IsAlive()) r.sharedMaterial = dead;
-        DelayedActions.After(1.0f, FailScreen);
+        DelayedActions.After(1.0f, failScreen ??= FailScreen);
     }
 
     private void FailScreen()

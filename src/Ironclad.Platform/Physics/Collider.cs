@@ -12,10 +12,15 @@ public abstract class Collider : Behaviour
 {
     internal PhysicsBody? body;
     internal RigidBodyShape? shape;
+    // The shape last taken off, kept to go back on unchanged, and the static body kept while the collider is off.
+    internal RigidBodyShape? spareShape;
+    internal bool shapeDirty;
+    internal PhysicsBody? parkedStatic;
     internal int id;
     internal bool shapeQueued;
     internal Vector3 builtScale, builtRelPos;
-    internal Quaternion builtRelRot = Quaternion.Identity;
+    internal Quaternion builtRelRot = Quaternion.Identity, builtTurn = Quaternion.Identity;
+    internal Vector3 builtOffset;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool isTrigger { get; set; }
@@ -47,6 +52,7 @@ public abstract class Collider : Behaviour
     /// <summary>A changed size or centre rebuilds the shape before the next step or query.</summary>
     internal void ShapeChanged()
     {
+        shapeDirty = true;
         if (body is not null && Engine.HasCurrent) Engine.Current.Physics.QueueShape(this);
     }
 
@@ -55,6 +61,8 @@ public abstract class Collider : Behaviour
 
     /// <summary>Leaves the world.</summary>
     protected sealed override void OnDisable() => Engine.Current.Physics.RemoveCollider(this);
+
+    internal override void EngineDestroyed() => Engine.Current.Physics.DropParked(this);
 
     internal override void EngineParentChanged()
     {

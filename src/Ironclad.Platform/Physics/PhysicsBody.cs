@@ -14,14 +14,21 @@ internal sealed class PhysicsBody
         Owner = owner;
     }
 
-    /// <summary>Creation order within the engine; orders pairs so callbacks go out the same way every run.</summary>
-    public readonly int Id;
+    /// <summary>Creation order within the engine (given anew when a parked body comes back); orders pairs so callbacks
+    /// go out the same way every run.</summary>
+    public int Id;
     public readonly Rigidbody? Component;
     public readonly Collider? StaticCollider;
     /// <summary>The object that hears contact callbacks for this body.</summary>
     public readonly GameObject Owner;
     public readonly List<Collider> Colliders = new(2);
     public RigidBody? Jitter;
+    /// <summary>The simulation body kept, static and shapeless, while the object is inactive.</summary>
+    public RigidBody? Parked;
+    /// <summary>The step count when it was parked: it comes back only once its last life is over (two steps later).</summary>
+    public long ParkedAtStep;
+    /// <summary>The step count when it last joined the world.</summary>
+    public long JoinedAtStep;
     public int ListIndex = -1;
     /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
     public int Slot = -1;
@@ -42,6 +49,18 @@ internal sealed class PhysicsBody
     /// <remarks>A short list searched in order; a body in many contacts (a wall made after the crowd) just stops adding.</remarks>
     private readonly Arbiter?[] arbiters = new Arbiter?[8];
     public int ArbiterCount;
+
+    /// <summary>Clears what the body knew of its last life, as a new body would start, under a new creation id.</summary>
+    public void Revive(int id)
+    {
+        Id = id;
+        Dynamic = false;
+        ChildColliders = 0;
+        TransformVersion = int.MinValue;
+        HasMovePosition = HasMoveRotation = RestoreVelocity = LevelMove = false;
+        Array.Clear(arbiters);
+        ArbiterCount = 0;
+    }
 
     public void Remember(Arbiter arbiter)
     {

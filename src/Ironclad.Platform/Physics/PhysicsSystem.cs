@@ -27,6 +27,7 @@ public sealed partial class PhysicsSystem
     private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
     private int dynamicBodies;
+    private long stepCount;
 
     internal PhysicsSystem(Engine engine)
     {
@@ -139,6 +140,7 @@ public sealed partial class PhysicsSystem
     {
         if (!(dt > 0f)) return;
         lastDt = dt;
+        stepCount++;
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
@@ -189,7 +191,8 @@ public sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body is not null) return;
-        var b = new PhysicsBody(++nextBodyId, rb, null, rb.gameObject);
+        var b = TakeParked(rb.parked) ?? new PhysicsBody(++nextBodyId, rb, null, rb.gameObject);
+        rb.parked = null;
         rb.body = b;
         EnsureJitter(b);
         // Colliders already below this object now move with it, down to the next body.
@@ -209,22 +212,36 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < kids.Count; i++) TakeOver(kids[i].gameObject, root, b);
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    /// <summary>Takes a body out of the world; a parked one keeps its simulation body and shapes for its return.</summary>
+    internal void RemoveBody(Rigidbody rb, bool park)
     {
         var b = rb.body;
-        if (b is null) return;
+        if (b is null)
+        {
+            if (park) return;
+            DropParked(rb.parked);
+            rb.parked = null;
+            return;
+        }
         if (b.Jitter is not null) rb.StoreFrom(b.Jitter);
         rb.body = null;
         reassign.Clear();
         reassign.AddRange(b.Colliders);
-        DestroyJitter(b);
+        if (park)
+        {
+            ParkJitter(b);
+            rb.parked = b;
+        }
+        else DestroyJitter(b);
         b.Colliders.Clear();
         b.ChildColliders = 0;
         // Its colliders fall back to the next body up the tree, or become static.
         foreach (var c in reassign)
         {
             c.body = null;
-            if (c.isActiveAndEnabled && c.Stage < LifeStage.Destroying) AddCollider(c);
+            if (!c.isActiveAndEnabled || c.Stage >= LifeStage.Destroying) continue;
+            c.spareShape = null;
+            AddCollider(c);
         }
         reassign.Clear();
     }
@@ -234,7 +251,15 @@ public sealed partial class PhysicsSystem
         if (c.body is not null) return;
         if (c.id == 0) c.id = ++nextColliderId;
         var rb = FindRigidbody(c.transform);
-        var b = rb?.body ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
+        var parked = c.parkedStatic;
+        c.parkedStatic = null;
+        PhysicsBody b;
+        if (rb?.body is { } owner)
+        {
+            DropParked(parked);
+            b = owner;
+        }
+        else b = TakeParked(parked) ?? new PhysicsBody(++nextBodyId, null, c, c.gameObject);
         c.body = b;
         b.Colliders.Add(c);
         if (c.owner != b.Owner) b.ChildColliders++;
@@ -246,17 +271,56 @@ public sealed partial class PhysicsSystem
     {
         var b = c.body;
         if (b is null) return;
+        if (c.Stage < LifeStage.Destroying) BuildNow(c);
         RemoveShape(c, b);
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
         if (c is WheelCollider w) wheels.Remove(w);
-        if (b.IsStatic) DestroyJitter(b);
-        else QueueMass(b);
+        if (!b.IsStatic) QueueMass(b);
+        else if (c.Stage < LifeStage.Destroying)
+        {
+            ParkJitter(b);
+            c.parkedStatic = b;
+        }
+        else DestroyJitter(b);
+    }
+
+    /// <summary>A parked body made ready to come back, or null (and dropped) while its last life is not over: a body
+    /// that was in the world at a step has contacts on record until the next step, and the world puts a parked body to
+    /// sleep over the two steps after it left (one woken in between would be put to sleep all the same).</summary>
+    private PhysicsBody? TakeParked(PhysicsBody? b)
+    {
+        if (b?.Parked is null) return null;
+        bool neverStepped = b.JoinedAtStep == b.ParkedAtStep && b.ParkedAtStep == stepCount;
+        if (!neverStepped && stepCount < b.ParkedAtStep + 2)
+        {
+            DropParked(b);
+            return null;
+        }
+        b.Revive(++nextBodyId);
+        return b;
+    }
+
+    /// <summary>Removes a parked body's simulation body from the world for good (its object is gone).</summary>
+    internal void DropParked(PhysicsBody? b)
+    {
+        if (b?.Parked is not { } j) return;
+        b.Parked = null;
+        world.Remove(j);
+    }
+
+    internal void DropParked(Collider c)
+    {
+        DropParked(c.parkedStatic);
+        c.parkedStatic = null;
+        c.spareShape = null;
     }
 
     internal void Reattach(Collider c)
     {
         RemoveCollider(c);
+        // On another body it is built afresh, as it always was when it changed hands.
+        c.spareShape = null;
         if (c.isActiveAndEnabled) AddCollider(c);
     }
 
@@ -310,7 +374,8 @@ public sealed partial class PhysicsSystem
     private void EnsureJitter(PhysicsBody b)
     {
         if (b.Jitter is not null) return;
-        var j = world.CreateRigidBody();
+        var j = b.Parked ?? world.CreateRigidBody();
+        b.Parked = null;
         j.Tag = b;
         var t = b.Transform;
         // The pose goes in before any shape, so the shapes enter the broad phase where they belong.
@@ -324,6 +389,7 @@ public sealed partial class PhysicsSystem
             b.StaticScale = t.lossyScale;
         }
         b.Jitter = j;
+        b.JoinedAtStep = stepCount;
         b.Slot = freeSlots.Count > 0 ? freeSlots.Pop() : nextSlot++;
         b.ListIndex = bodies.Count;
         bodies.Add(b);
@@ -339,6 +405,36 @@ public sealed partial class PhysicsSystem
             c.shape = null;
         }
         world.Remove(j);
+        LeaveList(b);
+    }
+
+    // Out of the world's solving but kept: no shapes (so no contacts and nothing in the broad phase), static (so
+    // never stepped); its shapes wait on their colliders.
+    private void ParkJitter(PhysicsBody b)
+    {
+        if (b.Jitter is not { } j) return;
+        foreach (var c in b.Colliders)
+        {
+            BuildNow(c);
+            RemoveShape(c, b);
+        }
+        j.MotionType = MotionType.Static;
+        b.Parked = j;
+        b.ParkedAtStep = stepCount;
+        LeaveList(b);
+    }
+
+    // A shape still waiting to be built (an object made and hidden at once, as pools do) is built now, so it can wait
+    // on its collider for the return; the queue builds it again from the spare, making nothing.
+    private void BuildNow(Collider c)
+    {
+        if (!c.shapeQueued || c.body is not { } b || b.Jitter is null) return;
+        RemoveShape(c, b);
+        BuildShape(c, b);
+    }
+
+    private void LeaveList(PhysicsBody b)
+    {
         b.Jitter = null;
         int last = bodies.Count - 1;
         var moved = bodies[last];
@@ -356,15 +452,13 @@ public sealed partial class PhysicsSystem
         shapeOwners.Remove(s.ShapeId);
         b.Jitter?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         c.shape = null;
+        c.spareShape = c.Stage < LifeStage.Destroying ? s : null;
     }
 
     private void BuildShape(Collider c, PhysicsBody b)
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        c.builtScale = scale;
-        var inner = c.CreateShape(scale, out var offset, out var turn);
-        if (inner is null) return;
         Vector3 relPos;
         Quaternion relRot;
         if (b.IsStatic)
@@ -379,16 +473,48 @@ public sealed partial class PhysicsSystem
             relPos = Vector3.Transform(t.position - bt.position, inv);
             relRot = Quaternion.Normalize(inv * t.rotation);
         }
+        var spare = c.spareShape;
+        c.spareShape = null;
+        RigidBodyShape? shape = null;
+        // The same geometry (a collider back on, or a part moved on its body) takes its last shape again, re-placed.
+        if (spare is not null && !c.shapeDirty && scale == c.builtScale)
+            shape = Replace(spare, relPos, relRot, c.builtOffset, c.builtTurn);
+        if (shape is null)
+        {
+            c.shapeDirty = false;
+            c.builtScale = scale;
+            var inner = c.CreateShape(scale, out var offset, out var turn);
+            if (inner is null) return;
+            c.builtOffset = offset;
+            c.builtTurn = turn;
+            var translation = relPos + Vector3.Transform(offset, relRot);
+            var rot = Quaternion.Normalize(relRot * turn);
+            shape = translation == Vector3.Zero && rot == Quaternion.Identity
+                ? inner
+                : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
+        }
         c.builtRelPos = relPos;
         c.builtRelRot = relRot;
-        var translation = relPos + Vector3.Transform(offset, relRot);
-        var rot = Quaternion.Normalize(relRot * turn);
-        RigidBodyShape shape = translation == Vector3.Zero && rot == Quaternion.Identity
-            ? inner
-            : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
         b.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapeOwners[shape.ShapeId] = c;
         c.shape = shape;
+    }
+
+    // The shape a fresh build would give for this placement, made from the old one; null when the old one is of the
+    // other form (bare against transformed).
+    private static RigidBodyShape? Replace(RigidBodyShape old, Vector3 relPos, Quaternion relRot, Vector3 offset, Quaternion turn)
+    {
+        var translation = relPos + Vector3.Transform(offset, relRot);
+        var rot = Quaternion.Normalize(relRot * turn);
+        bool bare = translation == Vector3.Zero && rot == Quaternion.Identity;
+        if (old is TransformedShape ts)
+        {
+            if (bare) return null;
+            ts.Translation = translation;
+            ts.Transformation = JMatrix.CreateFromQuaternion(rot);
+            return ts;
+        }
+        return bare ? old : null;
     }
 
     // ---- transforms in and out --------------------------------------------------------------------------------

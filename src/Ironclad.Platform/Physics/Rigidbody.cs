@@ -11,6 +11,8 @@ namespace Ironclad.Platform;
 public sealed class Rigidbody : Component
 {
     internal PhysicsBody? body;
+    // Kept while the object is inactive, so coming back (a pooled object) reuses it instead of building a new one.
+    internal PhysicsBody? parked;
     private float massValue = 1f;
     private float dragValue;
     private float angularDragValue = 0.05f;
@@ -210,8 +212,8 @@ public sealed class Rigidbody : Component
     public void WakeUp() => J?.SetActivationState(true);
 
     internal override void EngineActivated() => Engine.Current.Physics.AddBody(this);
-    internal override void EngineDeactivated() => Engine.Current.Physics.RemoveBody(this);
-    internal override void EngineDestroyed() => Engine.Current.Physics.RemoveBody(this);
+    internal override void EngineDeactivated() => Engine.Current.Physics.RemoveBody(this, park: true);
+    internal override void EngineDestroyed() => Engine.Current.Physics.RemoveBody(this, park: false);
 
     /// <summary>Copies the settings onto a freshly created simulation body.</summary>
     internal void ApplyTo(RigidBody j)

@@ -107,8 +107,9 @@ internal sealed class Player
     }
 
     /// <summary>Drives until the result screen opens, holding the pointer down and steering by its offset from the
-    /// press point: round the zone's centre, away from close monsters. Returns whether the screen shows a win.</summary>
-    public bool DriveToResult()
+    /// press point: round the zone's centre, away from close monsters; <paramref name="eachFrame"/> runs after every
+    /// frame. Returns whether the screen shows a win.</summary>
+    public bool DriveToResult(Action? eachFrame = null)
     {
         W.Input.Down(SteerAnchor);
         W.Step();
@@ -117,6 +118,7 @@ internal sealed class Player
             var d = SteerDirection();
             W.Input.Move(SteerAnchor + d * SteerReach);
             W.Step();
+            eachFrame?.Invoke();
             if (Trace is not null && f % 120 == 0)
             {
                 var cp = Car.Inst!.transform.position;
