@@ -70,6 +70,8 @@ public static class Program
         {
             Seed = o.Seed,
             SaveDirectory = saveDir,
+            // Coins picked up in a match save about once a second; the frame must not wait for the disk each time.
+            BackgroundSaves = true,
             ForceLog = o.Log,
             LogSink = (level, line) =>
             {

@@ -11,12 +11,13 @@ public sealed class TestWorld : IDisposable
 
     /// <param name="saveDir">An existing save folder to start on (a restart); the caller deletes it. Null makes a
     /// fresh one that goes with this world.</param>
-    public TestWorld(bool forceLog = false, string? saveDir = null)
+    /// <param name="backgroundSaves">Saves in frames written by the background writer, as the game runs them.</param>
+    public TestWorld(bool forceLog = false, string? saveDir = null, bool backgroundSaves = false)
     {
         ownsSaveDir = saveDir is null;
         this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.saveDir);
-        Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog });
+        Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog, BackgroundSaves = backgroundSaves });
         Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
         Input = new TestInput();
         Engine.Input.AddSource(Input);

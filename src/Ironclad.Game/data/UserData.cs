@@ -34,6 +34,8 @@ public static class UserData
         LevelId.SetValue(level);
         if (PassMaxLevelId.GetInt() < level) PassMaxLevelId.SetValue(level);
         if (LevelProgress.MaxLevelId < level) PassAllNum.AddValue(1);
+        // The win screen shows next: the win must be on disk before it does.
+        Prefs.SaveBeforeDrawing();
     }
 
     /// <summary>True when the level has been reached.</summary>

@@ -14,7 +14,7 @@ public sealed partial class Engine
     private void InitPrefs()
     {
         if (string.IsNullOrEmpty(Options.SaveDirectory)) return;
-        PrefsFile = new PrefsFile(Options.SaveDirectory, Log, Options.FileSystem);
+        PrefsFile = new PrefsFile(Options.SaveDirectory, Log, Options.FileSystem) { WritesInBackground = Options.BackgroundSaves };
         PrefsFile.Load(Prefs);
     }
 
@@ -22,6 +22,8 @@ public sealed partial class Engine
     // the disk takes writes again.
     private void RetryFailedSave()
     {
-        if (PrefsFile is { SaveFailing: true } && Prefs.Dirty && Time.FrameCount % SaveRetryFrames == 0) SavePrefs();
+        if (PrefsFile is not { SaveFailing: true, WriteInFlight: false } || !Prefs.Dirty || Time.FrameCount % SaveRetryFrames != 0) return;
+        if (!PrefsFile.WritesInBackground) SavePrefs();
+        else if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
     }
 }

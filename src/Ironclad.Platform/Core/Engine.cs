@@ -182,7 +182,8 @@ public sealed partial class Engine : IDisposable
         FlushDestroys();
         if (saveAsked) Guard("saving", static e => e.FlushPrefs());
 
-        // 9. A save that failed (a full or failing disk) is tried again now and then.
+        // 9. Results of background saves; a save that failed (a full or failing disk) is tried again now and then.
+        PrefsFile?.CollectSaves(Prefs);
         RetryFailedSave();
     }
 
@@ -246,20 +247,26 @@ public sealed partial class Engine : IDisposable
         if (n >= faultLimit) throw new EngineFaultException($"the same fault repeated {n} times in {context}", ex);
     }
 
-    /// <summary>Writes the preference store to its file now, if it has one.</summary>
+    /// <summary>Writes the preference store to its file now, if it has one, after any background write ends.</summary>
     public void SavePrefs()
     {
+        PrefsFile?.WaitForWriter(Prefs);
         if (Prefs.Dirty) PrefsWrites++;
         if (PrefsFile is null) { Prefs.MarkSaved(); return; }
         PrefsFile.Save(Prefs);
     }
 
     /// <summary>Asks for the store to be saved: inside a frame, once at the end of its game steps (so every change a
-    /// player action makes reaches the file in one atomic write); outside a frame, now.</summary>
-    public void RequestSavePrefs()
+    /// player action makes reaches the file in one atomic write); outside a frame, now. With
+    /// <paramref name="beforeDrawing"/> the write is on disk before the frame is drawn, even with background saves.</summary>
+    public void RequestSavePrefs(bool beforeDrawing = false)
     {
-        if (inFrame) saveAsked = true;
-        else SavePrefs();
+        if (!inFrame) SavePrefs();
+        else
+        {
+            saveAsked = true;
+            saveBeforeDrawing |= beforeDrawing;
+        }
     }
 
     /// <summary>Writes of the store tried so far; a save with nothing changed is none.</summary>
@@ -269,12 +276,18 @@ public sealed partial class Engine : IDisposable
     {
         if (!saveAsked) return;
         saveAsked = false;
-        SavePrefs();
+        if (PrefsFile is { WritesInBackground: true } && !saveBeforeDrawing)
+        {
+            if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
+        }
+        else SavePrefs();
+        saveBeforeDrawing = false;
     }
 
     // True while RunFrame runs; a save asked for then waits for the frame's flush.
     private bool inFrame;
     private bool saveAsked;
+    private bool saveBeforeDrawing;
 
     /// <summary>Where the preferences are saved; null keeps them in memory.</summary>
     public PrefsFile? PrefsFile { get; set; }
@@ -282,6 +295,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Stops being current on this thread.</summary>
     public void Dispose()
     {
+        // A write still in flight finishes, and its failure is logged, before the engine goes.
+        PrefsFile?.StopWriter(Prefs);
         Physics.Dispose();
         if (current == this) current = null;
     }

@@ -9,6 +9,9 @@ public sealed class EngineOptions
     public string SaveDirectory { get; init; } = "";
     /// <summary>The file system the save folder is on; null is the real one (tests put in a failing or simulated one).</summary>
     public IFileSystem? FileSystem { get; init; }
+    /// <summary>Saves asked for in a frame are written by a background writer, so the frame never waits for the disk.
+    /// Off, they are written before the frame goes on (most tests: the file is then on disk as the frame ends).</summary>
+    public bool BackgroundSaves { get; init; }
     /// <summary>Viewport width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
     /// <summary>Viewport height in pixels.</summary>

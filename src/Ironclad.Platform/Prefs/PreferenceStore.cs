@@ -36,7 +36,7 @@ public sealed partial class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Dirty = true;
+        if (values.Remove(key)) Changes++;
     }
 
     /// <summary>Removes every key.</summary>
@@ -44,18 +44,24 @@ public sealed partial class PreferenceStore
     {
         if (values.Count == 0) return;
         values.Clear();
-        Dirty = true;
+        Changes++;
     }
 
     /// <summary>True when something changed since the last save or load.</summary>
-    public bool Dirty { get; private set; }
+    public bool Dirty => Changes != savedChanges;
+
+    /// <summary>Counts changes; a save made from a snapshot marks the store saved only up to the count it was taken at,
+    /// so a change made while that save is still being written keeps the store dirty.</summary>
+    public long Changes { get; private set; }
+
+    private long savedChanges;
 
     private void Put(string key, PrefValue v)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.Equals(v)) return;
         values[key] = v;
-        Dirty = true;
+        Changes++;
     }
 
     internal IEnumerable<KeyValuePair<string, PrefValue>> Entries => values;
@@ -64,10 +70,16 @@ public sealed partial class PreferenceStore
     {
         values.Clear();
         foreach (var kv in loaded) values[kv.Key] = kv.Value;
-        Dirty = false;
+        savedChanges = ++Changes;
     }
 
-    internal void MarkSaved() => Dirty = false;
+    internal void MarkSaved() => savedChanges = Changes;
+
+    // A later save may finish first only if it was taken later, so the mark never goes back.
+    internal void MarkSavedUpTo(long changes)
+    {
+        if (changes > savedChanges) savedChanges = changes;
+    }
 }
 
 /// <summary>The kinds of value the store keeps.</summary>

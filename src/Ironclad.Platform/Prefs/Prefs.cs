@@ -22,4 +22,7 @@ public static class Prefs
     /// <summary>Saves the store: at the end of the frame's game steps when called inside a frame (the frame's changes
     /// go in one write), otherwise now.</summary>
     public static void Save() => Engine.Current.RequestSavePrefs();
+    /// <summary>Saves as <see cref="Save"/> does, but the file holds it before the frame is drawn, even when saves are
+    /// written in the background (progress a player must never lose, whatever they do next).</summary>
+    public static void SaveBeforeDrawing() => Engine.Current.RequestSavePrefs(beforeDrawing: true);
 }

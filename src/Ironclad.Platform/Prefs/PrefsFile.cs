@@ -8,7 +8,8 @@ namespace Ironclad.Platform;
 /// <remarks>
 /// Saves are atomic: the whole store goes to "prefs.json.tmp", is flushed to disk and then renamed over
 /// "prefs.json", and the folder is synced so that the rename itself survives a power cut; a crash or power cut
-/// mid-save leaves the previous file whole. A file that cannot be read at all (not JSON, not
+/// mid-save leaves the previous file whole. The bytes of a save are made on the caller's thread; the file operations
+/// happen there too (<see cref="Save"/>) or on a background writer (<see cref="SaveInBackground"/>). A file that cannot be read at all (not JSON, not
 /// this layout, far too large, a folder) is kept aside as "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from
 /// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept.
 /// </remarks>
@@ -55,6 +56,11 @@ public sealed class PrefsFile
     /// <summary>True while saves fail (a read-only folder, a full disk); the old file is then still whole.</summary>
     public bool SaveFailing => saveFailing;
 
+    // Made on the first background save; none for a file only ever saved at once.
+    private PrefsWriter? writer;
+    // The change count of the last snapshot handed to the writer; -1 after a failure, so the retry hands it over again.
+    private long submittedChanges = -1;
+
     /// <summary>Loads the file into the store; a missing file gives an empty store, an unreadable one is set aside.</summary>
     public void Load(PreferenceStore store)
     {
@@ -81,13 +87,75 @@ public sealed class PrefsFile
         store.Replace(loaded);
     }
 
-    /// <summary>Writes the whole store atomically; does nothing when the store has not changed since load or save.</summary>
+    /// <summary>Writes the whole store atomically now, after any background write; does nothing when the store has not
+    /// changed since load or save.</summary>
     /// <returns>False when the write failed (logged); the old file is then still whole and the store stays dirty.</returns>
     public bool Save(PreferenceStore store)
     {
+        WaitForWriter(store);
         if (!store.Dirty) return true;
+        long changes = store.Changes;
+        if (!WritesInBackground) return Report(store, changes, WriteFile(Snapshot(store)));
+        // Even a save that waits is made by the writer: every write of this file comes from one thread.
+        submittedChanges = changes;
+        Writer.Submit(Snapshot(store), changes);
+        WaitForWriter(store);
+        return !store.Dirty;
+    }
+
+    /// <summary>True when saves are made by the background writer (<see cref="SaveInBackground"/>, and
+    /// <see cref="Save"/> waiting for it); false makes every save on the caller's thread.</summary>
+    public bool WritesInBackground { get; init; }
+
+    /// <summary>Waits for any write in flight and ends the writer's thread.</summary>
+    public void StopWriter(PreferenceStore store)
+    {
+        WaitForWriter(store);
+        writer?.Stop();
+    }
+
+    private PrefsWriter Writer => writer ??= new PrefsWriter(WriteFile);
+
+    /// <summary>Takes a snapshot of the store and hands it to the background writer; the frame does not wait for the
+    /// disk. Results arrive through <see cref="CollectSaves"/>.</summary>
+    /// <returns>True when a snapshot was handed over; false when nothing changed since the last one.</returns>
+    public bool SaveInBackground(PreferenceStore store)
+    {
+        if (!store.Dirty || store.Changes == submittedChanges) return false;
+        submittedChanges = store.Changes;
+        Writer.Submit(Snapshot(store), store.Changes);
+        return true;
+    }
+
+    /// <summary>True while a background write is waiting or being made.</summary>
+    public bool WriteInFlight => writer?.Busy ?? false;
+
+    /// <summary>Waits for background writes to end, then takes their results.</summary>
+    public void WaitForWriter(PreferenceStore store)
+    {
+        writer?.WaitIdle();
+        CollectSaves(store);
+    }
+
+    /// <summary>Takes the results of finished background writes (main thread): a success marks the store saved up to
+    /// its snapshot, a failure is logged as any failed save is.</summary>
+    public void CollectSaves(PreferenceStore store)
+    {
+        if (writer is null) return;
+        while (writer.TryTake(out var result)) Report(store, result.Changes, result.Error);
+    }
+
+    // The bytes of a save, made on the main thread while nothing can change the store under them.
+    private byte[] Snapshot(PreferenceStore store)
+    {
         var bytes = new ArrayBufferWriter<byte>(4096);
         using (var w = new Utf8JsonWriter(bytes)) Write(store, w);
+        return bytes.WrittenSpan.ToArray();
+    }
+
+    // The file operations of one save, on any thread; it logs nothing and gives its error, or null.
+    private Exception? WriteFile(byte[] bytes)
+    {
         try
         {
             if (!Files.DirectoryExists(Directory))
@@ -99,23 +167,34 @@ public sealed class PrefsFile
             // Data first, then the name: a power cut can then only leave the old file or the new one whole.
             using (var f = Files.Create(TempPath))
             {
-                f.Write(bytes.WrittenSpan);
+                f.Write(bytes);
                 f.Flush();
             }
             Files.Rename(TempPath, FilePath);
             // Until the folder is synced the rename may be lost, and with it this save and the one before.
             Files.SyncDirectory(Directory);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!saveFailing) Log.Error($"prefs: could not save {FilePath}: {ex.Message}; progress is kept in memory and saving is retried");
-            saveFailing = true;
             TryDelete(TempPath);
+            return ex;
+        }
+    }
+
+    private bool Report(PreferenceStore store, long changes, Exception? error)
+    {
+        if (error is not null)
+        {
+            if (!saveFailing) Log.Error($"prefs: could not save {FilePath}: {error.Message}; progress is kept in memory and saving is retried");
+            saveFailing = true;
+            // The retry must be able to hand the same changes over again.
+            submittedChanges = -1;
             return false;
         }
         if (saveFailing) Log.Info($"prefs: saving to {FilePath} works again");
         saveFailing = false;
-        store.MarkSaved();
+        store.MarkSavedUpTo(changes);
         return true;
     }
 

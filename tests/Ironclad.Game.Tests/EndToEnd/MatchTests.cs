@@ -194,12 +194,13 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void Quitting_on_the_win_screen_and_starting_again_resumes_at_the_next_level()
     {
-        using (var w = Start())
+        using (var w = new TestWorld(saveDir: saveDir, backgroundSaves: true))
         {
             var watch = new WinDrawWatch(saveDir);
             w.Engine.Renderer = watch;
             WinFirstLevel(w);
-            // Saves are gathered per frame; the win is in the file before the win screen is first drawn.
+            // Saves are gathered per frame and written in the background, but the win is in the file before the win
+            // screen is first drawn.
             Assert.Equal(1002, watch.SavedAtFirstWinDraw);
             w.TapKey(Key.Escape);
             Assert.True(w.Engine.App.QuitRequested);

@@ -66,10 +66,14 @@ public sealed class FullDiskTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-e", $"trace={call}", "-e", $"inject={inject}", "dotnet",
+        // Only the save's calls fail (-P: the folder, the file and its temporary file). strace counts calls per
+        // thread, and every save is made by the one writer thread, so "the first 12 calls" are the save's first 12.
+        var save = Path.Combine(dir, "prefs.json");
+        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-P", dir, "-P", save, "-P", save + ".tmp",
+                     "-e", $"trace={call}", "-e", $"inject={inject}", "dotnet",
                      ChildGame.Dll, "--headless", "--autoplay", "--log", "--frames", "1500", "--save-dir", dir })
             psi.ArgumentList.Add(a);
-        // The state file is written with the same calls, so only a disk that recovers can take it.
+        // The recovering run also reports what the game held at the end, to compare with the file.
         if (inject.Contains("when=", StringComparison.Ordinal))
         {
             psi.ArgumentList.Add("--state-out");
