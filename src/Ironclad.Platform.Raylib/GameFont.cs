@@ -39,7 +39,14 @@ internal sealed unsafe class GameFont : IFontMetrics
     private static Task<PreparedAtlas?>? preparing;
 
     /// <summary>Starts making the embedded font's glyphs and atlas on a worker (call before the window opens).</summary>
-    public static void StartPreparing() => preparing ??= Task.Run(PrepareEmbedded);
+    public static void StartPreparing() => preparing ??= Task.Run(PrepareOrNothing);
+
+    // A worker that failed leaves the font to the main thread's own loading, as before.
+    private static PreparedAtlas? PrepareOrNothing()
+    {
+        try { return PrepareEmbedded(); }
+        catch (Exception ex) when (ex is IOException or OutOfMemoryException or InvalidOperationException) { return null; }
+    }
 
     private static GameFont Load()
     {
