@@ -10,6 +10,7 @@ namespace Ironclad.Platform;
 public sealed partial class UiSystem
 {
     private readonly Engine engine;
+    private readonly List<UiDrawItem> hitList = new(64);
     private readonly List<Canvas> canvasOrder = new(8);
     private readonly PointerEventData eventData = new();
     private IPointerDownHandler? downTarget;
@@ -85,14 +86,12 @@ public sealed partial class UiSystem
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         results.Clear();
-        Graphic? top = null;
-        OrderCanvases();
-        foreach (var c in canvasOrder)
+        BuildDrawList(hitList);
+        for (int i = hitList.Count - 1; i >= 0; i--)
         {
-            c.FitToScreen();
-            HitWalk(c, c.transform, screenPoint, default, false, Vector2.Zero, 1f, ref top, results);
+            var item = hitList[i];
+            if (item.Graphic.raycastTarget && item.Hits(screenPoint)) results.Add(item.Graphic);
         }
-        results.Reverse();
     }
 
     /// <summary>The topmost graphic under a screen point that takes hits, or null.</summary>
@@ -100,15 +99,16 @@ public sealed partial class UiSystem
 
     private Graphic? TopHit(Vector2 p, out Camera? camera)
     {
-        Graphic? top = null;
-        OrderCanvases();
-        foreach (var c in canvasOrder)
+        camera = null;
+        BuildDrawList(hitList);
+        for (int i = hitList.Count - 1; i >= 0; i--)
         {
-            c.FitToScreen();
-            HitWalk(c, c.transform, p, default, false, Vector2.Zero, 1f, ref top, null);
+            var item = hitList[i];
+            if (!item.Graphic.raycastTarget || !item.Hits(p)) continue;
+            camera = item.Graphic.canvas?.worldCamera;
+            return item.Graphic;
         }
-        camera = top?.canvas?.worldCamera;
-        return top;
+        return null;
     }
 
     /// <summary>Fills a list with this frame's graphics in drawing order (the last is drawn on top).</summary>
@@ -116,17 +116,6 @@ public sealed partial class UiSystem
     public void BuildDrawList(List<UiDrawItem> into)
     {
         into.Clear();
-        OrderCanvases();
-        foreach (var c in canvasOrder)
-        {
-            c.FitToScreen();
-            Walk(c, c.transform, into, default, false, Vector2.Zero, 1f);
-        }
-    }
-
-    /// <summary>Root canvases into <see cref="canvasOrder"/>: by sorting order, then by activation order.</summary>
-    private void OrderCanvases()
-    {
         canvasOrder.Clear();
         foreach (var c in engine.Canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) canvasOrder.Add(c);
@@ -137,6 +126,11 @@ public sealed partial class UiSystem
             int j = i - 1;
             while (j >= 0 && canvasOrder[j].sortingOrder > x.sortingOrder) { canvasOrder[j + 1] = canvasOrder[j]; j--; }
             canvasOrder[j + 1] = x;
+        }
+        foreach (var c in canvasOrder)
+        {
+            c.FitToScreen();
+            Walk(c, c.transform, into, default, false, Vector2.Zero, 1f);
         }
     }
 
@@ -185,55 +179,6 @@ public sealed partial class UiSystem
         }
         var children = node.children;
         for (int i = 0; i < children.Count; i++) Walk(canvas, children[i], into, clip, clipped, pressCentre, pressScale);
-    }
-
-    // The pointer's walk: the same order, presses and clips as Walk, but a node's screen rectangle is only worked out
-    // when something there takes hits or clips its children (labels, most of the interface, take none). The last
-    // graphic hit is the topmost; every hit goes into `all` in drawing order when it is given.
-    private static void HitWalk(Canvas canvas, Transform node, Vector2 p, Rect clip, bool clipped, Vector2 pressCentre,
-        float pressScale, ref Graphic? top, List<Graphic>? all)
-    {
-        var go = node.gameObject;
-        if (!go.activeInHierarchy) return;
-        var comps = go.components;
-        Mask? mask = null;
-        bool takesHits = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case Canvas nested when nested != canvas && !nested.enabled: return;
-                case Mask m when m.enabled: mask = m; break;
-                case Selectable s when s.isPressed && s.enabled && node is RectTransform:
-                    var r = Press(node.GetComponent<RectTransform>()!.GetScreenRect(), pressCentre, pressScale);
-                    pressCentre = r.center;
-                    pressScale *= s.pressedScale;
-                    break;
-                case Graphic g when g.enabled && g.raycastTarget: takesHits = true; break;
-            }
-        }
-
-        bool hasRect = node is RectTransform;
-        if (hasRect && (takesHits || mask is not null))
-        {
-            var own = Press(((RectTransform)node).GetScreenRect(), pressCentre, pressScale);
-            if (takesHits && (mask is null || mask.showMaskGraphic) && own.Contains(p) && (!clipped || clip.Contains(p)))
-            {
-                for (int i = 0; i < comps.Count; i++)
-                {
-                    if (comps[i] is not Graphic g || !g.enabled || !g.raycastTarget) continue;
-                    top = g;
-                    all?.Add(g);
-                }
-            }
-            if (mask is not null)
-            {
-                clip = clipped ? Rect.Intersect(clip, own) : own;
-                clipped = true;
-            }
-        }
-        var children = node.children;
-        for (int i = 0; i < children.Count; i++) HitWalk(canvas, children[i], p, clip, clipped, pressCentre, pressScale, ref top, all);
     }
 
     private static float AverageScale(Transform t)
