@@ -131,22 +131,23 @@ public sealed partial class PhysicsSystem
             b.ArbiterCount = 0;
         }
         int n = 0;
+        // Only the bodies that hear walk their contacts: a packed crowd's pairs between two monsters nobody hears
+        // are never visited (their arbiters are found by the world's own lookup at the next step).
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            // Every contact has a dynamic side, so the dynamic bodies' lists cover them all.
-            if (!b.Dynamic) continue;
+            if (!b.Hears) continue;
             var j = b.Jitter!;
             foreach (var arb in j.Contacts)
             {
                 var body1 = arb.Body1;
                 var otherJ = ReferenceEquals(body1, j) ? arb.Body2 : body1;
                 if (otherJ.Tag is not PhysicsBody ob) continue;
-                // A contact between two dynamic bodies is listed on both; take it from the older one.
-                if (ob.Id < b.Id && ob.Dynamic) continue;
+                // Only contacts with a dynamic side count; two bodies that both hear list it on both: take it from
+                // the older one.
+                if (!b.Dynamic && !ob.Dynamic) continue;
+                if (ob.Hears && ob.Id < b.Id) continue;
                 (ReferenceEquals(body1, j) ? ob : b).Remember(arb);
-                // Nobody would hear of it (two monsters in a crowd): most of a packed crowd's pairs end here.
-                if (!b.Hears && !ob.Hears) continue;
                 var (pa, pb) = b.Id < ob.Id ? (b, ob) : (ob, b);
                 if (n == gathered.Length) Array.Resize(ref gathered, n * 2);
                 ref var g = ref gathered[n++];

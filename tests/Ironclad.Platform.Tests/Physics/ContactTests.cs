@@ -185,4 +185,25 @@ public sealed class ContactTests
         Run(engine, 3);
         Assert.Equal(new[] { "enter:floor", "exit:floor" }, log.Events);
     }
+    // Only hearing bodies walk their contacts, so a pair must be found from whichever side hears, older or newer.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_pair_of_moving_bodies_is_heard_from_either_side(bool olderHears, bool newerHears)
+    {
+        using var engine = new Engine();
+        Floor();
+        var low = Box("low", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), body: true);
+        var top = Box("top", new Vector3(0, 1.6f, 0), new Vector3(1, 1, 1), body: true);
+        var lowLog = olderHears ? Record(low) : null;
+        var topLog = newerHears ? Record(top) : null;
+
+        Run(engine, 60);
+        top.GetComponent<Rigidbody>()!.position = new Vector3(0, 10, 0);
+        Run(engine, 3);
+
+        if (lowLog is not null) Assert.Equal(new[] { "enter:floor", "enter:top", "exit:top" }, lowLog.Events);
+        if (topLog is not null) Assert.Equal(new[] { "enter:low", "exit:low" }, topLog.Events);
+    }
 }
