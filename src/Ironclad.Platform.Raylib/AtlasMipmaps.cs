@@ -14,21 +14,28 @@ internal static unsafe class AtlasMipmaps
     /// <summary>The texture again with a full chain of mipmap levels (the old one is unloaded when replaced).</summary>
     public static Texture2D Build(Texture2D texture)
     {
-        int channels = texture.Format switch
-        {
-            PixelFormat.UncompressedGrayscale => 1,
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
-        if (channels == 0) return ByDriver(texture);
+        if (Channels(texture.Format) == 0) return ByDriver(texture);
         var top = RL.LoadImageFromTexture(texture);
         if (top.Data == null || top.Width != texture.Width || top.Height != texture.Height || top.Format != texture.Format)
         {
             RL.UnloadImage(top);
             return ByDriver(texture);
         }
+        var chain = Chain(top);
+        RL.UnloadImage(top);
+        var made = RL.LoadTextureFromImage(chain);
+        RL.UnloadImage(chain);
+        if (made.Id == 0) return ByDriver(texture);
+        RL.UnloadTexture(texture);
+        return made;
+    }
 
+    /// <summary>A new image holding the given one and all its smaller levels; no window needed, so any thread may
+    /// make it. Data is null for a format this does not halve.</summary>
+    public static Raylib_cs.Image Chain(Raylib_cs.Image top)
+    {
+        int channels = Channels(top.Format);
+        if (channels == 0 || top.Data == null) return default;
         int levels = 1, w = top.Width, h = top.Height;
         long bytes = (long)w * h * channels;
         while (w > 1 || h > 1)
@@ -42,7 +49,6 @@ internal static unsafe class AtlasMipmaps
         var chain = new Raylib_cs.Image { Data = data, Width = top.Width, Height = top.Height, Mipmaps = levels, Format = top.Format };
         long first = (long)top.Width * top.Height * channels;
         Buffer.MemoryCopy(top.Data, data, bytes, first);
-        RL.UnloadImage(top);
 
         byte* src = data;
         int sw = chain.Width, sh = chain.Height;
@@ -55,13 +61,16 @@ internal static unsafe class AtlasMipmaps
             sw = dw;
             sh = dh;
         }
-
-        var made = RL.LoadTextureFromImage(chain);
-        RL.UnloadImage(chain);
-        if (made.Id == 0) return ByDriver(texture);
-        RL.UnloadTexture(texture);
-        return made;
+        return chain;
     }
+
+    private static int Channels(PixelFormat format) => format switch
+    {
+        PixelFormat.UncompressedGrayscale => 1,
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => 0,
+    };
 
     // One level from the one above; a side already 1 texel long averages the same texel twice.
     private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh, int channels)

@@ -11,6 +11,8 @@ namespace Ironclad.Platform.Raylib;
 internal sealed unsafe class GameFont : IFontMetrics
 {
     private const int BaseSize = 96;
+    // Space raylib leaves round each glyph in the atlas, as its own loading does.
+    private const int GlyphPadding = 4;
     private const string Fallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static GameFont? shared;
 
@@ -32,32 +34,96 @@ internal sealed unsafe class GameFont : IFontMetrics
     /// <summary>The font, loaded on first use (needs an open window).</summary>
     public static GameFont Shared => shared ??= Load();
 
+    // The embedded font's atlas and mipmaps need no window: made on a worker while the window opens, only the upload
+    // is left for the main thread.
+    private static Task<PreparedAtlas?>? preparing;
+
+    /// <summary>Starts making the embedded font's glyphs and atlas on a worker (call before the window opens).</summary>
+    public static void StartPreparing() => preparing ??= Task.Run(PrepareOrNothing);
+
+    // A worker that failed leaves the font to the main thread's own loading, as before.
+    private static PreparedAtlas? PrepareOrNothing()
+    {
+        try { return PrepareEmbedded(); }
+        catch (Exception ex) when (ex is IOException or OutOfMemoryException or InvalidOperationException) { return null; }
+    }
+
     private static GameFont Load()
     {
-        int[] codepoints = Enumerable.Range(32, 95).Concat("×€·•…".EnumerateRunes().Select(r => r.Value)).ToArray();
+        if (preparing?.Result is { } atlas && FromPrepared(atlas) is { } made) return made;
         using (var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka"))
         {
             if (s is not null)
             {
                 var bytes = new byte[s.Length];
                 s.ReadExactly(bytes);
-                var f = RL.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+                var f = RL.LoadFontFromMemory(".ttf", bytes, BaseSize, Codepoints(), Codepoints().Length);
                 if (RL.IsFontValid(f)) return Prepare(f, "Fredoka Bold");
             }
         }
         if (File.Exists(Fallback))
         {
-            var f = RL.LoadFontEx(Fallback, BaseSize, codepoints, codepoints.Length);
+            var f = RL.LoadFontEx(Fallback, BaseSize, Codepoints(), Codepoints().Length);
             if (RL.IsFontValid(f)) return Prepare(f, "DejaVu Sans Bold");
         }
         return new GameFont(RL.GetFontDefault(), "raylib default");
     }
+
+    private static int[] Codepoints() => Enumerable.Range(32, 95).Concat("×€·•…".EnumerateRunes().Select(r => r.Value)).ToArray();
 
     private static GameFont Prepare(Font f, string source)
     {
         f.Texture = AtlasMipmaps.Build(f.Texture);
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return new GameFont(f, source);
+    }
+
+    // What raylib's own font loading does before the upload, with the mipmap chain made here too.
+    private static PreparedAtlas? PrepareEmbedded()
+    {
+        using var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka");
+        if (s is null) return null;
+        var bytes = new byte[s.Length];
+        s.ReadExactly(bytes);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cp = codepoints)
+            glyphs = RL.LoadFontData(data, bytes.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        var chain = AtlasMipmaps.Chain(atlas);
+        if (chain.Data == null) return new PreparedAtlas(glyphs, recs, codepoints.Length, atlas, chained: false);
+        RL.UnloadImage(atlas);
+        return new PreparedAtlas(glyphs, recs, codepoints.Length, chain, chained: true);
+    }
+
+    private static GameFont? FromPrepared(PreparedAtlas atlas)
+    {
+        var f = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = atlas.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Recs,
+            Texture = RL.LoadTextureFromImage(atlas.Image),
+        };
+        RL.UnloadImage(atlas.Image);
+        if (!RL.IsFontValid(f))
+        {
+            RL.UnloadFont(f);
+            return null;
+        }
+        if (!atlas.Chained) return Prepare(f, "Fredoka Bold");
+        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return new GameFont(f, "Fredoka Bold");
     }
 
     /// <inheritdoc />

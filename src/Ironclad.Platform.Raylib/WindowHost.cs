@@ -31,6 +31,7 @@ public static class WindowHost
         RaylibLog.Route(engine.Log);
         // Always run: otherwise raylib waits inside the frame while the window is minimised, and the game never
         // hears of it to pause; the loop below idles instead.
+        GameFont.StartPreparing();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
