@@ -51,25 +51,30 @@ internal sealed unsafe class GameFont : IFontMetrics
     private static GameFont Load()
     {
         if (preparing?.Result is { } atlas && FromPrepared(atlas) is { } made) return made;
-        using (var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka"))
+        var codepoints = Codepoints();
+        if (EmbeddedBytes() is { } bytes)
         {
-            if (s is not null)
-            {
-                var bytes = new byte[s.Length];
-                s.ReadExactly(bytes);
-                var f = RL.LoadFontFromMemory(".ttf", bytes, BaseSize, Codepoints(), Codepoints().Length);
-                if (RL.IsFontValid(f)) return Prepare(f, "Fredoka Bold");
-            }
+            var f = RL.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(f)) return Prepare(f, "Fredoka Bold");
         }
         if (File.Exists(Fallback))
         {
-            var f = RL.LoadFontEx(Fallback, BaseSize, Codepoints(), Codepoints().Length);
+            var f = RL.LoadFontEx(Fallback, BaseSize, codepoints, codepoints.Length);
             if (RL.IsFontValid(f)) return Prepare(f, "DejaVu Sans Bold");
         }
         return new GameFont(RL.GetFontDefault(), "raylib default");
     }
 
     private static int[] Codepoints() => Enumerable.Range(32, 95).Concat("×€·•…".EnumerateRunes().Select(r => r.Value)).ToArray();
+
+    private static byte[]? EmbeddedBytes()
+    {
+        using var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka");
+        if (s is null) return null;
+        var bytes = new byte[s.Length];
+        s.ReadExactly(bytes);
+        return bytes;
+    }
 
     private static GameFont Prepare(Font f, string source)
     {
@@ -81,10 +86,7 @@ internal sealed unsafe class GameFont : IFontMetrics
     // What raylib's own font loading does before the upload, with the mipmap chain made here too.
     private static PreparedAtlas? PrepareEmbedded()
     {
-        using var s = typeof(GameFont).Assembly.GetManifestResourceStream("Fonts.Fredoka");
-        if (s is null) return null;
-        var bytes = new byte[s.Length];
-        s.ReadExactly(bytes);
+        if (EmbeddedBytes() is not { } bytes) return null;
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)

@@ -23,7 +23,13 @@ public sealed partial class Engine
     private void RetryFailedSave()
     {
         if (PrefsFile is not { SaveFailing: true, WriteInFlight: false } || !Prefs.Dirty || Time.FrameCount % SaveRetryFrames != 0) return;
-        if (!PrefsFile.WritesInBackground) SavePrefs();
+        SavePrefsWithoutWaiting();
+    }
+
+    // Hands the store to the background writer when there is one; otherwise saves now.
+    private void SavePrefsWithoutWaiting()
+    {
+        if (PrefsFile is not { WritesInBackground: true }) SavePrefs();
         else if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
     }
 }

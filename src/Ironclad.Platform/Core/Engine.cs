@@ -276,11 +276,8 @@ public sealed partial class Engine : IDisposable
     {
         if (!saveAsked) return;
         saveAsked = false;
-        if (PrefsFile is { WritesInBackground: true } && !saveBeforeDrawing)
-        {
-            if (PrefsFile.SaveInBackground(Prefs)) PrefsWrites++;
-        }
-        else SavePrefs();
+        if (saveBeforeDrawing) SavePrefs();
+        else SavePrefsWithoutWaiting();
         saveBeforeDrawing = false;
     }
 

@@ -487,8 +487,7 @@ public sealed partial class PhysicsSystem
             if (inner is null) return;
             c.builtOffset = offset;
             c.builtTurn = turn;
-            var translation = relPos + Vector3.Transform(offset, relRot);
-            var rot = Quaternion.Normalize(relRot * turn);
+            var (translation, rot) = Placement(relPos, relRot, offset, turn);
             shape = translation == Vector3.Zero && rot == Quaternion.Identity
                 ? inner
                 : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(rot));
@@ -504,8 +503,7 @@ public sealed partial class PhysicsSystem
     // other form (bare against transformed).
     private static RigidBodyShape? Replace(RigidBodyShape old, Vector3 relPos, Quaternion relRot, Vector3 offset, Quaternion turn)
     {
-        var translation = relPos + Vector3.Transform(offset, relRot);
-        var rot = Quaternion.Normalize(relRot * turn);
+        var (translation, rot) = Placement(relPos, relRot, offset, turn);
         bool bare = translation == Vector3.Zero && rot == Quaternion.Identity;
         if (old is TransformedShape ts)
         {
@@ -516,6 +514,10 @@ public sealed partial class PhysicsSystem
         }
         return bare ? old : null;
     }
+
+    // Where a collider's shape sits on its body: the collider's place there, then the shape's own offset and turn.
+    private static (Vector3 Translation, Quaternion Rotation) Placement(Vector3 relPos, Quaternion relRot, Vector3 offset, Quaternion turn)
+        => (relPos + Vector3.Transform(offset, relRot), Quaternion.Normalize(relRot * turn));
 
     // ---- transforms in and out --------------------------------------------------------------------------------
 

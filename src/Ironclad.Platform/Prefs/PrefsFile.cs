@@ -97,8 +97,7 @@ public sealed class PrefsFile
         long changes = store.Changes;
         if (!WritesInBackground) return Report(store, changes, WriteFile(Snapshot(store)));
         // Even a save that waits is made by the writer: every write of this file comes from one thread.
-        submittedChanges = changes;
-        Writer.Submit(Snapshot(store), changes);
+        Submit(store);
         WaitForWriter(store);
         return !store.Dirty;
     }
@@ -122,9 +121,14 @@ public sealed class PrefsFile
     public bool SaveInBackground(PreferenceStore store)
     {
         if (!store.Dirty || store.Changes == submittedChanges) return false;
+        Submit(store);
+        return true;
+    }
+
+    private void Submit(PreferenceStore store)
+    {
         submittedChanges = store.Changes;
         Writer.Submit(Snapshot(store), store.Changes);
-        return true;
     }
 
     /// <summary>True while a background write is waiting or being made.</summary>
