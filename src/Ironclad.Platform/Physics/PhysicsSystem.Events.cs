@@ -10,7 +10,9 @@ namespace Ironclad.Platform;
 // Contact and trigger begin/end, found by comparing each step's pairs with the last step's, per pair of bodies.
 public sealed partial class PhysicsSystem
 {
-    private Dictionary<long, TriggerPair> triggersNow = new(), triggersBefore = new();
+    // Filled inside the world's step (by its pair filter): sized ahead, as the world's own tables are.
+    private Dictionary<long, TriggerPair> triggersNow = new(TriggerRoom), triggersBefore = new(TriggerRoom);
+    private const int TriggerRoom = 64;
     private readonly Lock triggersLock = new();
     private readonly List<ContactPair> contactEnters = new(), contactExits = new();
     private readonly List<TriggerPair> triggerEnters = new(), triggerExits = new();

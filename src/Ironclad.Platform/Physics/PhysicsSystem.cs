@@ -271,7 +271,13 @@ public sealed partial class PhysicsSystem
     {
         var b = c.body;
         if (b is null) return;
-        if (c.Stage < LifeStage.Destroying) BuildNow(c);
+        if (c.Stage < LifeStage.Destroying)
+        {
+            // A static collider hidden before any step (a pooled copy) gets its body now, so it is parked with its
+            // shape and its return builds nothing.
+            if (b.IsStatic) EnsureJitter(b);
+            BuildNow(c);
+        }
         RemoveShape(c, b);
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
@@ -374,7 +380,12 @@ public sealed partial class PhysicsSystem
     private void EnsureJitter(PhysicsBody b)
     {
         if (b.Jitter is not null) return;
-        var j = b.Parked ?? world.CreateRigidBody();
+        var j = b.Parked;
+        if (j is null)
+        {
+            j = world.CreateRigidBody();
+            WorldRoom.BodyMade(world, j);
+        }
         b.Parked = null;
         j.Tag = b;
         var t = b.Transform;
