@@ -16,6 +16,7 @@ public sealed partial class PhysicsSystem
 {
     private readonly Engine engine;
     private readonly World world;
+    private readonly WorldRoom room;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> shapeQueue = new();
     private readonly List<PhysicsBody> massQueue = new();
@@ -39,6 +40,7 @@ public sealed partial class PhysicsSystem
         {
             SolveMode = SolveMode.Deterministic, AllowDeactivation = true, EnableAuxiliaryContactPoints = false,
         };
+        room = new WorldRoom(world);
         world.BroadPhaseFilter = new PairFilter(this);
         world.NarrowPhaseFilter = new LockedAxisFilter(world.NarrowPhaseFilter);
         InitQueries();
@@ -384,7 +386,7 @@ public sealed partial class PhysicsSystem
         if (j is null)
         {
             j = world.CreateRigidBody();
-            WorldRoom.BodyMade(world, j);
+            room.BodyMade(j);
         }
         b.Parked = null;
         j.Tag = b;

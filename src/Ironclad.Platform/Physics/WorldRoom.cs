@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -5,16 +6,18 @@ using Jitter2.Dynamics;
 
 namespace Ironclad.Platform;
 
-/// <summary>Room made ahead in the physics world's own tables, so that a match's steps make nothing new.</summary>
+/// <summary>Room made ahead in one physics world's own tables, so that a match's steps make nothing new.</summary>
 /// <remarks>
-/// Jitter keeps, per body, the set of its contacts and the list of bodies it touches, and per island the set of its
-/// bodies; all three start empty and grow inside the step the first time a body meets more neighbours than before
-/// (a monster reaching the car's crowd, two islands merging). Jitter offers no way to reserve them, so they are
-/// reached by name (the package version is pinned): a body gets its room when it is made, and the world's spare
-/// islands are kept at least as many as its bodies, each with room, so an island split never makes one. A sized
-/// table keeps its order (a set lists in the order of adding, whatever its room), so play does not change.
+/// Jitter keeps, per body, the set of its contacts and the list of bodies it touches, per island the set of its
+/// bodies, and for the world its contact table, a pool of spare contacts and the lists its deterministic solve sorts
+/// by island. All start small and grow inside the step the first time a crowd is denser than before (a monster
+/// reaching the car's crowd, two islands merging). Jitter offers no way to reserve them, so they are reached by name
+/// (the package version is pinned; when a name is missing the world works as before, its steps just grow them): a
+/// body gets its room when it is made, and the world's tables grow with the number of bodies, doubled at a time. A
+/// sized table keeps its order (a set lists in the order of adding, whatever its room, and a spare contact is like a
+/// new one), so play does not change.
 /// </remarks>
-internal static class WorldRoom
+internal sealed class WorldRoom
 {
     /// <summary>Contacts and touching bodies a body has room for (a crowded monster or the car: about 20).</summary>
     internal const int BodyRoom = 32;
@@ -22,10 +25,18 @@ internal static class WorldRoom
     /// <summary>Bodies an island has room for (the packed crowd at a match start: about 80).</summary>
     internal const int IslandRoom = 96;
 
-    private static bool broken;
+    /// <summary>Contacts the world has room for, per body (a packed crowd: 2 to 5).</summary>
+    internal const int ContactsPerBody = 6;
 
-    /// <summary>Gives a new body's tables their room, and the world spare islands for it.</summary>
-    internal static void BodyMade(World world, RigidBody body)
+    private static bool broken;
+    private readonly World world;
+    private Dictionary<ArbiterKey, Arbiter>[]? contactShards;
+    private int roomFor;
+
+    internal WorldRoom(World world) => this.world = world;
+
+    /// <summary>Gives a new body's tables their room, and the world's tables room for one body more.</summary>
+    internal void BodyMade(RigidBody body)
     {
         if (broken) return;
         try
@@ -34,22 +45,59 @@ internal static class WorldRoom
             var touching = Connections(body);
             if (touching.Capacity < BodyRoom) touching.Capacity = BodyRoom;
             Members(body.Island).EnsureCapacity(IslandRoom);
+            int bodies = world.RigidBodies.Count;
             var spare = IslandPool(world);
             // Every island in use holds a body, so with as many islands in all as bodies a split always finds one.
-            while (spare.Count + world.Islands.Count < world.RigidBodies.Count + 1)
+            while (spare.Count + world.Islands.Count < bodies + 1)
             {
                 var island = new Island();
                 Members(island).EnsureCapacity(IslandRoom);
                 spare.Push(island);
             }
+            if (bodies > roomFor) GrowWorld(2 * bodies);
         }
-        catch (MissingMemberException e)
+        catch (Exception e) when (e is MissingMemberException or InvalidCastException or NullReferenceException)
         {
-            // Another Jitter build without these tables: the world still works, its steps just grow them.
             broken = true;
-            Log.Warning($"Physics: cannot reserve the world's tables ({e.Message})");
+            Log.Warning($"Physics: cannot make room in the world's tables ({e.Message})");
         }
     }
+
+    private void GrowWorld(int bodies)
+    {
+        roomFor = bodies;
+        int contacts = bodies * ContactsPerBody;
+        HandleToIsland(world).EnsureCapacity(bodies);
+        SleepingIslands(world).EnsureCapacity(bodies);
+        // Its contact table is split in shards by key; each gets twice its share, for keys that do not spread evenly.
+        contactShards ??= (Dictionary<ArbiterKey, Arbiter>[])ShardsField!.GetValue(ContactTableField!.GetValue(world))!;
+        int inUse = 0;
+        foreach (var shard in contactShards)
+        {
+            shard.EnsureCapacity(2 * contacts / contactShards.Length + 8);
+            inUse += shard.Count;
+        }
+        var pool = ArbiterPool(world);
+        pool.EnsureCapacity(contacts);
+        while (pool.Count + inUse < contacts) pool.Push(new Arbiter());
+        SetCapacity(SortedContactsField!, contacts);
+        SetCapacity(IslandRangesField!, bodies);
+    }
+
+    // Two of the lists hold entries of the world's private types, so only reflection reaches them; it runs when the
+    // world's room doubles, never in a step.
+    private void SetCapacity(FieldInfo field, int capacity)
+    {
+        var list = field.GetValue(world)!;
+        var property = list.GetType().GetProperty("Capacity")!;
+        if ((int)property.GetValue(list)! < capacity) property.SetValue(list, capacity);
+    }
+
+    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+    private static readonly FieldInfo? ContactTableField = typeof(World).GetField("arbiters", Private);
+    private static readonly FieldInfo? ShardsField = ContactTableField?.FieldType.GetField("dictionaries", Private);
+    private static readonly FieldInfo? SortedContactsField = typeof(World).GetField("sortedContacts", Private);
+    private static readonly FieldInfo? IslandRangesField = typeof(World).GetField("islandRanges", Private);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
@@ -62,4 +110,13 @@ internal static class WorldRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIsland(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool RaiseEvent)> SleepingIslands(World world);
 }
