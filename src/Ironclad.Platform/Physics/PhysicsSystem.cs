@@ -269,7 +269,34 @@ public sealed partial class PhysicsSystem
         QueueShape(c);
     }
 
-    internal void RemoveCollider(Collider c)
+    /// <summary>Builds the bodies and shapes of the static colliders in a hidden object's tree and parks them, so its
+    /// first showing builds nothing (a pooled copy made ahead); colliders under a rigid body are left alone.</summary>
+    internal void Prepare(GameObject root)
+    {
+        if (root.activeInHierarchy) return;
+        Prepare(root.transform, underBody: false);
+    }
+
+    private void Prepare(Transform node, bool underBody)
+    {
+        var comps = node.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody) underBody = true;
+        if (!underBody)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider { enabled: true, body: null, parkedStatic: null } c and not WheelCollider)
+                {
+                    AddCollider(c);
+                    RemoveCollider(c);
+                }
+        var kids = node.children;
+        for (int i = 0; i < kids.Count; i++) Prepare(kids[i], underBody);
+    }
+
+    /// <summary>Takes a collider out; a hidden one keeps its shape, and a static one its parked body, for its return.</summary>
+    internal void RemoveCollider(Collider c) => RemoveCollider(c, hidden: true);
+
+    private void RemoveCollider(Collider c, bool hidden)
     {
         var b = c.body;
         if (b is null) return;
@@ -277,7 +304,7 @@ public sealed partial class PhysicsSystem
         {
             // A static collider hidden before any step (a pooled copy) gets its body now, so it is parked with its
             // shape and its return builds nothing.
-            if (b.IsStatic) EnsureJitter(b);
+            if (hidden && b.IsStatic) EnsureJitter(b);
             BuildNow(c);
         }
         RemoveShape(c, b);
@@ -326,7 +353,7 @@ public sealed partial class PhysicsSystem
 
     internal void Reattach(Collider c)
     {
-        RemoveCollider(c);
+        RemoveCollider(c, hidden: false);
         // On another body it is built afresh, as it always was when it changed hands.
         c.spareShape = null;
         if (c.isActiveAndEnabled) AddCollider(c);
