@@ -102,6 +102,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Contacts between bodies at the last step that a behaviour on either body hears.</summary>
     public int ContactCount => countBefore;
 
+    /// <summary>Simulation bodies made so far (a parked one coming back is not made again).</summary>
+    internal int BodiesMade { get; private set; }
+
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => bodies.Count;
 
@@ -413,6 +416,7 @@ public sealed partial class PhysicsSystem
         if (j is null)
         {
             j = world.CreateRigidBody();
+            BodiesMade++;
             room.BodyMade(j);
         }
         b.Parked = null;

@@ -47,6 +47,7 @@ internal sealed class WorldRoom
             Members(body.Island).EnsureCapacity(IslandRoom);
             int bodies = world.RigidBodies.Count;
             var spare = IslandPool(world);
+            spare.EnsureCapacity(bodies + 1);
             // Every island in use holds a body, so with as many islands in all as bodies a split always finds one.
             while (spare.Count + world.Islands.Count < bodies + 1)
             {
@@ -56,7 +57,8 @@ internal sealed class WorldRoom
             }
             if (bodies > roomFor) GrowWorld(2 * bodies);
         }
-        catch (Exception e) when (e is MissingMemberException or InvalidCastException or NullReferenceException)
+        catch (Exception e) when (e is MissingMemberException or InvalidCastException or NullReferenceException
+                                       or TargetInvocationException or ArgumentException)
         {
             broken = true;
             Log.Warning($"Physics: cannot make room in the world's tables ({e.Message})");
@@ -80,24 +82,55 @@ internal sealed class WorldRoom
         var pool = ArbiterPool(world);
         pool.EnsureCapacity(contacts);
         while (pool.Count + inUse < contacts) pool.Push(new Arbiter());
-        SetCapacity(SortedContactsField!, contacts);
-        SetCapacity(IslandRangesField!, bodies);
+        Ensure(DispatchedContacts(world), contacts);
+        Ensure(RetiredContacts(world), contacts);
+        SetCapacity(SortedContactsField!.GetValue(world)!, contacts);
+        SetCapacity(IslandRangesField!.GetValue(world)!, bodies);
+        GrowBag(DeferredContactsField!.GetValue(world)!, contacts);
+        GrowBag(BrokenContactsField!.GetValue(world)!, contacts);
+        // The island split's search lists belong to the thread that steps (this one).
+        foreach (var field in SearchQueueFields)
+        {
+            if (field.GetValue(null) is not Queue<RigidBody> queue) field.SetValue(null, queue = new Queue<RigidBody>());
+            queue.EnsureCapacity(bodies);
+        }
+        foreach (var field in SearchListFields)
+        {
+            if (field.GetValue(null) is not List<RigidBody> list) field.SetValue(null, list = new List<RigidBody>());
+            Ensure(list, bodies);
+        }
     }
 
-    // Two of the lists hold entries of the world's private types, so only reflection reaches them; it runs when the
-    // world's room doubles, never in a step.
-    private void SetCapacity(FieldInfo field, int capacity)
+    private static void Ensure<T>(List<T> list, int capacity)
     {
-        var list = field.GetValue(world)!;
+        if (list.Capacity < capacity) list.Capacity = capacity;
+    }
+
+    // These tables are of the world's own private types, so only reflection reaches them; it runs when the world's
+    // room doubles, never in a step.
+    private static void SetCapacity(object list, int capacity)
+    {
         var property = list.GetType().GetProperty("Capacity")!;
         if ((int)property.GetValue(list)! < capacity) property.SetValue(list, capacity);
     }
+
+    private static void GrowBag(object bag, int capacity) =>
+        bag.GetType().GetMethod("EnsureCapacity", Private)!.Invoke(bag, [capacity]);
 
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly FieldInfo? ContactTableField = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? ShardsField = ContactTableField?.FieldType.GetField("dictionaries", Private);
     private static readonly FieldInfo? SortedContactsField = typeof(World).GetField("sortedContacts", Private);
     private static readonly FieldInfo? IslandRangesField = typeof(World).GetField("islandRanges", Private);
+    private static readonly FieldInfo? DeferredContactsField = typeof(World).GetField("deferredArbiters", Private);
+    private static readonly FieldInfo? BrokenContactsField = typeof(World).GetField("brokenArbiters", Private);
+    private static readonly Type? IslandSearch = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly FieldInfo[] SearchQueueFields = SearchFields("leftSearchQueue", "rightSearchQueue");
+    private static readonly FieldInfo[] SearchListFields = SearchFields("visitedBodiesLeft", "visitedBodiesRight");
+
+    private static FieldInfo[] SearchFields(params string[] names) =>
+        names.Select(n => IslandSearch?.GetField(n, BindingFlags.Static | BindingFlags.NonPublic))
+            .OfType<FieldInfo>().ToArray();
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
@@ -113,6 +146,12 @@ internal sealed class WorldRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> DispatchedContacts(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredContacts(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
     private static extern ref Dictionary<int, int> HandleToIsland(World world);
