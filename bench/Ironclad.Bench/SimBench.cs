@@ -73,13 +73,14 @@ internal static class SimBench
         while (frame < MaxFrames && phase is "match" or "ending")
         {
             var pt = engine.Physics.Timings;
-            long w0 = pt.AllocWorld, p0 = pt.AllocWorld + pt.AllocOutside;
+            long w0 = pt.AllocWorld, c0 = pt.AllocCallbacks, p0 = pt.AllocWorld + pt.AllocOutside + pt.AllocCallbacks;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            long physicsBytes = pt.AllocWorld + pt.AllocOutside - p0, worldBytes = pt.AllocWorld - w0;
+            long physicsBytes = pt.AllocWorld + pt.AllocOutside + pt.AllocCallbacks - p0, worldBytes = pt.AllocWorld - w0,
+                callbackBytes = pt.AllocCallbacks - c0;
             times.Add(ms);
             if (times.Count > WarmFrames)
             {
@@ -87,7 +88,7 @@ internal static class SimBench
                 warmTotal += bytes;
                 warmMax = Math.Max(warmMax, bytes);
                 warmCount++;
-                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B, world step {worldBytes} B)");
+                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B, world step {worldBytes} B, callbacks {callbackBytes} B)");
             }
             frame++;
             phase = DataManager.Phase();

@@ -171,10 +171,13 @@ public sealed partial class PhysicsSystem
         CollectContacts();
         CollectTriggers();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
         DispatchEvents();
+        long a4 = GC.GetAllocatedBytesForCurrentThread();
         Timings.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3, System.Diagnostics.Stopwatch.GetTimestamp() - t4);
-        Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
+        Timings.AllocOutside += a1 - a0 + a3 - a2;
         Timings.AllocWorld += a2 - a1;
+        Timings.AllocCallbacks += a4 - a3;
         var stages = world.DebugTimings;
         for (int i = 0; i < stages.Length && i < Timings.Stages.Length; i++) Timings.Stages[i] += stages[i];
     }
