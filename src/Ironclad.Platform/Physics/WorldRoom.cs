@@ -25,8 +25,9 @@ internal sealed class WorldRoom
     /// <summary>Bodies an island has room for (the packed crowd at a match start: about 80).</summary>
     internal const int IslandRoom = 96;
 
-    /// <summary>Contacts the world has room for, per body (a packed crowd: 2 to 5).</summary>
-    internal const int ContactsPerBody = 6;
+    /// <summary>Contacts the world has room for, per body it has room for (a packed crowd has 2 to 5 per body; the
+    /// room is for twice the bodies there are).</summary>
+    internal const int ContactsPerBody = 3;
 
     private static bool broken;
     private readonly World world;
@@ -71,12 +72,13 @@ internal sealed class WorldRoom
         int contacts = bodies * ContactsPerBody;
         HandleToIsland(world).EnsureCapacity(bodies);
         SleepingIslands(world).EnsureCapacity(bodies);
-        // Its contact table is split in shards by key; each gets twice its share, for keys that do not spread evenly.
+        // Its contact table is split in shards by key; each gets half as much again as its share, as keys do not
+        // spread quite evenly (a table much larger than its contents is slower to look up in).
         contactShards ??= (Dictionary<ArbiterKey, Arbiter>[])ShardsField!.GetValue(ContactTableField!.GetValue(world))!;
         int inUse = 0;
         foreach (var shard in contactShards)
         {
-            shard.EnsureCapacity(2 * contacts / contactShards.Length + 8);
+            shard.EnsureCapacity(3 * contacts / (2 * contactShards.Length) + 8);
             inUse += shard.Count;
         }
         var pool = ArbiterPool(world);
