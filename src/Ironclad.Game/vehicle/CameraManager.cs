@@ -70,12 +70,23 @@ public class CameraManager : Behaviour
     private Tween? catchUp;
     private int lagGeneration;
 
+    // The boost's field-of-view swing, out and back: made at the first boost and restarted at the next ones (a boost
+    // comes from inside the physics step, which makes nothing once the match is warm).
+    private Tween? fovOut, fovBack;
+    private float fovRest, fovWide;
+    private Func<float>? getFov;
+    private Action<float>? setFov;
+    private Action? swingBack;
+
     /// <inheritdoc />
     protected override void Awake()
     {
         Inst = this;
         mainCamera = GetComponent<Camera>();
         NormalFov = mainCamera?.fieldOfView ?? 60f;
+        getFov = () => mainCamera?.fieldOfView ?? NormalFov;
+        setFov = v => { if (mainCamera is not null) mainCamera.fieldOfView = v; };
+        swingBack = SwingFovBack;
         HandCameraToCanvas();
     }
 
@@ -204,12 +215,41 @@ public class CameraManager : Behaviour
         if (!m.IsAlive() || m.mainCamera is not { } cam || m.NormalFov <= 0f) return;
         float f0 = cam.fieldOfView;
         float wide = f0 * m.CarFovEffectValue / m.NormalFov;
-        ValueTweens.Tween(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
+        // Another swing than the last (another start or width) needs new tweens.
+        if (m.fovOut is null || f0 != m.fovRest || wide != m.fovWide || !m.fovOut.Restart())
         {
-            if (!m.IsAlive()) return;
-            ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
-                v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
-        }, Ease.Linear, true, FovEffectId);
+            m.fovRest = f0;
+            m.fovWide = wide;
+            m.fovOut = m.MakeFovOut();
+            m.fovBack = null;
+        }
+        m.fovOut.OnComplete(m.swingBack!);
+    }
+
+    private void SwingFovBack()
+    {
+        if (!this.IsAlive()) return;
+        if (fovBack is null || !fovBack.Restart()) fovBack = MakeFovBack();
+    }
+
+    private Tween MakeFovOut() =>
+        Tweens.To(getFov!, setFov!, fovWide, CarFovEffectTime).SetEase(Ease.Linear).SetUnscaled().SetId(FovEffectId);
+
+    private Tween MakeFovBack() =>
+        Tweens.To(getFov!, setFov!, fovRest, CarFovEffectResetTime).SetEase(Ease.Linear).SetDelay(CarFovEffectStayTime)
+            .SetUnscaled().SetId(FovEffectId);
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // The swing for the camera's own field of view, made and ended now, so the first boost restarts it.
+        if (mainCamera is null || NormalFov <= 0f) return;
+        fovRest = mainCamera.fieldOfView;
+        fovWide = fovRest * CarFovEffectValue / NormalFov;
+        fovOut = MakeFovOut();
+        fovOut.Kill();
+        fovBack = MakeFovBack();
+        fovBack.Kill();
     }
 
     /// <summary>The lag boost effect alone.</summary>
