@@ -38,6 +38,7 @@ public class BreakableTree : Behaviour
             body.isKinematic = true;
             mc.enabled = true;
             mc.enabled = false;
+            body.Sleep();
         }
     }
 
