@@ -22,6 +22,9 @@ public class MonsterManager : Behaviour
     /// <summary>Seconds a dead monster's object stays before it is hidden for reuse.</summary>
     public const float CorpseTime = 5f;
 
+    /// <summary>Routines made ahead of a match: more than a level-1001 fight runs at once.</summary>
+    public const int RoutineReserve = 128;
+
     /// <summary>Most copies of one effect made ahead of a match.</summary>
     public const int PrewarmCap = 160;
 
@@ -50,6 +53,9 @@ public class MonsterManager : Behaviour
 
     private int waveCount;
     private bool won;
+    // The match's wave timer and spawners, made when it starts; an older match's pending timer keeps its own code.
+    private Action? nextWave;
+    private WaveSpawn?[] waveSpawns = [];
     // Monsters whose corpse time is over, by kind (resId), ready to be reused.
     private readonly Dictionary<int, Stack<Monster>> parked = new();
 
@@ -58,22 +64,29 @@ public class MonsterManager : Behaviour
 
     // One routine a wave: each spawn falls due when a timer of its own would have fired (the wave's start plus its
     // share of the gaps, summed the same way), in the same order, without a routine and a wait a spawn.
+    // Made for each wave when the match starts and started when the wave falls due.
     private sealed class WaveSpawn : IEnumerator<object?>
     {
         private readonly int code;
         private readonly MonsterManager manager;
         private readonly MonsterTemplate tmp;
-        private readonly float start;
+        private float start;
         private float delay = SpawnGap;
         private int left;
 
-        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp, int count)
+        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp)
         {
             this.code = code;
             this.manager = manager;
             this.tmp = tmp;
+        }
+
+        public WaveSpawn Begin(int count)
+        {
             left = count;
             start = Time.time;
+            delay = SpawnGap;
+            return this;
         }
 
         public object? Current => null;
@@ -128,19 +141,26 @@ public class MonsterManager : Behaviour
         CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
         EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
         BulletManager.Prewarm();
+        BloodUI.Prewarm(Math.Min(m.TotalMonsterNumber, BloodUI.BarPrewarm));
+        // Corpse, stain and effect timers run side by side in the fight: their routines are made now too.
+        Engine.Current.Routines.Reserve(RoutineReserve);
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;
         m.verificationCode = Random.Range(1, 1_000_000_000);
+        var code = m.verificationCode;
+        m.nextWave = () => m.CreateMonster(code);
+        m.waveSpawns = new WaveSpawn?[m.waveCount];
+        for (int i = 0; i < m.waveCount; i++)
+            if (MonsterTemplate.Tem(m.monsterId[i]) is { } kind) m.waveSpawns[i] = new WaveSpawn(code, m, kind);
         if (m.waveCount > 0) m.DoWave();
     }
 
     private void DoWave()
     {
         var delay = refreshTime![nowWave];
-        var code = verificationCode;
-        if (delay == 0) CreateMonster(code);
-        else DelayedActions.After(delay, () => CreateMonster(code));
+        if (delay == 0) CreateMonster(verificationCode);
+        else DelayedActions.After(delay, nextWave);
     }
 
     private void CreateMonster(int code)
@@ -149,7 +169,7 @@ public class MonsterManager : Behaviour
         var count = monsterNumber![nowWave];
         var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
         if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
-        else if (count > 0) DelayedActions.Start(new WaveSpawn(code, this, tmp, count));
+        else if (count > 0 && waveSpawns[nowWave] is { } spawn) DelayedActions.Start(spawn.Begin(count));
         nowWave++;
         if (nowWave < waveCount) DoWave();
     }

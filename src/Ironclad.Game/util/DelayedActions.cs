@@ -16,8 +16,17 @@ public sealed class DelayedActions : Behaviour
     /// <summary>True while a runner can take actions.</summary>
     public static bool HasRunner => Inst.IsAlive() && Inst.isActiveAndEnabled;
 
+    /// <summary>Delayed actions made ahead: more than a match keeps pending at once.</summary>
+    public const int PendingReserve = 16;
+
+    private readonly Stack<PendingCall> pendingPool = new();
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        for (int i = 0; i < PendingReserve; i++) pendingPool.Push(new PendingCall(pendingPool));
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -30,7 +39,9 @@ public sealed class DelayedActions : Behaviour
     public static RoutineHandle After(float time, Action? callback)
     {
         if (!HasRunner) return default;
-        return Inst!.StartCoroutine(Inst.Delayed(time, callback));
+        var runner = Inst!;
+        var call = runner.pendingPool.Count > 0 ? runner.pendingPool.Pop() : new PendingCall(runner.pendingPool);
+        return runner.StartCoroutine(call.Restart(Time.time + time, callback));
     }
 
     /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a
@@ -54,17 +65,5 @@ public sealed class DelayedActions : Behaviour
     {
         if (handle.IsNone || !Inst.IsAlive()) return;
         Inst.StopCoroutine(handle);
-    }
-
-    private IEnumerator<object?> Delayed(float time, Action? callback) => Pending(Time.time + time, callback);
-
-    private static IEnumerator<object?> Pending(float due, Action? callback)
-    {
-        // The first step already runs on a later routine pass than the call, so a zero delay waits no more.
-        var left = due - Time.time;
-        if (left > 0f) yield return new WaitForSeconds(left);
-        if (callback is null) yield break;
-        if (callback.Target is Object owner && !owner.IsAlive()) yield break;
-        callback();
     }
 }
