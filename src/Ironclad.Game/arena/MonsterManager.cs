@@ -22,6 +22,9 @@ public class MonsterManager : Behaviour
     /// <summary>Seconds a dead monster's object stays before it is hidden for reuse.</summary>
     public const float CorpseTime = 5f;
 
+    /// <summary>Seconds of the push that sends the monsters away from the car.</summary>
+    public const float BounceTime = 0.25f;
+
     /// <summary>Routines made ahead of a match: more than a level-1001 fight runs at once.</summary>
     public const int RoutineReserve = 128;
 
@@ -142,6 +145,9 @@ public class MonsterManager : Behaviour
         EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
         BulletManager.Prewarm();
         BloodUI.Prewarm(Math.Min(m.TotalMonsterNumber, BloodUI.BarPrewarm));
+        Sounds.Prepare();
+        SoundPlayer.Prewarm();
+        LevelUI.PrepareFlash();
         // Corpse, stain and effect timers run side by side in the fight: their routines are made now too.
         Engine.Current.Routines.Reserve(RoutineReserve);
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
@@ -167,9 +173,10 @@ public class MonsterManager : Behaviour
     {
         if (code != verificationCode) return;
         var count = monsterNumber![nowWave];
-        var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
-        if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
-        else if (count > 0 && waveSpawns[nowWave] is { } spawn) DelayedActions.Start(spawn.Begin(count));
+        // The wave's kind was looked up when the match started: its spawner is there exactly when the kind exists.
+        var spawn = waveSpawns[nowWave];
+        if (spawn is null) Log.Warning($"MonsterManager: no monster kind {monsterId![nowWave]}");
+        else if (count > 0) DelayedActions.Start(spawn.Begin(count));
         nowWave++;
         if (nowWave < waveCount) DoWave();
     }
@@ -367,7 +374,7 @@ public class MonsterManager : Behaviour
             if (!monster.IsAlive()) continue;
             var pos = monster.transform.position;
             var d = MathEx.Normalized(pos - o);
-            monster.transform.TweenPosition(pos + 3f * d, 0.25f);
+            monster.Bounce(pos + 3f * d, BounceTime);
         }
     }
 

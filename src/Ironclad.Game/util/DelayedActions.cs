@@ -19,13 +19,13 @@ public sealed class DelayedActions : Behaviour
     /// <summary>Delayed actions made ahead: more than a match keeps pending at once.</summary>
     public const int PendingReserve = 16;
 
-    private readonly Stack<PendingCall> pendingPool = new();
+    private readonly List<PendingCall> calls = new(PendingReserve);
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Inst = this;
-        for (int i = 0; i < PendingReserve; i++) pendingPool.Push(new PendingCall(pendingPool));
+        for (int i = 0; i < PendingReserve; i++) calls.Add(new PendingCall());
     }
 
     /// <inheritdoc />
@@ -40,8 +40,20 @@ public sealed class DelayedActions : Behaviour
     {
         if (!HasRunner) return default;
         var runner = Inst!;
-        var call = runner.pendingPool.Count > 0 ? runner.pendingPool.Pop() : new PendingCall(runner.pendingPool);
-        return runner.StartCoroutine(call.Restart(Time.time + time, callback));
+        var call = runner.FreeCall();
+        call.Handle = runner.StartCoroutine(call.Restart(Time.time + time, callback));
+        return call.Handle;
+    }
+
+    // A call whose routine has ended (it ran, was cancelled, or the runner was stopped) serves again; one still
+    // running its callback does not, so a callback may start delayed actions of its own.
+    private PendingCall FreeCall()
+    {
+        foreach (var c in calls)
+            if (!c.Handle.IsRunning) return c;
+        var made = new PendingCall();
+        calls.Add(made);
+        return made;
     }
 
     /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a

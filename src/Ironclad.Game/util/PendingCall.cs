@@ -1,17 +1,17 @@
 namespace Ironclad.Game;
 
 /// <summary>One delayed action of <see cref="DelayedActions"/>: waits until its due time, then runs its callback
-/// unless the callback's owner is gone. Goes back to its pool when it has run, so a warm match makes none.</summary>
-/// <remarks>A cancelled or stopped one is simply not handed back; the pool makes another when it runs short.</remarks>
+/// unless the callback's owner is gone. Reused once its routine has ended (run, cancelled or stopped), so a warm match
+/// makes none.</summary>
 internal sealed class PendingCall : IEnumerator<object?>
 {
-    private readonly Stack<PendingCall> pool;
     private readonly WaitForSeconds wait = new(0f);
     private Action? callback;
     private float due;
     private int step;
 
-    public PendingCall(Stack<PendingCall> pool) => this.pool = pool;
+    /// <summary>The routine it last ran as; free again once that is no longer running.</summary>
+    public RoutineHandle Handle;
 
     /// <summary>Sets the due time (game seconds) and the callback; returns itself to start.</summary>
     public PendingCall Restart(float dueAt, Action? call)
@@ -42,8 +42,6 @@ internal sealed class PendingCall : IEnumerator<object?>
         var call = callback;
         callback = null;
         if (call is not null && !(call.Target is Object owner && !owner.IsAlive())) call();
-        // Handed back only now: the callback may start delayed actions of its own.
-        pool.Push(this);
         return false;
     }
 
