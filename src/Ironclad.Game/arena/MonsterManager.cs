@@ -140,6 +140,7 @@ public class MonsterManager : Behaviour
                 coins += m.monsterNumber[i] * kind.dropCoin * (level?.dropCoin ?? 1);
             }
         m.PrewarmMonsters();
+        m.monsterList.EnsureCapacity(Math.Min(m.TotalMonsterNumber, PrewarmCap));
         // Deaths take coins, stains and blasts from their pools; made now, the busy part of the match makes none.
         CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
         EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
@@ -147,6 +148,7 @@ public class MonsterManager : Behaviour
         BloodUI.Prewarm(Math.Min(m.TotalMonsterNumber, BloodUI.BarPrewarm));
         Sounds.Prepare();
         SoundPlayer.Prewarm();
+        PitchRandomizer.Prepare();
         LevelUI.PrepareFlash();
         // Corpse, stain and effect timers run side by side in the fight: their routines are made now too.
         Engine.Current.Routines.Reserve(RoutineReserve);
