@@ -56,7 +56,7 @@ public class SoundPlayer : Behaviour
 
     // One-shots get their own player so that muting or pausing the music leaves them alone.
     private AudioSource? oneShotSource;
-    private readonly List<int> spent = new();
+    private readonly List<int> spent = new(EffectPoolSize + SparePrewarm);
     private readonly Stack<PlayingEffectInfo> spareEffects = new(SparePrewarm);
     private bool inert;
 

@@ -248,13 +248,20 @@ public class CameraManager : Behaviour
                 return;
             }
         }
+        FovTweensOfItsOwn(m, cam, f0, wide);
+    }
+
+    // Apart from the replayed path: the lambdas' captures would be made at every call, replayed or not.
+    private static void FovTweensOfItsOwn(CameraManager m, Camera cam, float f0, float wide) =>
         ValueTweens.Tween(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
         {
             if (!m.IsAlive()) return;
-            ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
-                v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
+            BackTweenOfItsOwn(m, cam, f0);
         }, Ease.Linear, true, FovEffectId);
-    }
+
+    private static void BackTweenOfItsOwn(CameraManager m, Camera cam, float f0) =>
+        ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
+            v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
 
     private void SetFov(float v)
     {
@@ -274,8 +281,7 @@ public class CameraManager : Behaviour
                 return;
             }
         }
-        ValueTweens.Tween(cam.fieldOfView, fovStart, CarFovEffectResetTime, CarFovEffectStayTime,
-            v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
+        BackTweenOfItsOwn(this, cam, fovStart);
     }
 
     /// <summary>The lag boost effect alone.</summary>
