@@ -31,7 +31,7 @@ internal static class SimBench
         var results = new List<Result>();
         for (int r = 0; r < runs; r++)
         {
-            var res = PlayOnce(trace && r == 0, autoplay, sampler);
+            var res = PlayOnce(trace && r == 0, autoplay, sampler, trace);
             results.Add(res);
             Console.Error.WriteLine($"  run {r + 1}: {res}");
         }
@@ -50,9 +50,18 @@ internal static class SimBench
         return 0;
     }
 
+    // The slowest 1 % of the match's frames, the ones its p99 stands on: the same frames in every match point at the
+    // game's own work, different ones at the machine.
+    private static void TraceSlowFrames(List<double> times, List<double> physicsMs, List<long> bytes)
+    {
+        var order = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(Math.Max(1, times.Count / 100));
+        Console.Error.WriteLine("  slowest frames (match frame: ms, of it physics ms, bytes): " +
+            string.Join(", ", order.Select(i => $"{i + 1}: {times[i]:0.000}, {physicsMs[i]:0.000}, {bytes[i]}")));
+    }
+
     private static double Med(List<Result> rs, Func<Result, double> f) => Stats.Median(rs.Select(f).ToArray());
 
-    private static Result PlayOnce(bool trace, bool autoplay, AllocationSampler? sampler = null)
+    private static Result PlayOnce(bool trace, bool autoplay, AllocationSampler? sampler = null, bool slowFrames = false)
     {
         using var engine = MatchScript.Boot(MaxFrames, autoplay: autoplay);
         int frame = 0;
@@ -68,6 +77,8 @@ internal static class SimBench
         }
         if (trace) Console.Error.WriteLine($"slowest garage/starting frame {slowAt}: {slowest:0.00} ms, phase now {DataManager.Phase()}");
         var times = new List<double>(MaxFrames);
+        var physicsMs = new List<double>(MaxFrames);
+        var frameBytes = new List<long>(MaxFrames);
         long warmTotal = 0, warmMax = 0, outsideTotal = 0, outsideMax = 0;
         int warmCount = 0;
         int gen0 = GC.CollectionCount(0);
@@ -77,6 +88,7 @@ internal static class SimBench
         {
             var pt = engine.Physics.Timings;
             long w0 = pt.AllocWorld, p0 = pt.AllocWorld + pt.AllocOutside;
+            long s0 = pt.SyncIn + pt.World + pt.SyncOut + pt.Collect + pt.Dispatch;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
@@ -84,6 +96,8 @@ internal static class SimBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             long physicsBytes = pt.AllocWorld + pt.AllocOutside - p0, worldBytes = pt.AllocWorld - w0;
             times.Add(ms);
+            physicsMs.Add((pt.SyncIn + pt.World + pt.SyncOut + pt.Collect + pt.Dispatch - s0) * 1000.0 / Stopwatch.Frequency);
+            frameBytes.Add(bytes);
             if (times.Count > WarmFrames)
             {
                 if (sampler is not null) sampler.On = true;
@@ -98,6 +112,7 @@ internal static class SimBench
             phase = DataManager.Phase();
         }
         double seconds = wall.Elapsed.TotalSeconds;
+        if (slowFrames) TraceSlowFrames(times, physicsMs, frameBytes);
         if (sampler is not null) sampler.On = false;
         gen0 = GC.CollectionCount(0) - gen0;
         return new Result(Stats.Quantile(times, 0.5), Stats.Quantile(times, 0.99), times.Count / seconds,
