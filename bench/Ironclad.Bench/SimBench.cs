@@ -13,7 +13,8 @@ internal static class SimBench
     /// <summary>Pools fill in the first seconds of the match; allocation is counted as warm after this.</summary>
     private const int WarmFrames = 600;
 
-    private sealed record Result(double P50, double P99, double Fps, double WarmAvg, long WarmMax, int Gen0, int Frames, string End);
+    private sealed record Result(double P50, double P99, double Fps, double WarmAvg, long WarmMax, double OutsideAvg,
+        long OutsideMax, int Gen0, int Frames, string End);
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -43,6 +44,8 @@ internal static class SimBench
         Console.WriteLine($"sim frames per second: {Med(results, x => x.Fps):0} ({Med(results, x => x.Fps) / 60:0}x real time)");
         Console.WriteLine($"sim warm bytes per frame average: {Med(results, x => x.WarmAvg):0.#}");
         Console.WriteLine($"sim warm bytes per frame max: {Med(results, x => x.WarmMax):0}");
+        Console.WriteLine($"sim warm bytes per frame outside the physics step, average: {Med(results, x => x.OutsideAvg):0.#}");
+        Console.WriteLine($"sim warm bytes per frame outside the physics step, max: {Med(results, x => x.OutsideMax):0}");
         Console.WriteLine($"sim gen0 collections in the match: {Med(results, x => x.Gen0):0}");
         return 0;
     }
@@ -76,7 +79,7 @@ internal static class SimBench
         var times = new List<double>(MaxFrames);
         var physicsMs = new List<double>(MaxFrames);
         var frameBytes = new List<long>(MaxFrames);
-        long warmTotal = 0, warmMax = 0;
+        long warmTotal = 0, warmMax = 0, outsideTotal = 0, outsideMax = 0;
         int warmCount = 0;
         int gen0 = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
@@ -100,6 +103,8 @@ internal static class SimBench
                 if (sampler is not null) sampler.On = true;
                 warmTotal += bytes;
                 warmMax = Math.Max(warmMax, bytes);
+                outsideTotal += bytes - physicsBytes;
+                outsideMax = Math.Max(outsideMax, bytes - physicsBytes);
                 warmCount++;
                 if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B, world step {worldBytes} B)");
             }
@@ -111,6 +116,7 @@ internal static class SimBench
         if (sampler is not null) sampler.On = false;
         gen0 = GC.CollectionCount(0) - gen0;
         return new Result(Stats.Quantile(times, 0.5), Stats.Quantile(times, 0.99), times.Count / seconds,
-            warmCount > 0 ? warmTotal / (double)warmCount : 0, warmMax, gen0, times.Count, phase);
+            warmCount > 0 ? warmTotal / (double)warmCount : 0, warmMax,
+            warmCount > 0 ? outsideTotal / (double)warmCount : 0, outsideMax, gen0, times.Count, phase);
     }
 }
