@@ -61,6 +61,9 @@ public sealed class GameObjectCache
     {
         if (!temp.IsAlive() || temp.Template is null) return;
         list.RemoveAll(static g => !g.IsAlive());
+        // Both collections can come to hold every copy; grown now, a busy moment later does not grow them.
+        list.EnsureCapacity(total);
+        cacheList.EnsureCapacity(total);
         while (list.Count + cacheList.Count < total)
         {
             // The template is inactive, so the copy is too, until it is handed out.

@@ -571,7 +571,8 @@ public sealed partial class PhysicsSystem
     private void Teleport(PhysicsBody b, Transform t)
     {
         var j = b.Jitter!;
-        j.Position = t.position;
+        // Each setter re-inserts the body in the broad phase: a turn alone (a steered car) pays for one, not two.
+        if ((Vector3)j.Position != t.position) j.Position = t.position;
         j.Orientation = t.rotation;
         b.TransformVersion = t.Version;
         if (b.IsStatic && t.lossyScale != b.StaticScale)
