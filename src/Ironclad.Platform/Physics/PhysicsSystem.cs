@@ -280,14 +280,24 @@ public sealed partial class PhysicsSystem
     internal void Prepare(GameObject root)
     {
         if (root.activeInHierarchy) return;
-        Prepare(root.transform, underBody: false);
+        bool underBody = false;
+        for (var t = root.transform.parent; t is not null && !underBody; t = t.parent)
+            underBody = HasRigidbody(t.gameObject);
+        Prepare(root.transform, underBody);
+    }
+
+    private static bool HasRigidbody(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody) return true;
+        return false;
     }
 
     private void Prepare(Transform node, bool underBody)
     {
         var comps = node.gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Rigidbody) underBody = true;
+        underBody |= HasRigidbody(node.gameObject);
         if (!underBody)
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Collider { enabled: true, body: null, parkedStatic: null } c and not WheelCollider)

@@ -66,4 +66,26 @@ public sealed class WorldRoomTests
         Run(engine, 60);
         Assert.Contains("tenter:ball", recorder.Events);
     }
+
+    [Fact]
+    public void Preparing_leaves_colliders_under_a_rigid_body_to_the_body()
+    {
+        using var engine = new Engine();
+        Run(engine, 2);
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        holder.AddComponent<Rigidbody>();
+        var part = new GameObject("part");
+        part.transform.SetParent(holder.transform, false);
+        part.AddComponent<BoxCollider>();
+        int bodies = engine.Physics.BodiesMade;
+        Platform.Physics.Prepare(holder);
+        Platform.Physics.Prepare(part);
+        Assert.Equal(bodies, engine.Physics.BodiesMade);
+        holder.SetActive(true);
+        Run(engine, 1);
+        // One body, the holder's, with the part's shape on it.
+        Assert.Equal(bodies + 1, engine.Physics.BodiesMade);
+        Assert.Same(holder.GetComponent<Rigidbody>(), part.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
 }
