@@ -87,14 +87,15 @@ internal static class SimBench
         while (frame < MaxFrames && phase is "match" or "ending")
         {
             var pt = engine.Physics.Timings;
-            long w0 = pt.AllocWorld, p0 = pt.AllocWorld + pt.AllocOutside;
+            long w0 = pt.AllocWorld, c0 = pt.AllocCallbacks, p0 = pt.AllocWorld + pt.AllocOutside + pt.AllocCallbacks;
             long s0 = pt.SyncIn + pt.World + pt.SyncOut + pt.Collect + pt.Dispatch;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(Dt);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            long physicsBytes = pt.AllocWorld + pt.AllocOutside - p0, worldBytes = pt.AllocWorld - w0;
+            long physicsBytes = pt.AllocWorld + pt.AllocOutside + pt.AllocCallbacks - p0, worldBytes = pt.AllocWorld - w0,
+                callbackBytes = pt.AllocCallbacks - c0;
             times.Add(ms);
             physicsMs.Add((pt.SyncIn + pt.World + pt.SyncOut + pt.Collect + pt.Dispatch - s0) * 1000.0 / Stopwatch.Frequency);
             frameBytes.Add(bytes);
@@ -106,7 +107,7 @@ internal static class SimBench
                 outsideTotal += bytes - physicsBytes;
                 outsideMax = Math.Max(outsideMax, bytes - physicsBytes);
                 warmCount++;
-                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B, world step {worldBytes} B)");
+                if (trace && bytes > 0) Console.Error.WriteLine($"frame {times.Count}: {bytes} B (physics step {physicsBytes} B, world step {worldBytes} B, callbacks {callbackBytes} B)");
             }
             frame++;
             phase = DataManager.Phase();

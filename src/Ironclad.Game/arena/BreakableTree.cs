@@ -32,6 +32,22 @@ public class BreakableTree : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Start()
+    {
+        // Each piece gets its body and its hull now, held still and without contacts until the break, so the break
+        // itself makes nothing (the hull is kept while the collider is off and put back as it was).
+        foreach (var mc in mcollider)
+        {
+            if (!mc.IsAlive() || mc.enabled) continue;
+            var body = mc.GetComponent<Rigidbody>() ?? mc.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            mc.enabled = true;
+            mc.enabled = false;
+            body.Sleep();
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         // The collider's own tag: the car's body collider carries it, its wheels and head do not.
@@ -48,6 +64,7 @@ public class BreakableTree : Behaviour
             if (!mc.IsAlive()) continue;
             mc.enabled = true;
             var body = mc.GetComponent<Rigidbody>() ?? mc.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = false;
             // Knocked away from the car and spun a little, so the pieces tumble rather than drop straight down.
             body.velocity = away * Random.Range(3f, 6f) + new Vector3(0f, Random.Range(2f, 4f), 0f);
             body.angularVelocity = new Vector3(Random.Range(-4f, 4f), Random.Range(-2f, 2f), Random.Range(-4f, 4f));

@@ -70,6 +70,7 @@ public sealed class GameObjectCache
             var go = Object.Instantiate(temp, temp.transform.parent, true);
             if (SelfRecycle) go.GetComponent<GameObjectRecycle>()?.SetCache(this);
             foreach (var effect in go.GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
+            Physics.Prepare(go);
             cacheList.Enqueue(go);
         }
     }
