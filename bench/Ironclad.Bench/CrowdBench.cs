@@ -108,7 +108,7 @@ internal static class CrowdBench
         Console.WriteLine($"crowd {count} world stages (mean ms): " +
                           string.Join(", ", names.Take(t.Stages.Length).Select((name, i) => $"{name} {t.Stages[i] / Math.Max(1, t.Steps):0.000}")));
         Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
-                          $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}");
+                          $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}, callbacks {t.AllocCallbacks / (double)Math.Max(1, t.Steps):0.#}");
         if (sampler is not null)
             foreach (var (type, samples) in sampler.Top().Take(15)) Console.WriteLine($"  allocation samples {samples}: {type}");
         // Every pose after the same frames: equal between launches and thread counts when the step is reproducible.

@@ -61,7 +61,7 @@ internal static class CrowdPhysicsBench
         var names = engine.Physics.StageNames().Split(',');
         Console.WriteLine("  world stages (mean ms): " + string.Join(", ", names.Take(t.Stages.Length).Select((n, i) => $"{n} {t.Stages[i] / t.Steps:F3}")));
         Console.WriteLine($"  casts hit {scene.Caster.Hits} of {scene.Caster.Casts} ({scene.Caster.Bytes / (double)scene.Caster.Casts:F1} bytes a cast, {PhysicsTimings.Ms(scene.Caster.Ticks, steps):F3} ms a step); trigger events {scene.TriggerEvents.Count}; contact events {scene.ContactEvents.Count}");
-        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (inside the solver {t.AllocWorld / (double)t.Steps:F1}, rest of physics {t.AllocOutside / (double)t.Steps:F1}), gen0 collections {gcs}");
+        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (inside the solver {t.AllocWorld / (double)t.Steps:F1}, rest of physics {t.AllocOutside / (double)t.Steps:F1}, callbacks {t.AllocCallbacks / (double)t.Steps:F1}), gen0 collections {gcs}");
         Console.WriteLine($"  state hash {Hash(scene):x16}");
         return 0;
     }

@@ -16,6 +16,10 @@ public class BreakableTree : Behaviour
     /// <summary>The tree's own trigger volume.</summary>
     public BoxCollider? boxCollider;
 
+    // The hide after the break and the pieces' shrink, made with the tree: it breaks in the fight.
+    private Fade? fade;
+    private TransformTween?[] shrinks = [];
+
     /// <summary>True once the car has broken it.</summary>
     public bool IsBroken => boxCollider is not null && !boxCollider.enabled;
 
@@ -24,6 +28,23 @@ public class BreakableTree : Behaviour
     {
         mcollider = GetComponentsInChildren<MeshCollider>(false);
         boxCollider = GetComponent<BoxCollider>();
+        PrepareFade();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // Each piece gets its body and its hull now, held still and without contacts until the break, so the break
+        // itself makes nothing (the hull is kept while the collider is off and put back as it was).
+        foreach (var mc in mcollider)
+        {
+            if (!mc.IsAlive() || mc.enabled) continue;
+            var body = mc.GetComponent<Rigidbody>() ?? mc.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            mc.enabled = true;
+            mc.enabled = false;
+            body.Sleep();
+        }
     }
 
     /// <inheritdoc />
@@ -43,19 +64,80 @@ public class BreakableTree : Behaviour
             if (!mc.IsAlive()) continue;
             mc.enabled = true;
             var body = mc.GetComponent<Rigidbody>() ?? mc.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = false;
             // Knocked away from the car and spun a little, so the pieces tumble rather than drop straight down.
             body.velocity = away * Random.Range(3f, 6f) + new Vector3(0f, Random.Range(2f, 4f), 0f);
             body.angularVelocity = new Vector3(Random.Range(-4f, 4f), Random.Range(-2f, 2f), Random.Range(-4f, 4f));
         }
-        StartCoroutine(Hide());
+        fade ??= new Fade(this);
+        StartCoroutine(fade.Restart());
     }
 
-    private IEnumerator<object?> Hide()
+    private void PrepareFade()
     {
-        yield return new WaitForSeconds(HideDelay - FadeTime);
-        foreach (var mc in mcollider)
-            if (mc.IsAlive()) mc.transform.TweenScale(Vector3.Zero, FadeTime).SetEase(Ease.InQuad);
-        yield return new WaitForSeconds(FadeTime);
-        gameObject.SetActive(false);
+        fade = new Fade(this);
+        shrinks = new TransformTween?[mcollider.Length];
+        for (int i = 0; i < mcollider.Length; i++)
+        {
+            if (!mcollider[i].IsAlive()) continue;
+            shrinks[i] = mcollider[i].transform.TweenScale(Vector3.Zero, FadeTime);
+            shrinks[i]!.Kill();
+        }
+    }
+
+    private void ShrinkPieces()
+    {
+        for (int i = 0; i < mcollider.Length; i++)
+        {
+            var mc = mcollider[i];
+            if (!mc.IsAlive()) continue;
+            var shrink = i < shrinks.Length ? shrinks[i] : null;
+            if (shrink is null || !shrink.Restart(Vector3.Zero)) shrink = mc.transform.TweenScale(Vector3.Zero, FadeTime);
+            shrink.SetEase(Ease.InQuad);
+            if (i < shrinks.Length) shrinks[i] = shrink;
+        }
+    }
+
+    // Wait, shrink the pieces, wait, hide: the steps of a routine, written out so one object serves every break.
+    private sealed class Fade : IEnumerator<object?>
+    {
+        private readonly BreakableTree tree;
+        private readonly WaitForSeconds hold = new(HideDelay - FadeTime);
+        private readonly WaitForSeconds shrink = new(FadeTime);
+        private int step;
+
+        public Fade(BreakableTree tree) => this.tree = tree;
+
+        public Fade Restart()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object? Current => step switch { 1 => hold, 2 => shrink, _ => null };
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    return true;
+                case 1:
+                    tree.ShrinkPieces();
+                    step = 2;
+                    return true;
+                case 2:
+                    step = 3;
+                    tree.gameObject.SetActive(false);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose() { }
     }
 }

@@ -94,6 +94,9 @@ public class Coin : Behaviour
     internal void Prepare()
     {
         if (lastHop is not null) return;
+        // The pool hands each copy out once in a match, so the callbacks are made here too, not at its first drop.
+        landed ??= Landed;
+        arrived ??= Arrived;
         var node = transform.Find(SpinNodeName);
         if (node.IsAlive())
         {

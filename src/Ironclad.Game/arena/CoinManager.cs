@@ -43,6 +43,7 @@ public class CoinManager : Behaviour
     {
         if (!Inst.IsAlive() || Inst.coinCache is not { } cache) return;
         cache.Prewarm(total);
+        Inst.coinList.EnsureCapacity(total);
         foreach (var go in cache.cacheList) go.GetComponent<Coin>()?.Prepare();
     }
 

@@ -49,6 +49,9 @@ public class DeadLimit : Behaviour
 
     private RoutineHandle StartGameCoroutine;
     private RoutineHandle warningCoroutine;
+    // The shrink and its callbacks, made when the match starts and played when the zone appears in the fight.
+    private Tween? shrink;
+    private Action? zoneStart, warning, closed;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -69,8 +72,16 @@ public class DeadLimit : Behaviour
         // A zone still pending from an earlier start would otherwise fire twice.
         DelayedActions.Cancel(z.StartGameCoroutine);
         DelayedActions.Cancel(z.warningCoroutine);
-        z.StartGameCoroutine = DelayedActions.After(z.StartTime, z.ZoneStart);
-        z.warningCoroutine = DelayedActions.After(z.StartTime - warningTime, z.Warning);
+        z.zoneStart ??= z.ZoneStart;
+        z.warning ??= z.Warning;
+        z.closed ??= z.Closed;
+        if (z.shrink is not { IsActive: true })
+        {
+            z.shrink = z.transform.TweenScale(z.endScale, z.DeadTime);
+            z.shrink.Kill();
+        }
+        z.StartGameCoroutine = DelayedActions.After(z.StartTime, z.zoneStart);
+        z.warningCoroutine = DelayedActions.After(z.StartTime - warningTime, z.warning);
     }
 
     /// <summary>Stops and hides the zone and drops anything pending.</summary>
@@ -106,7 +117,8 @@ public class DeadLimit : Behaviour
         HideGo?.SetActive(true);
         StartGameCoroutine = default;
         transform.localScale = NormalScale;
-        transform.TweenScale(endScale, DeadTime).SetEase(Ease.Linear).SetId(TweenId).OnComplete(Closed);
+        if (shrink is null || !shrink.Restart()) shrink = transform.TweenScale(endScale, DeadTime);
+        shrink.SetEase(Ease.Linear).SetId(TweenId).OnComplete(closed ??= Closed);
     }
 
     private void Closed()

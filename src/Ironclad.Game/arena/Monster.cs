@@ -70,6 +70,8 @@ public class Monster : Behaviour, IAnimationEventReceiver
     private Vector3[] partPositions = [], partScales = [];
     private Quaternion[] partRotations = [];
     private DelayedCall? corpseTimer;
+    // The push away from the car, made with the copy and played again: the car's death pushes the whole crowd at once.
+    private TransformTween? bounce;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -82,6 +84,8 @@ public class Monster : Behaviour, IAnimationEventReceiver
         bloodHide = BloodHide;
         // Copies are made ahead of the fight; so is the timer of their corpse, with its wait.
         corpseTimer = new DelayedCall(CorpseOver).Restart(MonsterManager.CorpseTime);
+        bounce = transform.TweenPosition(transform.position, MonsterManager.BounceTime);
+        bounce.Kill();
         var all = GetComponentsInChildren<Transform>(true);
         parts = Array.FindAll(all, t => t != transform);
         partPositions = Array.ConvertAll(parts, t => t.localPosition);
@@ -97,6 +101,12 @@ public class Monster : Behaviour, IAnimationEventReceiver
     }
 
     private void CorpseOver() => MonsterManager.ParkCorpse(this);
+
+    /// <summary>Moves to a point over <paramref name="seconds"/> (the monsters pushed away from the car).</summary>
+    internal void Bounce(Vector3 to, float seconds)
+    {
+        if (bounce is null || bounce.Duration != seconds || !bounce.Restart(to)) bounce = transform.TweenPosition(to, seconds);
+    }
 
     /// <summary>Makes a parked object (inactive) what a fresh copy of its template is, before it is placed and woken.</summary>
     internal void ResetForReuse()

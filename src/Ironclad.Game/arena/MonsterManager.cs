@@ -22,6 +22,12 @@ public class MonsterManager : Behaviour
     /// <summary>Seconds a dead monster's object stays before it is hidden for reuse.</summary>
     public const float CorpseTime = 5f;
 
+    /// <summary>Seconds of the push that sends the monsters away from the car.</summary>
+    public const float BounceTime = 0.25f;
+
+    /// <summary>Routines made ahead of a match: more than a level-1001 fight runs at once.</summary>
+    public const int RoutineReserve = 128;
+
     /// <summary>Most copies of one effect made ahead of a match.</summary>
     public const int PrewarmCap = 160;
 
@@ -50,6 +56,9 @@ public class MonsterManager : Behaviour
 
     private int waveCount;
     private bool won;
+    // The match's wave timer and spawners, made when it starts; an older match's pending timer keeps its own code.
+    private Action? nextWave;
+    private WaveSpawn?[] waveSpawns = [];
     // Monsters whose corpse time is over, by kind (resId), ready to be reused.
     private readonly Dictionary<int, Stack<Monster>> parked = new();
 
@@ -58,22 +67,29 @@ public class MonsterManager : Behaviour
 
     // One routine a wave: each spawn falls due when a timer of its own would have fired (the wave's start plus its
     // share of the gaps, summed the same way), in the same order, without a routine and a wait a spawn.
+    // Made for each wave when the match starts and started when the wave falls due.
     private sealed class WaveSpawn : IEnumerator<object?>
     {
         private readonly int code;
         private readonly MonsterManager manager;
         private readonly MonsterTemplate tmp;
-        private readonly float start;
+        private float start;
         private float delay = SpawnGap;
         private int left;
 
-        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp, int count)
+        public WaveSpawn(int code, MonsterManager manager, MonsterTemplate tmp)
         {
             this.code = code;
             this.manager = manager;
             this.tmp = tmp;
+        }
+
+        public WaveSpawn Begin(int count)
+        {
             left = count;
             start = Time.time;
+            delay = SpawnGap;
+            return this;
         }
 
         public object? Current => null;
@@ -124,32 +140,45 @@ public class MonsterManager : Behaviour
                 coins += m.monsterNumber[i] * kind.dropCoin * (level?.dropCoin ?? 1);
             }
         m.PrewarmMonsters();
+        m.monsterList.EnsureCapacity(Math.Min(m.TotalMonsterNumber, PrewarmCap));
         // Deaths take coins, stains and blasts from their pools; made now, the busy part of the match makes none.
         CoinManager.Prewarm(Math.Min(coins, PrewarmCap));
         EffectManager.Prewarm(Math.Min(m.TotalMonsterNumber, PrewarmCap), Math.Min(m.TotalMonsterNumber, PrewarmCap / 4));
         BulletManager.Prewarm();
+        BloodUI.Prewarm(Math.Min(m.TotalMonsterNumber, BloodUI.BarPrewarm));
+        Sounds.Prepare();
+        SoundPlayer.Prewarm();
+        PitchRandomizer.Prepare();
+        LevelUI.PrepareFlash();
+        // Corpse, stain and effect timers run side by side in the fight: their routines are made now too.
+        Engine.Current.Routines.Reserve(RoutineReserve);
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;
         m.verificationCode = Random.Range(1, 1_000_000_000);
+        var code = m.verificationCode;
+        m.nextWave = () => m.CreateMonster(code);
+        m.waveSpawns = new WaveSpawn?[m.waveCount];
+        for (int i = 0; i < m.waveCount; i++)
+            if (MonsterTemplate.Tem(m.monsterId[i]) is { } kind) m.waveSpawns[i] = new WaveSpawn(code, m, kind);
         if (m.waveCount > 0) m.DoWave();
     }
 
     private void DoWave()
     {
         var delay = refreshTime![nowWave];
-        var code = verificationCode;
-        if (delay == 0) CreateMonster(code);
-        else DelayedActions.After(delay, () => CreateMonster(code));
+        if (delay == 0) CreateMonster(verificationCode);
+        else DelayedActions.After(delay, nextWave);
     }
 
     private void CreateMonster(int code)
     {
         if (code != verificationCode) return;
         var count = monsterNumber![nowWave];
-        var tmp = MonsterTemplate.Tem(monsterId![nowWave]);
-        if (tmp is null) Log.Warning($"MonsterManager: no monster kind {monsterId[nowWave]}");
-        else if (count > 0) DelayedActions.Start(new WaveSpawn(code, this, tmp, count));
+        // The wave's kind was looked up when the match started: its spawner is there exactly when the kind exists.
+        var spawn = waveSpawns[nowWave];
+        if (spawn is null) Log.Warning($"MonsterManager: no monster kind {monsterId![nowWave]}");
+        else if (count > 0) DelayedActions.Start(spawn.Begin(count));
         nowWave++;
         if (nowWave < waveCount) DoWave();
     }
@@ -347,7 +376,7 @@ public class MonsterManager : Behaviour
             if (!monster.IsAlive()) continue;
             var pos = monster.transform.position;
             var d = MathEx.Normalized(pos - o);
-            monster.transform.TweenPosition(pos + 3f * d, 0.25f);
+            monster.Bounce(pos + 3f * d, BounceTime);
         }
     }
 

@@ -20,6 +20,9 @@ public class PitchRandomizer : Behaviour
     private AudioSource? source;
     private float basePitch;
 
+    /// <summary>Makes the engine's pitch source now (it draws nothing), so the first shot of a match makes nothing.</summary>
+    public static void Prepare() => GameServices.Get<SceneState>();
+
     /// <summary>A pitch up to a percentage either side of a base pitch.</summary>
     public static float Around(float pitch, float percent)
     {

@@ -23,6 +23,8 @@ public class SoundPlayer : Behaviour
 
     /// <summary>Number of effect players kept for good.</summary>
     public const int EffectPoolSize = 2;
+    /// <summary>Surplus effect players made ahead of a match: more than a fight keeps busy at once (shots, hits, coins).</summary>
+    public const int SparePrewarm = 8;
     /// <summary>Seconds an effect player is left alone after a play starts.</summary>
     public const float EffectMinPlayTime = 0.1f;
 
@@ -50,12 +52,12 @@ public class SoundPlayer : Behaviour
     /// <summary>Last effect id handed out.</summary>
     public int LastEffectId = 1024;
     /// <summary>The effect players, under the id of their latest play.</summary>
-    public Dictionary<int, PlayingEffectInfo> Effects = new();
+    public Dictionary<int, PlayingEffectInfo> Effects = new(EffectPoolSize + SparePrewarm);
 
     // One-shots get their own player so that muting or pausing the music leaves them alone.
     private AudioSource? oneShotSource;
-    private readonly List<int> spent = new();
-    private readonly Stack<AudioSource> spareSources = new();
+    private readonly List<int> spent = new(EffectPoolSize + SparePrewarm);
+    private readonly Stack<PlayingEffectInfo> spareEffects = new(SparePrewarm);
     private bool inert;
 
     /// <summary>Told when Mute is set.</summary>
@@ -117,6 +119,13 @@ public class SoundPlayer : Behaviour
         MusicSource.loop = true;
         MusicSource.mute = MuteBackground;
         oneShotSource = NewSource();
+    }
+
+    /// <summary>Makes surplus effect players ahead, up to <see cref="SparePrewarm"/> waiting, so a busy fight adds none.</summary>
+    public static void Prewarm()
+    {
+        if (Active is not { } self) return;
+        while (self.spareEffects.Count < SparePrewarm) self.spareEffects.Push(new PlayingEffectInfo { Source = self.NewSource() });
     }
 
     /// <inheritdoc />
@@ -183,7 +192,7 @@ public class SoundPlayer : Behaviour
         info.Source.Stop();
         info.Source.clip = null;
         if (info.IsInPool) return;
-        self.Retire(info.Source);
+        self.Retire(info);
         self.Effects.Remove(effectId);
     }
 
@@ -224,7 +233,11 @@ public class SoundPlayer : Behaviour
             Effects.Remove(id);
             break;
         }
-        info ??= new PlayingEffectInfo { Source = NewSource(), IsInPool = Effects.Count < EffectPoolSize };
+        if (info is null)
+        {
+            info = TakeSpare();
+            info.IsInPool = Effects.Count < EffectPoolSize;
+        }
         info.StartTime = now;
         LastEffectId++;
         info.KeyEffectId = LastEffectId;
@@ -247,28 +260,34 @@ public class SoundPlayer : Behaviour
         foreach (var (id, info) in Effects)
         {
             if (info.IsInPool || info.Source.isPlaying || info.IsPause || now - info.StartTime <= EffectMinPlayTime) continue;
-            Retire(info.Source);
+            Retire(info);
             spent.Add(id);
         }
         foreach (var id in spent) Effects.Remove(id);
     }
 
-    // A surplus player, once done, waits stopped and empty for the next surplus play, so busy moments add no
-    // component and clean-ups destroy none.
-    private void Retire(AudioSource source)
+    // A surplus player, once done, waits stopped and empty (with its record) for the next surplus play, so busy
+    // moments add no component and no record, and clean-ups destroy none.
+    private void Retire(PlayingEffectInfo info)
     {
-        source.Stop();
-        source.clip = null;
-        spareSources.Push(source);
+        info.Source.Stop();
+        info.Source.clip = null;
+        info.IsPause = false;
+        spareEffects.Push(info);
+    }
+
+    private PlayingEffectInfo TakeSpare()
+    {
+        while (spareEffects.Count > 0)
+        {
+            var spare = spareEffects.Pop();
+            if (spare.Source.IsAlive()) return spare;
+        }
+        return new PlayingEffectInfo { Source = NewSource() };
     }
 
     private AudioSource NewSource()
     {
-        while (spareSources.Count > 0)
-        {
-            var spare = spareSources.Pop();
-            if (spare.IsAlive()) return spare;
-        }
         var source = gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;
         return source;

@@ -13,6 +13,7 @@ public static class Sounds
         public string? LocalisedAudioPath = null;
         public readonly Dictionary<string, string> clipPaths = new();
         public string clipPathFolder = "";
+        public readonly Dictionary<SoundTemplate, string[]> clipNames = new();
     }
 
     private static SceneState S => GameServices.Get<SceneState>();
@@ -33,6 +34,18 @@ public static class Sounds
     public static string DefaultAudioPath { get => S.DefaultAudioPath; set => S.DefaultAudioPath = value; }
     /// <summary>Folder of localised clips; none in this game.</summary>
     public static string? LocalisedAudioPath { get => S.LocalisedAudioPath; set => S.LocalisedAudioPath = value; }
+
+    /// <summary>Loads every effect clip of the sound table and makes room for every key's records, so the first play of
+    /// each sound in a match makes nothing.</summary>
+    public static void Prepare()
+    {
+        var rows = SoundTemplate.Dic();
+        SoundIds.EnsureCapacity(rows.Count);
+        LastSoundTime.EnsureCapacity(rows.Count);
+        foreach (var st in rows.Values)
+            foreach (var name in ClipNames(st))
+                if (name.Length > 0) Resources.Load<AudioClip>(ClipPath(name));
+    }
 
     /// <summary>Plays the effect of a sound key; its id, or -1 when nothing started.</summary>
     public static int PlaySoundEffect(string soundKey)
@@ -224,11 +237,19 @@ public static class Sounds
         return path;
     }
 
+    // Split once a row: shots and coin hops play many times a second.
+    private static string[] ClipNames(SoundTemplate st)
+    {
+        var cache = S.clipNames;
+        if (!cache.TryGetValue(st, out var names)) cache[st] = names = st.Name.Split(':');
+        return names;
+    }
+
     private static string PickClipName(SoundTemplate st)
     {
         // Most rows name one clip: no split, so a click allocates nothing here.
         if (!st.Name.Contains(':')) return st.Name;
-        var names = st.Name.Split(':');
+        var names = ClipNames(st);
         return names.Length == 0 ? "" : names[Random.Range(0, names.Length)];
     }
 

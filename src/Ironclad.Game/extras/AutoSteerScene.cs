@@ -15,12 +15,14 @@ public sealed class AutoSteerScene
     public bool Boosting;
     /// <summary>Monsters have been about for a while and none has died: drive into them rather than round them.</summary>
     public bool Stalled;
+    // The lists start with room for a whole level's monsters and coins, so a busy fight does not grow them.
+
     /// <summary>Live monsters.</summary>
-    public readonly List<AutoMonsterView> Monsters = new();
+    public readonly List<AutoMonsterView> Monsters = new(MonsterManager.PrewarmCap);
     /// <summary>Coins lying on the ground.</summary>
-    public readonly List<Vector2> Coins = new();
+    public readonly List<Vector2> Coins = new(MonsterManager.PrewarmCap);
     /// <summary>Speed boosts standing on the ground.</summary>
-    public readonly List<Vector2> Boosts = new();
+    public readonly List<Vector2> Boosts = new(16);
     /// <summary>Centre of the safe zone.</summary>
     public Vector2 ZoneCenter;
     /// <summary>Radius of the safe zone; 0 when unknown.</summary>

@@ -15,6 +15,8 @@ public class GameResult : Behaviour
         // shown: the end of a match then only moves it, instead of building a few hundred kilobytes of interface in
         // one frame.
         public GameObject? ready, holder;
+        // Its component, made with it and attached only when the screen opens (so it wakes then, as before).
+        public GameResult? readyScreen;
     }
 
     private static SceneState S => GameServices.Get<SceneState>();
@@ -119,6 +121,7 @@ public class GameResult : Behaviour
             S.holder.SetActive(false);
         }
         S.ready = GameStrings.InstantiateLocalised(Path, S.holder);
+        S.readyScreen = new GameResult();
     }
 
     /// <summary>Opens the result screen (or returns the open one).</summary>
@@ -144,7 +147,9 @@ public class GameResult : Behaviour
         }
         S.ready = null;
         if (copy is null) return null;
-        Inst = copy.AddComponent<GameResult>();
+        var screen = S.readyScreen ?? new GameResult();
+        S.readyScreen = null;
+        Inst = copy.AddComponent(screen);
         Inst.iswin = _iswin;
         if (_iswin) Wins++;
         else Losses++;

@@ -36,6 +36,9 @@ public abstract class TemplateTable<T> where T : TemplateTable<T>, ITemplateRows
         return rows;
     }
 
+    /// <summary>The row under a key, or null (no key array to make, for lookups in the frame).</summary>
+    public static T? Tem(string? key) => Dic().TryGetValue(key ?? "", out var row) ? row : null;
+
     /// <summary>The row whose key is the keys' text joined with ":", or null.</summary>
     public static T? Tem(params object[] keys)
     {

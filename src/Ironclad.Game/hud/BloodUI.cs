@@ -38,6 +38,15 @@ public class BloodUI : Behaviour
         return Inst;
     }
 
+    /// <summary>Monster bars made ahead of a match: more than a level-1001 fight shows at once.</summary>
+    public const int BarPrewarm = 12;
+
+    /// <summary>Makes monster bars ahead, up to <paramref name="total"/> in the pool, so hits in the match take them.</summary>
+    public static void Prewarm(int total)
+    {
+        if (Inst.IsAlive()) Inst.Pool()?.Prewarm(total);
+    }
+
     /// <summary>An active monster bar from the pool, or null.</summary>
     public static GameObject? CreateBlood() => Inst.IsAlive() ? Inst.Pool()?.Create(true) : null;
 

@@ -38,6 +38,8 @@ public class LevelUI : Behaviour
     private Action? coinListener;
     private Func<float>? getPhase;
     private Action<float>? setPhase;
+    // The pulse, made when the match starts and played again at each flash.
+    private ValueTween<float>? cycle;
 
     /// <summary>Creates the HUD under the canvas unless one exists, and returns it.</summary>
     public static LevelUI? Create()
@@ -221,17 +223,22 @@ public class LevelUI : Behaviour
 
     // One endless tween per cycle: its phase runs 0 to 1 every pulse and the alpha rises over the first half and falls
     // over the second, both linear, so pulses allocate nothing.
-    private void StartCycle(Image image)
+    private Tween StartCycle(Image image)
     {
         getPhase ??= () => 0f;
         setPhase ??= phase =>
         {
             if (ccflash_Image is { } img) img.color = img.color.WithAlpha(phase < 0.5f ? phase * 2f : 2f - phase * 2f);
         };
-        Tweens.To(getPhase, setPhase, 1f, FlashHalf * 2f, image)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1)
-            .SetId(FlashId);
+        if (cycle is null || !cycle.Restart()) cycle = Tweens.To(getPhase, setPhase, 1f, FlashHalf * 2f, image);
+        return cycle.SetEase(Ease.Linear).SetLoops(-1).SetId(FlashId);
+    }
+
+    /// <summary>Makes the flash's pulse ahead (ended), so the first flash of the match plays it again.</summary>
+    public static void PrepareFlash()
+    {
+        if (!Inst.IsAlive() || Inst.cycle is not null || Inst.ccflash_Image is not { } image) return;
+        Inst.StartCycle(image).Kill();
     }
 
     /// <inheritdoc />

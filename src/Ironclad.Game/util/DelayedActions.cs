@@ -16,8 +16,17 @@ public sealed class DelayedActions : Behaviour
     /// <summary>True while a runner can take actions.</summary>
     public static bool HasRunner => Inst.IsAlive() && Inst.isActiveAndEnabled;
 
+    /// <summary>Delayed actions made ahead: more than a match keeps pending at once.</summary>
+    public const int PendingReserve = 16;
+
+    private readonly List<PendingCall> calls = new(PendingReserve);
+
     /// <inheritdoc />
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        Inst = this;
+        for (int i = 0; i < PendingReserve; i++) calls.Add(new PendingCall());
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -30,7 +39,21 @@ public sealed class DelayedActions : Behaviour
     public static RoutineHandle After(float time, Action? callback)
     {
         if (!HasRunner) return default;
-        return Inst!.StartCoroutine(Inst.Delayed(time, callback));
+        var runner = Inst!;
+        var call = runner.FreeCall();
+        call.Handle = runner.StartCoroutine(call.Restart(Time.time + time, callback));
+        return call.Handle;
+    }
+
+    // A call whose routine has ended (it ran, was cancelled, or the runner was stopped) serves again; one still
+    // running its callback does not, so a callback may start delayed actions of its own.
+    private PendingCall FreeCall()
+    {
+        foreach (var c in calls)
+            if (!c.Handle.IsRunning) return c;
+        var made = new PendingCall();
+        calls.Add(made);
+        return made;
     }
 
     /// <summary>Starts a reusable timer on the runner (no new routine object for each call); returns its handle, or a
@@ -54,17 +77,5 @@ public sealed class DelayedActions : Behaviour
     {
         if (handle.IsNone || !Inst.IsAlive()) return;
         Inst.StopCoroutine(handle);
-    }
-
-    private IEnumerator<object?> Delayed(float time, Action? callback) => Pending(Time.time + time, callback);
-
-    private static IEnumerator<object?> Pending(float due, Action? callback)
-    {
-        // The first step already runs on a later routine pass than the call, so a zero delay waits no more.
-        var left = due - Time.time;
-        if (left > 0f) yield return new WaitForSeconds(left);
-        if (callback is null) yield break;
-        if (callback.Target is Object owner && !owner.IsAlive()) yield break;
-        callback();
     }
 }

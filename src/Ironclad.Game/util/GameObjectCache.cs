@@ -61,12 +61,16 @@ public sealed class GameObjectCache
     {
         if (!temp.IsAlive() || temp.Template is null) return;
         list.RemoveAll(static g => !g.IsAlive());
+        // Both collections can come to hold every copy; grown now, a busy moment later does not grow them.
+        list.EnsureCapacity(total);
+        cacheList.EnsureCapacity(total);
         while (list.Count + cacheList.Count < total)
         {
             // The template is inactive, so the copy is too, until it is handed out.
             var go = Object.Instantiate(temp, temp.transform.parent, true);
             if (SelfRecycle) go.GetComponent<GameObjectRecycle>()?.SetCache(this);
             foreach (var effect in go.GetComponentsInChildren<ParticleSystem>(true)) effect.Reserve();
+            Physics.Prepare(go);
             cacheList.Enqueue(go);
         }
     }

@@ -31,6 +31,9 @@ public class Bullet : Behaviour
     /// <summary>Time since launch or last hit.</summary>
     public float HideTime;
 
+    // One array for every bullet: a pooled bullet wakes at its first shot, in the fight.
+    private static readonly string[] SweptLayers = ["Monster", "terrain", "wall"];
+
     private TrailRenderer? trail;
     // Filled and cleared within one physics step; bullets are pooled, so this is made once per pooled bullet.
     private readonly Collider[] overlap = new Collider[4];
@@ -39,7 +42,7 @@ public class Bullet : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        mask = LayerMask.GetMask("Monster", "terrain", "wall");
+        mask = LayerMask.GetMask(SweptLayers);
         body = gameObject.GetComponent<Rigidbody>();
         trail = gameObject.GetComponentInChildren<TrailRenderer>(true);
         var sphere = gameObject.GetComponent<SphereCollider>();

@@ -70,6 +70,24 @@ public class CameraManager : Behaviour
     private Tween? catchUp;
     private int lagGeneration;
 
+    // The lag waiting to catch up: what it returns to, read when its wait is over. Its callbacks and tween are made
+    // with the camera and played again at each boost.
+    private Transform? lagTarget;
+    private Vector3 lagRest;
+    private RoutineHandle lagCall;
+    private Action? lagOver, caughtUp;
+    private Func<Vector3>? getDir;
+    private Action<Vector3>? setDir;
+    private ValueTween<Vector3>? lastCatchUp;
+
+    // The field-of-view boost (widen, hold, back), played again while the last one has ended; one that overlaps a
+    // running one gets tweens of its own, as every boost used to.
+    private float fovStart, widenValue, backValue;
+    private ValueTween<float>? fovWiden, fovBack;
+    private Func<float>? getWiden, getBack;
+    private Action<float>? setWiden, setBack;
+    private Action? widened;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -77,6 +95,21 @@ public class CameraManager : Behaviour
         mainCamera = GetComponent<Camera>();
         NormalFov = mainCamera?.fieldOfView ?? 60f;
         HandCameraToCanvas();
+        lagOver = LagOver;
+        caughtUp = CaughtUp;
+        getDir = () => dir;
+        setDir = v => dir = v;
+        lastCatchUp = Tweens.To(getDir, setDir, Vector3.Zero, CarMTime, this);
+        lastCatchUp.Kill();
+        getWiden = () => widenValue;
+        setWiden = v => SetFov(widenValue = v);
+        getBack = () => backValue;
+        setBack = v => SetFov(backValue = v);
+        widened = Widened;
+        fovWiden = Tweens.To(getWiden, setWiden, 0f, CarFovEffectTime);
+        fovWiden.Kill();
+        fovBack = Tweens.To(getBack, setBack, 0f, CarFovEffectResetTime);
+        fovBack.Kill();
     }
 
     // The canvas is built before the cameras but only joins the scene when the whole scene wakes, so the interface
@@ -204,12 +237,51 @@ public class CameraManager : Behaviour
         if (!m.IsAlive() || m.mainCamera is not { } cam || m.NormalFov <= 0f) return;
         float f0 = cam.fieldOfView;
         float wide = f0 * m.CarFovEffectValue / m.NormalFov;
+        if (m.fovWiden is { IsActive: false } again && again.Duration == m.CarFovEffectTime)
+        {
+            // The start value is read when the tween begins, from the field; nothing else writes it meanwhile.
+            m.widenValue = f0;
+            if (again.Restart(wide))
+            {
+                m.fovStart = f0;
+                again.SetEase(Ease.Linear).SetUnscaled(true).SetId(FovEffectId).OnComplete(m.widened!);
+                return;
+            }
+        }
+        FovTweensOfItsOwn(m, cam, f0, wide);
+    }
+
+    // Apart from the replayed path: the lambdas' captures would be made at every call, replayed or not.
+    private static void FovTweensOfItsOwn(CameraManager m, Camera cam, float f0, float wide) =>
         ValueTweens.Tween(f0, wide, m.CarFovEffectTime, 0f, v => cam.fieldOfView = v, () =>
         {
             if (!m.IsAlive()) return;
-            ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
-                v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
+            BackTweenOfItsOwn(m, cam, f0);
         }, Ease.Linear, true, FovEffectId);
+
+    private static void BackTweenOfItsOwn(CameraManager m, Camera cam, float f0) =>
+        ValueTweens.Tween(cam.fieldOfView, f0, m.CarFovEffectResetTime, m.CarFovEffectStayTime,
+            v => cam.fieldOfView = v, null, Ease.Linear, true, FovEffectId);
+
+    private void SetFov(float v)
+    {
+        if (mainCamera is { } cam) cam.fieldOfView = v;
+    }
+
+    // The widening of a replayed boost is over: hold, then back to where it started.
+    private void Widened()
+    {
+        if (!this.IsAlive() || mainCamera is not { } cam) return;
+        if (fovBack is { IsActive: false } back && back.Duration == CarFovEffectResetTime)
+        {
+            backValue = cam.fieldOfView;
+            if (back.Restart(fovStart))
+            {
+                back.SetEase(Ease.Linear).SetDelay(CarFovEffectStayTime).SetUnscaled(true).SetId(FovEffectId);
+                return;
+            }
+        }
+        BackTweenOfItsOwn(this, cam, fovStart);
     }
 
     /// <summary>The lag boost effect alone.</summary>
@@ -225,8 +297,25 @@ public class CameraManager : Behaviour
         var d = m.restDir;
         m.dir = Vector3.Zero;
         m.target = null;
-        int generation = ++m.lagGeneration;
-        DelayedActions.After(m.CarNTime, () => m.CatchUp(generation, t, d));
+        ++m.lagGeneration;
+        // A newer lag replaces one still waiting (which would have found itself out of date).
+        DelayedActions.Cancel(m.lagCall);
+        m.lagTarget = t;
+        m.lagRest = d;
+        m.lagCall = DelayedActions.After(m.CarNTime, m.lagOver ??= m.LagOver);
+    }
+
+    private void LagOver()
+    {
+        var t = lagTarget;
+        lagTarget = null;
+        if (t is not null) CatchUp(lagGeneration, t, lagRest);
+    }
+
+    private void CaughtUp()
+    {
+        CarEatSpeedBuffTry1TryEffectIng = false;
+        catchUp = null;
     }
 
     private void CatchUp(int generation, Transform t, Vector3 d)
@@ -234,11 +323,10 @@ public class CameraManager : Behaviour
         if (!this.IsAlive() || generation != lagGeneration || !CarEatSpeedBuffTry1TryEffectIng || !t.IsAlive()) return;
         target = t;
         dir = transform.position - t.position;
-        catchUp = Tweens.To(() => dir, v => dir = v, d, CarMTime, this).SetEase(Ease.Linear).SetId(FovEffectId)
-            .OnComplete(() =>
-            {
-                CarEatSpeedBuffTry1TryEffectIng = false;
-                catchUp = null;
-            });
+        getDir ??= () => dir;
+        setDir ??= v => dir = v;
+        if (lastCatchUp is null || lastCatchUp.Duration != CarMTime || !lastCatchUp.Restart(d))
+            lastCatchUp = Tweens.To(getDir, setDir, d, CarMTime, this);
+        catchUp = lastCatchUp.SetEase(Ease.Linear).SetId(FovEffectId).OnComplete(caughtUp ??= CaughtUp);
     }
 }

@@ -148,6 +148,7 @@ public partial class Car : Behaviour
     {
         Inst = this;
         bloodHide = BloodHide;
+        failScreen = FailScreen;
         trail = GetComponent<TrailRenderer>();
         body = GetComponent<Rigidbody>();
         wheelList = Wheel is null ? [] : Wheel.GetComponentsInChildren<CarWheel>(true);

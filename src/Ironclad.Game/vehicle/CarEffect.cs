@@ -21,6 +21,8 @@ public class CarEffect : Behaviour
     {
         step = Step;
         meshRenderers = GetComponentsInChildren<MeshRenderer>(true);
+        // Each renderer's own material (the glow switches a keyword on it) is copied now, not at the first boost.
+        foreach (var r in meshRenderers) _ = r.material;
         gameObject.SetActive(false);
     }
 

@@ -4,8 +4,9 @@ namespace Ironclad.Platform;
 public sealed partial class AnimationSystem
 {
     private readonly Engine engine;
-    private readonly List<Animator> animators = new();
-    private readonly List<Animator> ticking = new();
+    // Room for a match's monsters and effects at once, so enabling them does not grow the lists.
+    private readonly List<Animator> animators = new(256);
+    private readonly List<Animator> ticking = new(256);
 
     internal AnimationSystem(Engine engine) => this.engine = engine;
 

@@ -33,6 +33,10 @@ public sealed class Animator : Behaviour
             state = null;
             if (value is null) return;
             foreach (var (k, v) in value.Parameters) parameters[k] = v;
+            // Room for every curve's binding: a pooled copy first plays its states in the fight.
+            int curves = 0;
+            foreach (var clip in value.animationClips) curves += clip.Curves.Count;
+            bound.EnsureCapacity(curves);
             if (isActiveAndEnabled) PlayDefault();
         }
     }

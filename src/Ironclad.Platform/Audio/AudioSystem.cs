@@ -5,13 +5,20 @@ namespace Ironclad.Platform;
 public sealed partial class AudioSystem
 {
     private readonly Engine engine;
-    private readonly List<AudioVoice> voices = new();
-    private readonly Stack<AudioVoice> pool = new();
+    /// <summary>Voices made with the system: more than a busy match sounds at once, so its plays make none.</summary>
+    private const int VoiceReserve = 32;
+
+    private readonly List<AudioVoice> voices = new(VoiceReserve);
+    private readonly Stack<AudioVoice> pool = new(VoiceReserve);
     private ISoundDevice device = new SilentSoundDevice();
     private float listenerVolume = 1f;
     private bool pausedAll;
 
-    internal AudioSystem(Engine engine) => this.engine = engine;
+    internal AudioSystem(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < VoiceReserve; i++) pool.Push(new AudioVoice());
+    }
 
     /// <summary>Listener volume, 0 to 1.</summary>
     public float ListenerVolume

@@ -151,10 +151,14 @@ public sealed class SceneSystem
         foreach (var c in go.transform.children) Collect(c.gameObject, into);
     }
 
-    private IEnumerable<Scene> Scenes()
+    // One array refilled for each walk: finds run in the frame (the result screen finds its canvas), so no iterator.
+    private readonly Scene[] loadedScenes = new Scene[2];
+
+    private Scene[] Scenes()
     {
-        yield return Active;
-        yield return Persistent;
+        loadedScenes[0] = Active;
+        loadedScenes[1] = Persistent;
+        return loadedScenes;
     }
 
     private static GameObject? FindIn(GameObject go, string name)

@@ -7,7 +7,8 @@ internal sealed class UpdateList
     public enum Kind { Fixed, Update, Late }
 
     private readonly Kind kind;
-    private Behaviour?[] items = new Behaviour?[64];
+    // Room for a busy match (its pools' copies woken at once, the car's blasts at its death) without growing in it.
+    private Behaviour?[] items = new Behaviour?[512];
     private int count;
     private int holes;
     private int iterating;

@@ -29,6 +29,9 @@ public static class Physics
     /// <summary>Pushes moved transforms into the world now rather than at the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 
+    /// <summary>Builds the colliders of a hidden object (a pooled copy made ahead) now, so showing it builds nothing.</summary>
+    public static void Prepare(GameObject hidden) => World.Prepare(hidden);
+
     /// <summary>True when a ray hits a collider within a distance.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

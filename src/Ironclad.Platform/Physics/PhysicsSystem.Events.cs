@@ -10,10 +10,12 @@ namespace Ironclad.Platform;
 // Contact and trigger begin/end, found by comparing each step's pairs with the last step's, per pair of bodies.
 public sealed partial class PhysicsSystem
 {
-    private Dictionary<long, TriggerPair> triggersNow = new(), triggersBefore = new();
+    // Sized ahead, as the world's own tables are (the trigger pairs are filled inside its step, by the pair filter).
+    private Dictionary<long, TriggerPair> triggersNow = new(PairRoom), triggersBefore = new(PairRoom);
+    private const int PairRoom = 64;
     private readonly Lock triggersLock = new();
-    private readonly List<ContactPair> contactEnters = new(), contactExits = new();
-    private readonly List<TriggerPair> triggerEnters = new(), triggerExits = new();
+    private readonly List<ContactPair> contactEnters = new(PairRoom), contactExits = new(PairRoom);
+    private readonly List<TriggerPair> triggerEnters = new(PairRoom), triggerExits = new(PairRoom);
     private readonly Collision collision = new();
 
     private static long PairKey(int a, int b) => ((long)a << 32) | (uint)b;
@@ -110,7 +112,9 @@ public sealed partial class PhysicsSystem
     // Contact pairs are kept grouped by the slot of their older body and sorted by the other body's id within a
     // group, so this step's pairs and the last step's walk side by side with no hashing per contact.
     private ContactPair[] gathered = new ContactPair[256], pairsNow = new ContactPair[256], pairsBefore = new ContactPair[256];
-    private int[] runStartNow = new int[64], runCountNow = new int[64], runStartBefore = new int[64], runCountBefore = new int[64];
+    private int[] runStartNow = new int[SlotRoom], runCountNow = new int[SlotRoom], runStartBefore = new int[SlotRoom], runCountBefore = new int[SlotRoom];
+    // Body slots the pair runs have room for: a match holds about 150 bodies at once.
+    private const int SlotRoom = 256;
     private int gatheredStale, nowStale, countBefore, slotsBefore;
 
     private void CollectContacts()

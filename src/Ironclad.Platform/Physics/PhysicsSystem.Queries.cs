@@ -12,7 +12,8 @@ public sealed partial class PhysicsSystem
     private DynamicTree.RayCastFilterPost rayPost = null!, rayCollect = null!;
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
-    private readonly List<IDynamicTreeProxy> overlapCandidates = new();
+    // Room for a crowd around the probe, so the first busy overlap of a match does not grow it.
+    private readonly List<IDynamicTreeProxy> overlapCandidates = new(64);
     private readonly List<RaycastHit> collected = new();
     private readonly SphereShape probe = new(1f);
     private int queryMask;

@@ -16,6 +16,7 @@ public sealed partial class PhysicsSystem
 {
     private readonly Engine engine;
     private readonly World world;
+    private readonly WorldRoom room;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> shapeQueue = new();
     private readonly List<PhysicsBody> massQueue = new();
@@ -39,6 +40,7 @@ public sealed partial class PhysicsSystem
         {
             SolveMode = SolveMode.Deterministic, AllowDeactivation = true, EnableAuxiliaryContactPoints = false,
         };
+        room = new WorldRoom(world);
         world.BroadPhaseFilter = new PairFilter(this);
         world.NarrowPhaseFilter = new LockedAxisFilter(world.NarrowPhaseFilter);
         InitQueries();
@@ -99,6 +101,9 @@ public sealed partial class PhysicsSystem
 
     /// <summary>Contacts between bodies at the last step that a behaviour on either body hears.</summary>
     public int ContactCount => countBefore;
+
+    /// <summary>Simulation bodies made so far (a parked one coming back is not made again).</summary>
+    internal int BodiesMade { get; private set; }
 
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => bodies.Count;
@@ -166,10 +171,13 @@ public sealed partial class PhysicsSystem
         CollectContacts();
         CollectTriggers();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
         DispatchEvents();
+        long a4 = GC.GetAllocatedBytesForCurrentThread();
         Timings.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3, System.Diagnostics.Stopwatch.GetTimestamp() - t4);
-        Timings.AllocOutside += a1 - a0 + GC.GetAllocatedBytesForCurrentThread() - a2;
+        Timings.AllocOutside += a1 - a0 + a3 - a2;
         Timings.AllocWorld += a2 - a1;
+        Timings.AllocCallbacks += a4 - a3;
         var stages = world.DebugTimings;
         for (int i = 0; i < stages.Length && i < Timings.Stages.Length; i++) Timings.Stages[i] += stages[i];
     }
@@ -267,11 +275,54 @@ public sealed partial class PhysicsSystem
         QueueShape(c);
     }
 
-    internal void RemoveCollider(Collider c)
+    /// <summary>Builds the bodies and shapes of the static colliders in a hidden object's tree and parks them, so its
+    /// first showing builds nothing (a pooled copy made ahead); colliders under a rigid body are left alone.</summary>
+    internal void Prepare(GameObject root)
+    {
+        if (root.activeInHierarchy) return;
+        bool underBody = false;
+        for (var t = root.transform.parent; t is not null && !underBody; t = t.parent)
+            underBody = HasRigidbody(t.gameObject);
+        Prepare(root.transform, underBody);
+    }
+
+    private static bool HasRigidbody(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody) return true;
+        return false;
+    }
+
+    private void Prepare(Transform node, bool underBody)
+    {
+        var comps = node.gameObject.components;
+        underBody |= HasRigidbody(node.gameObject);
+        if (!underBody)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider { enabled: true, body: null, parkedStatic: null } c and not WheelCollider)
+                {
+                    AddCollider(c);
+                    RemoveCollider(c);
+                }
+        var kids = node.children;
+        for (int i = 0; i < kids.Count; i++) Prepare(kids[i], underBody);
+    }
+
+    /// <summary>Takes a collider out; a hidden one keeps its shape, and a static one its parked body, for its return.</summary>
+    internal void RemoveCollider(Collider c) => RemoveCollider(c, hidden: true);
+
+    private void RemoveCollider(Collider c, bool hidden)
     {
         var b = c.body;
         if (b is null) return;
-        if (c.Stage < LifeStage.Destroying) BuildNow(c);
+        if (c.Stage < LifeStage.Destroying)
+        {
+            // A static collider hidden before any step (a pooled copy) gets its body now, so it is parked with its
+            // shape and its return builds nothing.
+            if (hidden && b.IsStatic) EnsureJitter(b);
+            BuildNow(c);
+        }
         RemoveShape(c, b);
         if (b.Colliders.Remove(c) && c.owner != b.Owner) b.ChildColliders--;
         c.body = null;
@@ -318,7 +369,7 @@ public sealed partial class PhysicsSystem
 
     internal void Reattach(Collider c)
     {
-        RemoveCollider(c);
+        RemoveCollider(c, hidden: false);
         // On another body it is built afresh, as it always was when it changed hands.
         c.spareShape = null;
         if (c.isActiveAndEnabled) AddCollider(c);
@@ -374,7 +425,13 @@ public sealed partial class PhysicsSystem
     private void EnsureJitter(PhysicsBody b)
     {
         if (b.Jitter is not null) return;
-        var j = b.Parked ?? world.CreateRigidBody();
+        var j = b.Parked;
+        if (j is null)
+        {
+            j = world.CreateRigidBody();
+            BodiesMade++;
+            room.BodyMade(j);
+        }
         b.Parked = null;
         j.Tag = b;
         var t = b.Transform;
@@ -524,7 +581,8 @@ public sealed partial class PhysicsSystem
     private void Teleport(PhysicsBody b, Transform t)
     {
         var j = b.Jitter!;
-        j.Position = t.position;
+        // Each setter re-inserts the body in the broad phase: a turn alone (a steered car) pays for one, not two.
+        if ((Vector3)j.Position != t.position) j.Position = t.position;
         j.Orientation = t.rotation;
         b.TransformVersion = t.Version;
         if (b.IsStatic && t.lossyScale != b.StaticScale)

@@ -6,6 +6,8 @@ namespace Ironclad.Platform;
 internal sealed class PhysicsTimings
 {
     public long SyncIn, World, SyncOut, Collect, Dispatch, AllocWorld, AllocOutside;
+    /// <summary>Bytes the behaviours' contact and trigger callbacks made (game code, called from the step).</summary>
+    public long AllocCallbacks;
     public int Steps;
     public readonly double[] Stages = new double[16];
 
@@ -22,7 +24,7 @@ internal sealed class PhysicsTimings
 
     public void Reset()
     {
-        SyncIn = World = SyncOut = Collect = Dispatch = AllocWorld = AllocOutside = Steps = 0;
+        SyncIn = World = SyncOut = Collect = Dispatch = AllocWorld = AllocOutside = AllocCallbacks = Steps = 0;
         Array.Clear(Stages);
     }
 

@@ -25,6 +25,15 @@ public sealed class RoutineSystem
         }
     }
 
+    /// <summary>Makes routines ahead until at least <paramref name="count"/> can run at once without making more, so a
+    /// busy moment later (many timers at once) takes them instead of making them.</summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+        for (int n = active.Count + free.Count; n < count; n++) free.Push(new Routine());
+    }
+
     internal RoutineHandle Start(Behaviour owner, IEnumerator<object?> steps)
     {
         var r = Take(owner);

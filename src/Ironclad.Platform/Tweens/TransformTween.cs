@@ -8,7 +8,7 @@ public sealed class TransformTween : Tween
     private readonly Transform transform;
     private readonly TransformProperty property;
     private readonly RotateMode mode;
-    private readonly Vector3 end;
+    private Vector3 end;
     private readonly Quaternion endRotation;
     private Vector3 start;
     private Quaternion startRotation;
@@ -22,6 +22,16 @@ public sealed class TransformTween : Tween
         this.end = end;
         this.endRotation = endRotation;
         this.mode = mode;
+    }
+
+    /// <summary>Plays an ended move or scale again towards a new end, as <see cref="Tween.Restart"/>; false (nothing
+    /// changes) for a rotation or when it cannot restart. A single axis reads its own coordinate of
+    /// <paramref name="newEnd"/>.</summary>
+    public bool Restart(Vector3 newEnd)
+    {
+        if (IsRotation || !Restart()) return false;
+        end = newEnd;
+        return true;
     }
 
     private bool IsRotation => property is TransformProperty.Rotation or TransformProperty.LocalRotation;

@@ -18,63 +18,63 @@ public static class Tweens
     private static TweenSystem System => Engine.Current.Tweens;
 
     /// <summary>Tweens the world position.</summary>
-    public static Tween TweenPosition(this Transform transform, Vector3 end, float duration) =>
+    public static TransformTween TweenPosition(this Transform transform, Vector3 end, float duration) =>
         Make(transform, TransformProperty.Position, end, duration);
 
     /// <summary>Tweens the world x coordinate only.</summary>
-    public static Tween TweenPositionX(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenPositionX(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.PositionX, new Vector3(end, 0f, 0f), duration);
 
     /// <summary>Tweens the world height (y) only.</summary>
-    public static Tween TweenPositionY(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenPositionY(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.PositionY, new Vector3(0f, end, 0f), duration);
 
     /// <summary>Tweens the world z coordinate only.</summary>
-    public static Tween TweenPositionZ(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenPositionZ(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.PositionZ, new Vector3(0f, 0f, end), duration);
 
     /// <summary>Tweens the position relative to the parent.</summary>
-    public static Tween TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
+    public static TransformTween TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
         Make(transform, TransformProperty.LocalPosition, end, duration);
 
     /// <summary>Tweens the local x coordinate only.</summary>
-    public static Tween TweenLocalPositionX(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenLocalPositionX(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.LocalPositionX, new Vector3(end, 0f, 0f), duration);
 
     /// <summary>Tweens the local y coordinate only.</summary>
-    public static Tween TweenLocalPositionY(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenLocalPositionY(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.LocalPositionY, new Vector3(0f, end, 0f), duration);
 
     /// <summary>Tweens the local z coordinate only.</summary>
-    public static Tween TweenLocalPositionZ(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenLocalPositionZ(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.LocalPositionZ, new Vector3(0f, 0f, end), duration);
 
     /// <summary>Tweens the local scale.</summary>
-    public static Tween TweenScale(this Transform transform, Vector3 end, float duration) =>
+    public static TransformTween TweenScale(this Transform transform, Vector3 end, float duration) =>
         Make(transform, TransformProperty.LocalScale, end, duration);
 
     /// <summary>Tweens the local scale to the same factor on every axis.</summary>
-    public static Tween TweenScale(this Transform transform, float end, float duration) =>
+    public static TransformTween TweenScale(this Transform transform, float end, float duration) =>
         Make(transform, TransformProperty.LocalScale, new Vector3(end), duration);
 
     /// <summary>Tweens the world rotation to euler degrees, the shortest way or through full circles.</summary>
     /// <remarks>Full circle interpolates from the euler angles read at the start (each in [0, 360)) to <paramref name="endEuler"/>, so +360 turns once.</remarks>
-    public static Tween TweenRotation(this Transform transform, Vector3 endEuler, float duration,
+    public static TransformTween TweenRotation(this Transform transform, Vector3 endEuler, float duration,
         RotateMode mode = RotateMode.Shortest) =>
         Make(transform, TransformProperty.Rotation, endEuler, duration, MathEx.Euler(endEuler), mode);
 
     /// <summary>Tweens the world rotation the shortest way.</summary>
-    public static Tween TweenRotation(this Transform transform, Quaternion end, float duration) =>
+    public static TransformTween TweenRotation(this Transform transform, Quaternion end, float duration) =>
         Make(transform, TransformProperty.Rotation, Vector3.Zero, duration, Quaternion.Normalize(end), RotateMode.Shortest);
 
     /// <summary>Tweens the local rotation to euler degrees, the shortest way or through full circles.</summary>
     /// <remarks>Full circle interpolates from the local euler angles read at the start (each in [0, 360)) to <paramref name="endEuler"/>, so +360 turns once.</remarks>
-    public static Tween TweenLocalRotation(this Transform transform, Vector3 endEuler, float duration,
+    public static TransformTween TweenLocalRotation(this Transform transform, Vector3 endEuler, float duration,
         RotateMode mode = RotateMode.Shortest) =>
         Make(transform, TransformProperty.LocalRotation, endEuler, duration, MathEx.Euler(endEuler), mode);
 
     /// <summary>Tweens the local rotation the shortest way.</summary>
-    public static Tween TweenLocalRotation(this Transform transform, Quaternion end, float duration) =>
+    public static TransformTween TweenLocalRotation(this Transform transform, Quaternion end, float duration) =>
         Make(transform, TransformProperty.LocalRotation, Vector3.Zero, duration, Quaternion.Normalize(end), RotateMode.Shortest);
 
     /// <summary>Moves along straight segments from where the transform stands through <paramref name="points"/>, at constant speed.</summary>

@@ -20,7 +20,16 @@ public sealed class ValueTween<T> : Tween
     }
 
     /// <summary>The value it runs to.</summary>
-    public T End { get; }
+    public T End { get; private set; }
+
+    /// <summary>Plays it again towards a new end value, as <see cref="Tween.Restart"/>; false (nothing changes) when it
+    /// cannot restart.</summary>
+    public bool Restart(T end)
+    {
+        if (!Restart()) return false;
+        End = end;
+        return true;
+    }
 
     /// <summary>The value read when it started (default until then).</summary>
     public T Start => start;

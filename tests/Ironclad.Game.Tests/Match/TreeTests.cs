@@ -40,7 +40,8 @@ public sealed class TreeTests
         Assert.All(tree.mcollider, c =>
         {
             Assert.Equal(breaks, c.enabled);
-            Assert.Equal(breaks, c.GetComponent<Rigidbody>() is not null);
+            // Each piece has its body from the start, held still until the break.
+            Assert.Equal(!breaks, c.GetComponent<Rigidbody>()!.isKinematic);
         });
 
         s.World.Seconds(2.9f);

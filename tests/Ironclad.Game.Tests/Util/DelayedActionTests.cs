@@ -110,4 +110,35 @@ public sealed class DelayedActionTests
         Assert.Equal(3, times.Count);
         Assert.InRange(times[2] - times[0], 0.99f, 1.05f);
     }
+
+    [Fact]
+    public void Cancelled_and_finished_actions_free_their_place_and_more_than_the_reserve_can_wait()
+    {
+        using var w = new TestWorld();
+        Runner();
+        int count = DelayedActions.PendingReserve + 4;
+        var runs = new int[count];
+        var handles = new RoutineHandle[count];
+        for (int i = 0; i < count; i++)
+        {
+            int k = i;
+            handles[i] = DelayedActions.After(0.5f + 0.1f * (i % 3), () => runs[k]++);
+        }
+        // Every other one is cancelled; the places they free are taken by new actions, which must not run the old ones.
+        for (int i = 0; i < count; i += 2) DelayedActions.Cancel(handles[i]);
+        w.Step();
+        int late = 0;
+        for (int i = 0; i < count / 2; i++) DelayedActions.After(1f, () => late++);
+        w.Seconds(0.8f);
+        for (int i = 0; i < count; i++) Assert.Equal(i % 2 == 0 ? 0 : 1, runs[i]);
+        Assert.Equal(0, late);
+        w.Seconds(0.4f);
+        Assert.Equal(count / 2, late);
+        // All of them over: the next round runs once each as well.
+        int again = 0;
+        for (int i = 0; i < count; i++) DelayedActions.After(0.2f, () => again++);
+        w.Seconds(0.5f);
+        Assert.Equal(count, again);
+        Assert.All(runs, (r, i) => Assert.Equal(i % 2 == 0 ? 0 : 1, r));
+    }
 }

@@ -117,4 +117,28 @@ public sealed class RigidbodyTests
         Assert.True(Vector3.Dot(box.transform.up, Vector3.UnitY) > 0.9999f, $"up is {box.transform.up}");
         Assert.True(box.transform.position.X < 0.55f - 0.69f, $"box at {box.transform.position}: the turned corner must push off the wall");
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_dynamic_body_placed_through_its_transform_is_found_there_after_the_step(bool turn, bool move)
+    {
+        using var engine = new Engine();
+        var box = Box("box", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        Run(engine, 5);
+        var at = move ? new Vector3(3f, 0.5f, 2f) : box.transform.position;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        if (move) box.transform.position = at;
+        if (turn) box.transform.rotation = turned;
+        Run(engine, 1);
+        Assert.True(Vector3.Distance(rb.position, at) < 1e-4f, $"body at {rb.position}, placed at {at}");
+        Assert.True(Vector3.Distance(box.transform.position, at) < 1e-4f, $"transform at {box.transform.position}");
+        // A ray 0.65 off the centre passes a square 1-wide box and meets the turned one's corner (0.71 out).
+        bool hit = Platform.Physics.Raycast(at + new Vector3(0.65f, 5f, 0f), -Vector3.UnitY, out _);
+        Assert.Equal(turn, hit);
+    }
 }

@@ -70,6 +70,28 @@ public sealed class TransformTweenTests
         Assert.False(t.IsActive);
     }
 
+    [Fact]
+    public void Ended_move_restarts_towards_a_new_end_from_where_it_then_stands_and_a_turn_does_not()
+    {
+        using var w = new TweenWorld();
+        var go = new GameObject("monster");
+        var t = go.transform.TweenPosition(new Vector3(4f, 0f, 0f), 0.5f);
+        t.SetEase(Ease.Linear);
+        Assert.False(t.Restart(Vector3.One)); // still running
+        w.Frames(30);
+        Assert.Equal(new Vector3(4f, 0f, 0f), go.transform.position);
+        Assert.True(t.Restart(new Vector3(4f, 0f, 2f)));
+        w.Frames(15);
+        Near(new Vector3(4f, 0f, 1f), go.transform.position);
+        w.Frames(15);
+        Assert.Equal(new Vector3(4f, 0f, 2f), go.transform.position);
+
+        var turn = go.transform.TweenRotation(new Vector3(0f, 90f, 0f), 0.1f);
+        w.Frames(10);
+        Assert.False(turn.Restart(Vector3.Zero));
+        Assert.False(turn.IsActive);
+    }
+
     [Theory]
     [InlineData(RotateMode.FullCircle, 30f, 390f, 3, 210f)]
     [InlineData(RotateMode.FullCircle, 30f, 390f, 9, 210f)]

@@ -31,4 +31,27 @@ public sealed class ValueTweenTests
         Assert.Equal(new Vector3(3f, 5f, -1f), v3);
         Assert.Equal(new Color(1f, 0.5f, 0.25f, 1f), c);
     }
+
+    [Fact]
+    public void Killed_value_tween_restarts_towards_a_new_end_from_the_value_read_when_it_begins()
+    {
+        using var w = new TweenWorld();
+        float f = 0f;
+        int done = 0;
+        var t = Platform.Tweens.To(() => f, x => f = x, 10f, 0.5f);
+        t.SetEase(Ease.Linear);
+        t.Kill();
+        Assert.False(t.Restart(3f)); // the pass still holds it
+        w.Frames(1);
+        Assert.Equal(0f, f);
+        Assert.True(t.Restart(-2f));
+        t.SetEase(Ease.Linear).OnComplete(() => done++);
+        f = 2f; // read when it begins, not when it was restarted
+        w.Frames(15);
+        Assert.InRange(f, -0.01f, 0.01f);
+        w.Frames(15);
+        Assert.Equal(-2f, f);
+        Assert.Equal(-2f, t.End);
+        Assert.Equal(1, done);
+    }
 }
