@@ -29,6 +29,8 @@ internal sealed class PhysicsBody
     public long ParkedAtStep;
     /// <summary>The step count when it last joined the world.</summary>
     public long JoinedAtStep;
+    /// <summary>Back within two steps of being parked: the world must be told to keep it awake.</summary>
+    public bool WakeOnReturn;
     public int ListIndex = -1;
     /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
     public int Slot = -1;
