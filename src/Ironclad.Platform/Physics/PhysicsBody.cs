@@ -25,7 +25,7 @@ internal sealed class PhysicsBody
     public RigidBody? Jitter;
     /// <summary>The simulation body kept, static and shapeless, while the object is inactive.</summary>
     public RigidBody? Parked;
-    /// <summary>The step count when it was parked: it comes back only once its last life is over (two steps later).</summary>
+    /// <summary>The step count when it was parked (a rigid body back within two steps must be woken).</summary>
     public long ParkedAtStep;
     /// <summary>The step count when it last joined the world.</summary>
     public long JoinedAtStep;
