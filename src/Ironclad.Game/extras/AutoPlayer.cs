@@ -57,7 +57,8 @@ public sealed class AutoPlayer : IInputSource
         {
             state = seen;
             stateSince = frame;
-            Log.Info($"autoplay: frame {frame}: {seen}");
+            // The car's death comes in the match, where a string made for a log that is off is garbage.
+            if (Log.Writes) Log.Info($"autoplay: frame {frame}: {seen}");
             if (seen == AutoPlayerState.Garage) garageMoves = 0;
             if (seen == AutoPlayerState.Match) monstersLeft = -1;
         }
@@ -123,7 +124,7 @@ public sealed class AutoPlayer : IInputSource
         // Next after a win, replay after a loss.
         var button = r.IsWin ? r.ccnext : r.ccfailreplay;
         if (button is null || !button.activeInHierarchy || ScreenOf(button) is not { } at) return;
-        Log.Info(r.IsWin ? $"autoplay: won {LevelProgress.LevelId}, pressing next" : $"autoplay: lost {LevelProgress.LevelId}, pressing replay");
+        if (Log.Writes) Log.Info(r.IsWin ? $"autoplay: won {LevelProgress.LevelId}, pressing next" : $"autoplay: lost {LevelProgress.LevelId}, pressing replay");
         gesture.Tap(at);
     }
 
@@ -143,7 +144,7 @@ public sealed class AutoPlayer : IInputSource
         lastPrint = print;
         if (repeats >= 3 && move.Kind != AutoBoardMoveKind.Go) move = AutoBoardMove.Go;
         garageMoves++;
-        Log.Info($"autoplay: garage move {move}");
+        if (Log.Writes) Log.Info($"autoplay: garage move {move}");
 
         switch (move.Kind)
         {

@@ -22,6 +22,9 @@ public sealed class Logger
     /// <summary>Forces output on even when the game switches it off (the --log option).</summary>
     public bool ForceOn { get; set; }
 
+    /// <summary>Whether lines below errors are written now; a caller can skip building one that would go nowhere.</summary>
+    public bool Writes => Enabled || ForceOn;
+
     /// <summary>Errors seen since start, counted even while output is off.</summary>
     public int ErrorCount { get; private set; }
 
@@ -51,7 +54,7 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error) ErrorCount++;
-        if (!Enabled && !ForceOn) return;
+        if (!Writes) return;
         foreach (var s in sinks) s(level, message);
     }
 }

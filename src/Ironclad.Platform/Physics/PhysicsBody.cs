@@ -25,10 +25,12 @@ internal sealed class PhysicsBody
     public RigidBody? Jitter;
     /// <summary>The simulation body kept, static and shapeless, while the object is inactive.</summary>
     public RigidBody? Parked;
-    /// <summary>The step count when it was parked: it comes back only once its last life is over (two steps later).</summary>
+    /// <summary>The step count when it was parked (a rigid body back within two steps must be woken).</summary>
     public long ParkedAtStep;
     /// <summary>The step count when it last joined the world.</summary>
     public long JoinedAtStep;
+    /// <summary>Back within two steps of being parked: the world must be told to keep it awake.</summary>
+    public bool WakeOnReturn;
     public int ListIndex = -1;
     /// <summary>A small index, reused after the body leaves, that keys the contact tables.</summary>
     public int Slot = -1;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -336,21 +339,36 @@ public sealed partial class PhysicsSystem
         else DestroyJitter(b);
     }
 
-    /// <summary>A parked body made ready to come back, or null (and dropped) while its last life is not over: a body
-    /// that was in the world at a step has contacts on record until the next step, and the world puts a parked body to
-    /// sleep over the two steps after it left (one woken in between would be put to sleep all the same).</summary>
+    /// <summary>A parked body made ready to come back, or null (and dropped) when it cannot yet: a rigid body back
+    /// within two steps of leaving is woken on its return (see <see cref="WakeEarlyReturn"/>); a static one, or any
+    /// when Jitter lacks the call that wakes it, is built anew as it always was.</summary>
     private PhysicsBody? TakeParked(PhysicsBody? b)
     {
         if (b?.Parked is null) return null;
         bool neverStepped = b.JoinedAtStep == b.ParkedAtStep && b.ParkedAtStep == stepCount;
-        if (!neverStepped && stepCount < b.ParkedAtStep + 2)
+        bool early = !neverStepped && stepCount < b.ParkedAtStep + 2;
+        if (early && (b.Component is null || !CanWakeEarly))
         {
             DropParked(b);
             return null;
         }
+        b.WakeOnReturn = early;
         b.Revive(++nextBodyId);
         return b;
     }
+
+    // The world puts a parked body to sleep over the two steps after it left (it turned static). Jitter wakes only a
+    // body already asleep, so one made dynamic again before that step keeps its island unmarked and is put to sleep
+    // all the same (a pooled bomb thrown then hung in the air). Marking its island active, as a wake of a sleeping
+    // body does, keeps it awake; otherwise it would have to be built anew, which costs a body and its tables.
+    private void WakeEarlyReturn(RigidBody j) => AddToActiveList(world, j.Island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AddToActiveList")]
+    private static extern void AddToActiveList(World world, Island island);
+
+    // The package version is pinned; should the call be missing from another build, early returns are rebuilt.
+    private static readonly bool CanWakeEarly = typeof(World).GetMethod("AddToActiveList",
+        BindingFlags.Instance | BindingFlags.NonPublic, [typeof(Island)]) is not null;
 
     /// <summary>Removes a parked body's simulation body from the world for good (its object is gone).</summary>
     internal void DropParked(PhysicsBody? b)
@@ -439,12 +457,17 @@ public sealed partial class PhysicsSystem
         j.Position = t.position;
         j.Orientation = t.rotation;
         b.TransformVersion = t.Version;
-        if (b.Component is { } rb) rb.ApplyTo(j);
+        if (b.Component is { } rb)
+        {
+            rb.ApplyTo(j);
+            if (b.WakeOnReturn) WakeEarlyReturn(j);
+        }
         else
         {
             j.MotionType = MotionType.Static;
             b.StaticScale = t.lossyScale;
         }
+        b.WakeOnReturn = false;
         b.Jitter = j;
         b.JoinedAtStep = stepCount;
         b.Slot = freeSlots.Count > 0 ? freeSlots.Pop() : nextSlot++;

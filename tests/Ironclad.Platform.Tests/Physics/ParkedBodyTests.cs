@@ -125,9 +125,12 @@ public sealed class ParkedBodyTests
         {
             var ball = Ball("ball", new Vector3(20, 3, 0), 0.12f);
             Run(engine, 20);
+            int made = engine.Physics.BodiesMade;
             ball.SetActive(false);
             Run(engine, hiddenFrames);
             reused = Throw(engine, ball);
+            // Back within two steps or later, it comes back as the same body: nothing is built for it.
+            Assert.Equal(made, engine.Physics.BodiesMade);
         }
         Assert.True(fresh.X > 0.9f, $"fresh at {fresh}");
         Assert.True(Vector3.Distance(fresh, reused) < 1e-4f, $"fresh {fresh}, reused {reused}");
