@@ -38,6 +38,7 @@ internal static class DrawCalls
     public static void SetMatrixModelView(Matrix4x4 m) { Rlgl.SetMatrixModelView(m); if (Recording is { } r) Keep(r, m, static k => Rlgl.SetMatrixModelView(k)); }
     public static void SetBlendFactors(int src, int dst, int eq) { Rlgl.SetBlendFactors(src, dst, eq); if (Recording is { } r) Keep(r, (src, dst, eq), static b => Rlgl.SetBlendFactors(b.src, b.dst, b.eq)); }
     public static void ClearDepth() { GlSync.ClearDepth(); Recording?.Add(GlSync.ClearDepth); }
+    public static void Flush() { Rlgl.DrawRenderBatchActive(); GlSync.Flush(); Recording?.Add(Flushed); }
 
     // targets, modes and shaders
     public static void BeginDrawing() { RL.BeginDrawing(); Recording?.Add(RL.BeginDrawing); }
@@ -121,6 +122,12 @@ internal static class DrawCalls
                 unsafe { fixed (byte* p = k.bytes) RL.DrawTextEx(k.font, (sbyte*)p, k.at, k.size, k.spacing, k.c); }
             });
         }
+    }
+
+    private static void Flushed()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlSync.Flush();
     }
 
     private static int Size(ShaderUniformDataType type) => type switch

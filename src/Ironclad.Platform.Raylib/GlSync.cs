@@ -14,6 +14,9 @@ internal static partial class GlSync
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
@@ -22,6 +25,15 @@ internal static partial class GlSync
     {
         if (unavailable || !OperatingSystem.IsLinux()) return;
         try { GlClear(DepthBufferBit); }
+        catch (DllNotFoundException) { unavailable = true; }
+        catch (EntryPointNotFoundException) { unavailable = true; }
+    }
+
+    /// <summary>Hands the commands so far to the driver's rasterising threads without waiting for them.</summary>
+    public static void Flush()
+    {
+        if (unavailable || !OperatingSystem.IsLinux()) return;
+        try { GlFlush(); }
         catch (DllNotFoundException) { unavailable = true; }
         catch (EntryPointNotFoundException) { unavailable = true; }
     }

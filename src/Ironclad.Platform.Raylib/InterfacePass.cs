@@ -10,8 +10,8 @@ internal sealed class InterfacePass
     private readonly List<UiDrawItem> items = new(256);
     private bool fontReady;
 
-    /// <summary>Draws in 2D mode into the render target (origin top left, as raylib draws).</summary>
-    public void Draw(Engine engine, in RenderView view)
+    /// <summary>Builds this frame's list of interface graphics, ahead of drawing them.</summary>
+    public void Prepare(Engine engine)
     {
         if (!fontReady)
         {
@@ -20,7 +20,12 @@ internal sealed class InterfacePass
             engine.Log.Info($"interface font: {GameFont.Shared.Source}");
         }
         engine.Ui.BuildDrawList(items);
+    }
 
+    /// <summary>Draws the list made by <see cref="Prepare"/> in 2D mode into the render target (origin top left, as
+    /// raylib draws).</summary>
+    public void Draw(Engine engine, in RenderView view)
+    {
         float sx = (float)view.Width / engine.ScreenWidth;
         float sy = (float)view.Height / engine.ScreenHeight;
         float screenH = engine.ScreenHeight;

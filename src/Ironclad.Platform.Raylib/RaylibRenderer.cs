@@ -124,6 +124,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         finally
         {
             DrawCalls.EndTextureMode();
+            // The driver rasterises the 3D on its own threads from here, while this thread builds the interface's list.
+            DrawCalls.Flush();
+            Prepare(engine);
             // Even a frame whose drawing failed is shown, so the window keeps answering (close button, input).
             if (straight)
             {
@@ -141,6 +144,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 Present();
             }
         }
+    }
+
+    private void Prepare(Engine engine)
+    {
+        try { interfacePass.Prepare(engine); }
+        catch (Exception ex) when (ex is not EngineFaultException) { engine.ReportException(ex, "interface pass"); }
     }
 
     // The smoothed 3D and the interface over it, into the current target (the canvas, or the window itself).
@@ -167,6 +176,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (straight && lastEngine is not null)
             {
                 // The frame went straight to the window; build the same picture in the canvas to read it back.
+                Prepare(lastEngine);
                 DrawCalls.BeginTextureMode(canvas);
                 Compose(lastEngine);
                 DrawCalls.EndTextureMode();

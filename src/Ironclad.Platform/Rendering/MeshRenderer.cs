@@ -15,15 +15,28 @@ public class MeshRenderer : Renderer
         set => mesh = value;
     }
 
+    // The sphere of the last call, kept while the mesh and the transform's placement stay the same (most of the
+    // level stands still, and the 3D pass asks every renderer every frame).
+    private Mesh? sphereMesh;
+    private int sphereVersion;
+    private Vector3 sphereCenter;
+    private float sphereRadius;
+
     /// <inheritdoc />
     public override (Vector3 center, float radius) WorldBoundingSphere()
     {
         var m = mesh;
         var t = transform;
         if (m is null) return (t.position, 0f);
+        if (ReferenceEquals(m, sphereMesh) && t.Version == sphereVersion) return (sphereCenter, sphereRadius);
         var s = t.lossyScale;
         float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return (t.TransformPoint(m.boundsCenter), m.boundsRadius * k);
+        sphereCenter = t.TransformPoint(m.boundsCenter);
+        sphereRadius = m.boundsRadius * k;
+        // Read after the point: working it out leaves the transform clean, so any later move counts a new version.
+        sphereVersion = t.Version;
+        sphereMesh = m;
+        return (sphereCenter, sphereRadius);
     }
 
     /// <summary>Whether a camera with this culling mask and view volume draws it, with its bounding sphere.</summary>

@@ -84,4 +84,50 @@ public sealed class RendererTests
         Assert.Equal(1f, c.Y, 3);
         Assert.True(radius >= 2f);
     }
+
+    [Fact]
+    public void World_bounding_sphere_asked_again_follows_every_later_change()
+    {
+        using var engine = new Engine();
+        var grand = new GameObject("grand").transform;
+        var parent = new GameObject("parent").transform;
+        parent.SetParent(grand, false);
+        var go = new GameObject("child");
+        go.transform.SetParent(parent, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = MeshFactory.Cube();
+        var other = new GameObject("other").transform;
+
+        (Vector3 c, float radius) Fresh()
+        {
+            var t = go.transform;
+            var s = t.lossyScale;
+            float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            return (t.TransformPoint(r.mesh!.boundsCenter), r.mesh.boundsRadius * k);
+        }
+
+        // Each change comes after the sphere was asked for, so a kept answer would go stale; some change twice in a
+        // row (the second while the transform is already marked moved).
+        var changes = new (string what, Action change)[]
+        {
+            ("own position", () => go.transform.localPosition = new Vector3(1f, 2f, 3f)),
+            ("parent position", () => parent.localPosition = new Vector3(-4f, 0f, 1f)),
+            ("grandparent twice", () => { grand.localPosition = new Vector3(0f, 5f, 0f); grand.localPosition = new Vector3(0f, 6f, 0f); }),
+            ("parent scale", () => parent.localScale = new Vector3(3f, 1f, 1f)),
+            ("grandparent turn", () => grand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f)),
+            ("new parent", () => go.transform.SetParent(other, false)),
+            ("old parent moved after leaving", () => parent.localPosition = new Vector3(9f, 9f, 9f)),
+            ("new parent moved", () => other.localPosition = new Vector3(2f, 0f, 0f)),
+            ("mesh swapped", () => r.mesh = MeshFactory.Sphere(2f)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            r.WorldBoundingSphere();
+            change();
+            var (c, radius) = r.WorldBoundingSphere();
+            var (wc, wr) = Fresh();
+            Assert.True(Vector3.Distance(c, wc) < 1e-4f, $"{what}: centre {c}, expected {wc}");
+            Assert.True(MathF.Abs(radius - wr) < 1e-4f, $"{what}: radius {radius}, expected {wr}");
+        }
+    }
 }
