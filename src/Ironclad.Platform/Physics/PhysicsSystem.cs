@@ -285,22 +285,14 @@ public sealed partial class PhysicsSystem
         if (root.activeInHierarchy) return;
         bool underBody = false;
         for (var t = root.transform.parent; t is not null && !underBody; t = t.parent)
-            underBody = HasRigidbody(t.gameObject);
+            underBody = t.gameObject.GetComponent<Rigidbody>() is not null;
         Prepare(root.transform, underBody);
-    }
-
-    private static bool HasRigidbody(GameObject go)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Rigidbody) return true;
-        return false;
     }
 
     private void Prepare(Transform node, bool underBody)
     {
         var comps = node.gameObject.components;
-        underBody |= HasRigidbody(node.gameObject);
+        underBody |= node.gameObject.GetComponent<Rigidbody>() is not null;
         if (!underBody)
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Collider { enabled: true, body: null, parkedStatic: null } c and not WheelCollider)
