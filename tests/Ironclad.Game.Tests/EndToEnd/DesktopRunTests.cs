@@ -26,7 +26,7 @@ public sealed class DesktopRunTests
                     if (e.Data is null) return;
                     lock (err) err.AppendLine(e.Data);
                     running.Set();
-                });
+                }, interruptible: true);
             Assert.True(running.Wait(TimeSpan.FromSeconds(30)), "the game never started");
             Thread.Sleep(300); // well into the run, frames going by
             using (var kill = Process.Start("kill", ["-s", signal, p.Id.ToString()])) kill.WaitForExit();

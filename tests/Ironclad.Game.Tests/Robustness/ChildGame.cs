@@ -16,15 +16,25 @@ public static class ChildGame
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "ironclad.dll");
 
     /// <summary>A started child with its output read in the background.</summary>
+    /// <remarks>
+    /// With <paramref name="interruptible"/>, the child gets the default handling of SIGINT even when these tests were
+    /// started with it ignored (a job put in the background of a shell script is): a program started so keeps
+    /// ignoring it, and the game rightly does, but the test of Ctrl+C wants the game as a terminal starts it.
+    /// </remarks>
     public static Process Start(IEnumerable<string> args, DataReceivedEventHandler? onOut = null,
-        DataReceivedEventHandler? onErr = null)
+        DataReceivedEventHandler? onErr = null, bool interruptible = false)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(interruptible ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (interruptible)
+        {
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = new Process { StartInfo = psi };
