@@ -43,8 +43,7 @@ internal sealed class WorldRoom
         try
         {
             Contacts(body).EnsureCapacity(BodyRoom);
-            var touching = Connections(body);
-            if (touching.Capacity < BodyRoom) touching.Capacity = BodyRoom;
+            Ensure(Connections(body), BodyRoom);
             Members(body.Island).EnsureCapacity(IslandRoom);
             int bodies = world.RigidBodies.Count;
             var spare = IslandPool(world);

@@ -31,14 +31,14 @@ public sealed class WorldRoomTests
                 if (toCentre.LengthSquared() > 0.01f) rb.velocity = Vector3.Normalize(toCentre) * 3f + new Vector3(0, rb.velocity.Y, 0);
             }
             engine.RunFrame(Dt);
-            foreach (var rb in balls) mostTouching = Math.Max(mostTouching, Touching(engine, rb));
+            foreach (var rb in balls) mostTouching = Math.Max(mostTouching, Touching(rb));
         }
         // The pile is dense: the middle balls touch several others at once.
         Assert.True(mostTouching >= 4, $"at most {mostTouching} contacts on a ball");
         Assert.Equal(0, engine.Physics.Timings.AllocWorld - before);
     }
 
-    private static int Touching(Engine engine, Rigidbody rb) => rb.body?.Jitter?.Contacts.Count ?? 0;
+    private static int Touching(Rigidbody rb) => rb.body?.Jitter?.Contacts.Count ?? 0;
 
     [Theory]
     [InlineData(true)]
