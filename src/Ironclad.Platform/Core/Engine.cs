@@ -125,7 +125,8 @@ public sealed partial class Engine : IDisposable
         Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
         t.UnscaledDeltaTime = elapsed;
         t.DeltaTime = elapsed * t.TimeScale;
-        t.Time += t.DeltaTime;
+        t.TimeAsDouble += t.DeltaTime;
+        t.Time = (float)t.TimeAsDouble;
         t.UnscaledTime += elapsed;
 
         // 1. Input, frozen for the frame.
