@@ -36,7 +36,9 @@ public class FirstStartHint : Behaviour
     {
         // Decided once, when the garage first opens: a save that has won, or whose car has its gun and wheels, never
         // sees the hint.
-        stage = !HasWon() && Car.Inst.IsAlive() && !(HasGun(Car.Inst) && HasWheels(Car.Inst)) ? HintStage.Drag : HintStage.Off;
+        var car = Car.Inst;
+        bool ready = car.IsAlive() && HasGun(car) && HasWheels(car);
+        stage = !HasWon() && !ready ? HintStage.Drag : HintStage.Off;
         part = Grid.GridType.gun;
         Show(false);
     }
