@@ -16,13 +16,12 @@ public sealed class TestWorld : IDisposable
     /// <param name="saveDir">An existing save folder to start on (a restart); the caller deletes it. Null makes a
     /// fresh one that goes with this world.</param>
     /// <param name="backgroundSaves">Saves in frames written by the background writer, as the game runs them.</param>
-    /// <param name="seed">The run's random seed, as --seed gives it.</param>
-    public TestWorld(bool forceLog = false, string? saveDir = null, bool backgroundSaves = false, int seed = 1)
+    public TestWorld(bool forceLog = false, string? saveDir = null, bool backgroundSaves = false)
     {
         ownsSaveDir = saveDir is null;
         this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "ironclad-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.saveDir);
-        Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog, BackgroundSaves = backgroundSaves, Seed = seed });
+        Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog, BackgroundSaves = backgroundSaves });
         Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
         Engine.Log.AddErrorSink(Errors.Add);
         Input = new TestInput();
