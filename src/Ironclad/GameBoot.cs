@@ -11,8 +11,18 @@ public static class GameBoot
     public static void Start(Engine engine)
     {
         GameContent.Register(engine);
+        // Once at start: a fault in the built-in tables stops a debug run; a release run logs it and counts it in
+        // --state-out's errors.
+        ContentCheck.Run(FailOnContentFaults);
         engine.LoadFirstScene(GameContent.BootScenePath);
     }
+
+    /// <summary>Whether a fault in the built-in content ends the run: in debug builds.</summary>
+#if DEBUG
+    public const bool FailOnContentFaults = true;
+#else
+    public const bool FailOnContentFaults = false;
+#endif
 
     /// <summary>Reads the game's state for --state-out.</summary>
     public static IGameStateReporter CreateStateReporter() => new GameStateReporter();

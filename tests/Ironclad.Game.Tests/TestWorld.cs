@@ -1,6 +1,10 @@
 namespace Ironclad.Game.Tests;
 
-/// <summary>A headless engine with the game's content registered, a temporary save folder and scripted input.</summary>
+/// <summary>
+/// A headless engine with the game's content registered, a temporary save folder and scripted input. An error logged
+/// while it runs (a fault the frame loop's guard caught, say) fails the test when the world is disposed, unless the
+/// test said it expects it (<see cref="ExpectErrors"/>).
+/// </summary>
 public sealed class TestWorld : IDisposable
 {
     /// <summary>One frame of the headless loop.</summary>
@@ -19,6 +23,7 @@ public sealed class TestWorld : IDisposable
         Directory.CreateDirectory(this.saveDir);
         Engine = new Engine(new EngineOptions { SaveDirectory = this.saveDir, ForceLog = forceLog, BackgroundSaves = backgroundSaves });
         Engine.Log.AddSink((level, message) => Lines.Add($"{level}: {message}"));
+        Engine.Log.AddErrorSink(Errors.Add);
         Input = new TestInput();
         Engine.Input.AddSource(Input);
         GameContent.Register(Engine);
@@ -30,6 +35,27 @@ public sealed class TestWorld : IDisposable
     public TestInput Input { get; }
     /// <summary>Log lines written while output was on.</summary>
     public List<string> Lines { get; } = new();
+
+    /// <summary>Every error logged so far, even while output was off.</summary>
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Errors containing this text are part of the test, not a fault; null expects any error.</summary>
+    public TestWorld ExpectErrors(string? containing = null)
+    {
+        expected.Add(containing ?? "");
+        return this;
+    }
+
+    private readonly List<string> expected = new();
+
+    /// <summary>Errors nobody expected: logged before the world's sink was attached, or not matching an expectation.</summary>
+    public IReadOnlyList<string> UnexpectedErrors()
+    {
+        var found = Errors.Where(e => !expected.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        int unseen = Engine.Log.ErrorCount - Errors.Count;
+        if (unseen > 0 && expected.Count == 0) found.Add($"{unseen} error(s) logged while the engine was made");
+        return found;
+    }
 
     /// <summary>Opens a scene at once.</summary>
     public TestWorld Load(string path)
@@ -80,8 +106,13 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        if (!ownsSaveDir) return;
-        try { Directory.Delete(saveDir, true); }
-        catch (IOException) { }
+        if (ownsSaveDir)
+        {
+            try { Directory.Delete(saveDir, true); }
+            catch (IOException) { }
+        }
+        var unexpected = UnexpectedErrors();
+        if (unexpected.Count > 0)
+            throw new Xunit.Sdk.XunitException("errors logged during the test:\n" + string.Join("\n", unexpected.Take(5)));
     }
 }

@@ -62,11 +62,11 @@ public class ButtonSound : Behaviour
 
     private void PlayMusic()
     {
-        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect("Common:button");
+        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect(GameSounds.Button);
     }
 
     private void PlayCloseSFX()
     {
-        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect("Common:close");
+        if (SoundSettings.GetVoice() && musicType == MusicType.Normal) Sounds.PlaySoundEffect(GameSounds.Close);
     }
 }

@@ -27,6 +27,6 @@ public class ButtonSoundEffect : Behaviour
 
     private void Play()
     {
-        if (SoundSettings.GetVoice() && type == ButtonType.Normal) Sounds.PlaySoundEffect("Common:button");
+        if (SoundSettings.GetVoice() && type == ButtonType.Normal) Sounds.PlaySoundEffect(GameSounds.Button);
     }
 }

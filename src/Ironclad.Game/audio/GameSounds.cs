@@ -6,6 +6,12 @@ namespace Ironclad.Game;
 /// block themselves while they sound, so a crowd of any size keeps one voice per key.</remarks>
 public static class GameSounds
 {
+    /// <summary>An interface button.</summary>
+    public const string Button = "Common:button";
+    /// <summary>A closing button, or a refusal.</summary>
+    public const string Close = "Common:close";
+    /// <summary>The garage and match music.</summary>
+    public const string Music = "BGM:bg";
     /// <summary>The Go button.</summary>
     public const string Go = "SFX:start";
     /// <summary>The car starting off into the match.</summary>
@@ -32,6 +38,13 @@ public static class GameSounds
     public const string Purchase = "SFX:buy";
     /// <summary>A purchase refused (coins short or no free slot); the buy button names and plays it.</summary>
     public const string PurchaseRefused = BuyUI.RefuseSound;
+
+    /// <summary>Every key the game plays: each must have a row in the sound table.</summary>
+    public static readonly string[] Keys =
+    [
+        Button, Close, Music, Go, CarStart, Grind, Shot, Bomb, MonsterHit, MonsterDeath, CoinHop, Coin, Boost, TreeBreak,
+        Purchase, PurchaseRefused, Merge, Install, ZoneWarning, CarDeath, MatchWon, WinScreen, FailScreen, Shutter,
+    ];
     /// <summary>Two items merged into a better one.</summary>
     public const string Merge = "SFX:merge";
     /// <summary>A part installed on the car.</summary>

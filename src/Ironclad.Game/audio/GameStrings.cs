@@ -6,6 +6,22 @@ namespace Ironclad.Game;
 /// <summary>The strings table: texts by key, and screens built from templates with their texts localised.</summary>
 public static class GameStrings
 {
+    /// <summary>"TAP TO START".</summary>
+    public const string TapToStart = "@1001";
+    /// <summary>The fail screen's title.</summary>
+    public const string Failed = "@1002";
+    /// <summary>The replay buttons.</summary>
+    public const string Replay = "@1003";
+    /// <summary>The win screen's title.</summary>
+    public const string Victory = "@1004";
+    /// <summary>The next-level button.</summary>
+    public const string Next = "@1005";
+    /// <summary>The word before the level number.</summary>
+    public const string Level = "@1006";
+
+    /// <summary>Every string key the screens show: each must have a row in the strings table.</summary>
+    public static readonly string[] Keys = [TapToStart, Failed, Replay, Victory, Next, Level];
+
     /// <summary>A copy of a template under a parent, its "@"-named texts localised; null when the path has no template.</summary>
     public static GameObject? InstantiateLocalised(string path, GameObject parent)
     {

@@ -5,7 +5,7 @@ public static class SoundSettings
 {
     private sealed class SceneState
     {
-        public string BgMusicName = "BGM:bg";
+        public string BgMusicName = GameSounds.Music;
         public bool IsPlayingBackMusic = false;
         public bool IsPauseBackMusic = false;
     }

@@ -159,7 +159,7 @@ public static class HudContent
         // A plate under the call to action keeps it readable; it sits below the buy button so the board stays in view.
         var plate = Node("startplate", bg, Mid, Mid, new Vector2(0, -770), new Vector2(760, 150));
         Img(plate, Sprite.RoundedRectangle(75), new Color(0.06f, 0.08f, 0.18f, 0.75f));
-        var label = Node("@1001", bg, Mid, Mid, new Vector2(0, -770), new Vector2(900, 120));
+        var label = Node(GameStrings.TapToStart, bg, Mid, Mid, new Vector2(0, -770), new Vector2(900, 120));
         Label(label, "TAP TO START", 84, Color.white, TextAnchor.MiddleCenter);
         label.AddComponent<Outline>().effectColor = Ink;
         label.GetComponent<Outline>()!.effectDistance = new Vector2(5, -5);
@@ -232,8 +232,8 @@ public static class HudContent
         var fail = Node("fail", root, Mid, Mid, Vector2.Zero, new Vector2(1080, 1920));
         var sign = Node("sign", fail, Mid, Mid, new Vector2(0, 330), new Vector2(360, 360));
         Img(sign, Sprite.Skull, new Color(0.95f, 0.95f, 1f, 1f));
-        Title(fail, "@1002", "FAILED", new Color(1f, 0.45f, 0.40f, 1f), 60);
-        BigButton(fail, "failreplaybg", "failreplay", "@1003", "REPLAY", new Vector2(0, -360), new Color(1f, 0.62f, 0.15f, 1f));
+        Title(fail, GameStrings.Failed, "FAILED", new Color(1f, 0.45f, 0.40f, 1f), 60);
+        BigButton(fail, "failreplaybg", "failreplay", GameStrings.Replay, "REPLAY", new Vector2(0, -360), new Color(1f, 0.62f, 0.15f, 1f));
         fail.SetActive(false);
 
         var win = Node("win", root, Mid, Mid, Vector2.Zero, new Vector2(1080, 1920));
@@ -249,9 +249,9 @@ public static class HudContent
         Img(star, Sprite.Circle, Gold);
         var starCoin = Node("starCoin", star, Mid, Mid, Vector2.Zero, new Vector2(260, 260));
         Img(starCoin, Sprite.Coin, new Color(1f, 0.95f, 0.6f, 1f));
-        Title(win, "@1004", "VICTORY", Gold, 60);
-        BigButton(win, "nextbg", "next", "@1005", "NEXT", new Vector2(0, -300), new Color(0.30f, 0.85f, 0.35f, 1f));
-        BigButton(win, "wineplaybg", "winreplay", "@1003", "REPLAY", new Vector2(0, -520), new Color(1f, 0.62f, 0.15f, 1f), small: true);
+        Title(win, GameStrings.Victory, "VICTORY", Gold, 60);
+        BigButton(win, "nextbg", "next", GameStrings.Next, "NEXT", new Vector2(0, -300), new Color(0.30f, 0.85f, 0.35f, 1f));
+        BigButton(win, "wineplaybg", "winreplay", GameStrings.Replay, "REPLAY", new Vector2(0, -520), new Color(1f, 0.62f, 0.15f, 1f), small: true);
         win.SetActive(false);
         return root;
     }

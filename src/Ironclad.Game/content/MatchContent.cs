@@ -73,12 +73,12 @@ public static class MatchContent
 
         var button = new GameObject("GoButton");
         button.transform.SetParent(mount, false);
-        var box = button.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.7f, 1.9f, 1.9f);
+        // Round like the button: a square would take presses on the tab below and the floor around it.
+        button.AddComponent<MeshCollider>().SetPoints(DiscHull(GoRadius, -0.27f, 0.23f));
         button.AddComponent<GoUI>();
 
         // Face of the button towards the viewer (local −x): a dark rim and a bright cap.
-        Part(button.transform, "Rim", MeshFactory.Cylinder(0.95f, 0.35f, 24), new Color(0.08f, 0.45f, 0.16f),
+        Part(button.transform, "Rim", MeshFactory.Cylinder(GoRadius, 0.35f, 24), new Color(0.08f, 0.45f, 0.16f),
             new Vector3(0.05f, 0f, 0f), MathEx.Euler(0f, 0f, 90f));
         var cap = Part(button.transform, "Cap", MeshFactory.Cylinder(0.82f, 0.3f, 24), GoGreen,
             new Vector3(-0.12f, 0f, 0f), MathEx.Euler(0f, 0f, 90f));
@@ -93,6 +93,24 @@ public static class MatchContent
         text.characterSize = 0.55f;
         text.color = Color.white;
         text.outlineColor = new Color(0.05f, 0.3f, 0.1f, 0.9f);
+    }
+
+    // The button's outer rim, of which the cap and label take the front.
+    private const float GoRadius = 0.95f;
+
+    // Points of a disc facing along x, between two depths: its hull is the button's round body.
+    private static Vector3[] DiscHull(float radius, float front, float back)
+    {
+        const int Sides = 32;
+        var points = new Vector3[Sides * 2];
+        for (int i = 0; i < Sides; i++)
+        {
+            float a = i * MathF.Tau / Sides;
+            var (y, z) = (radius * MathF.Cos(a), radius * MathF.Sin(a));
+            points[i] = new Vector3(front, y, z);
+            points[Sides + i] = new Vector3(back, y, z);
+        }
+        return points;
     }
 
     private static void PlaceCoins()

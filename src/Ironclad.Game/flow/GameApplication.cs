@@ -66,7 +66,8 @@ public class GameApplication : Behaviour
     /// <inheritdoc />
     protected sealed override void LateUpdate()
     {
-        if (Input.GetKeyUp(Key.Escape)) QuitGame();
+        // An open panel takes the back key first; with none open it quits.
+        if (Input.GetKeyUp(Key.Escape) && !SettingUI.TakeBackKey()) QuitGame();
         SuperLateUpdate();
     }
 

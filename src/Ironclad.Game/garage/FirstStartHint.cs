@@ -3,15 +3,18 @@ using System.Numerics;
 
 namespace Ironclad.Game;
 
-/// <summary>Teaches a new player by showing: a hand (not the cursor) drags the level-1 gun onto the car, over and
-/// over until something is installed, then presses Go once. Only for a save that never installed a part nor won a
-/// match; it never takes a press.</summary>
+/// <summary>Teaches a new player what a first match needs, by showing: a hand (not the cursor) drags the level-1 gun
+/// onto the car, presses the wheel tab and drags the wheel set onto the car, each over and over until it is done, then
+/// presses Go once. A car without wheels cannot move, so the wheels are part of the lesson. Only for a save that never
+/// won a match and whose car lacks a gun or wheels; it never takes a press.</summary>
 public class FirstStartHint : Behaviour
 {
     /// <summary>Seconds of one drag demonstration, pause included.</summary>
     public const float DragPeriod = 2.6f;
     /// <summary>Seconds of the one press on Go.</summary>
     public const float GoPeriod = 1.6f;
+    /// <summary>Seconds of one press on a tab, pause included.</summary>
+    public const float TabPeriod = 1.6f;
 
     /// <summary>The hand image.</summary>
     public RectTransform? hand;
@@ -19,16 +22,24 @@ public class FirstStartHint : Behaviour
     public Image? image;
 
     private HintStage stage = HintStage.Off;
+    private Grid.GridType part;
     private float clock;
 
     /// <summary>What the hint is showing now.</summary>
     public HintStage Showing => stage;
 
+    /// <summary>The kind of part the drag or the tab press is about.</summary>
+    public Grid.GridType Part => part;
+
     /// <inheritdoc />
     protected override void Start()
     {
-        // Decided once, when the garage first opens: a save that has ever installed or won never sees the hint.
-        stage = !HasWon() && !CarHasParts() ? HintStage.Drag : HintStage.Off;
+        // Decided once, when the garage first opens: a save that has won, or whose car has its gun and wheels, never
+        // sees the hint.
+        var car = Car.Inst;
+        bool ready = car.IsAlive() && HasGun(car) && HasWheels(car);
+        stage = !HasWon() && !ready ? HintStage.Drag : HintStage.Off;
+        part = Grid.GridType.gun;
         Show(false);
     }
 
@@ -41,11 +52,7 @@ public class FirstStartHint : Behaviour
             Finish();
             return;
         }
-        if (stage == HintStage.Drag && CarHasParts())
-        {
-            stage = HintStage.Go;
-            clock = 0f;
-        }
+        if (stage != HintStage.Go) Choose();
         // Only over the garage itself: not before the tap to start, under the settings or once the car has left.
         bool garage = DataManager.Phase() == "garage" && !(LevelUI.Inst.IsAlive() && LevelUI.Inst.ccclick is { activeSelf: true })
                       && !(SettingUI.Inst.IsAlive() && SettingUI.Inst.IsOpen);
@@ -58,13 +65,39 @@ public class FirstStartHint : Behaviour
         }
         clock += Time.deltaTime;
         if (stage == HintStage.Drag) DragFrame(clock % DragPeriod);
+        else if (stage == HintStage.Tab) TabFrame(clock % TabPeriod);
         else if (clock < GoPeriod) GoFrame(clock);
         else Finish();
     }
 
+    // What the car still needs, in the order a first match needs it: the gun, then the wheels, then Go. A part is
+    // dragged from the page shown; a part on another page is reached by its tab first.
+    private void Choose()
+    {
+        var car = Car.Inst;
+        var board = GarageBoard.Inst;
+        if (!car.IsAlive() || !board.IsAlive()) return;
+        bool gun = HasGun(car), wheels = HasWheels(car);
+        HintStage next;
+        Grid.GridType kind;
+        if (gun && wheels) (next, kind) = (HintStage.Go, Grid.GridType.gun);
+        else
+        {
+            kind = gun ? Grid.GridType.wheel : Grid.GridType.gun;
+            // Already on the wheel page with the gun still to come: the wheels first, rather than a trip back.
+            if (!wheels && board.GridIndex == (int)Grid.GridType.wheel && FirstItem(Grid.GridType.wheel) is not null)
+                kind = Grid.GridType.wheel;
+            next = board.GridIndex == (int)kind ? HintStage.Drag : HintStage.Tab;
+        }
+        if (next == stage && kind == part) return;
+        stage = next;
+        part = kind;
+        clock = 0f;
+    }
+
     private void DragFrame(float t)
     {
-        var slot = FirstGun();
+        var slot = FirstItem(part);
         var car = Car.Inst;
         if (slot is null || !car.IsAlive())
         {
@@ -78,6 +111,20 @@ public class FirstStartHint : Behaviour
         bool pressed = t is >= 0.35f and < 1.75f;
         float alpha = t < 0.25f ? t / 0.25f : t > 2.1f ? Math.Max(0f, 1f - (t - 2.1f) / 0.35f) : 1f;
         Pose(Vector2.Lerp(from, to, move), pressed, alpha);
+    }
+
+    private void TabFrame(float t)
+    {
+        var board = GarageBoard.Inst;
+        var tab = !board.IsAlive() ? null : part == Grid.GridType.gun ? board.gun : board.wheel;
+        if (!tab.IsAlive())
+        {
+            Show(false);
+            return;
+        }
+        bool pressed = t is >= 0.5f and < 0.85f;
+        float alpha = t < 0.25f ? t / 0.25f : t > 1.25f ? Math.Max(0f, 1f - (t - 1.25f) / 0.35f) : 1f;
+        Pose(Local(tab.transform.position), pressed, alpha);
     }
 
     private void GoFrame(float t)
@@ -128,24 +175,24 @@ public class FirstStartHint : Behaviour
 
     private static bool HasWon() => UserData.PassMaxLevelId.GetInt() > 0;
 
-    private static bool CarHasParts()
+    private static bool HasWheels(Car car) => car.wheelRate > 0;
+
+    private static bool HasGun(Car car)
     {
-        var car = Car.Inst;
-        if (!car.IsAlive()) return false;
-        if (car.wheelRate > 0 || car.carHeadRate > 0) return true;
         if (car.soldierGroup is null) return false;
         foreach (var mount in car.soldierGroup.posList)
             if (mount.IsAlive() && mount.GetSoldierId() > 0) return true;
         return false;
     }
 
-    // The board's level-1 gun on the page shown; none while another page is up.
-    private static BoardSlot? FirstGun()
+    // The board's lowest item of a kind (the level-1 one on a first start) while its page is shown; none otherwise.
+    private static BoardSlot? FirstItem(Grid.GridType kind)
     {
         var board = GarageBoard.Inst;
-        if (!board.IsAlive() || board.GridIndex != (int)Grid.GridType.gun) return null;
-        foreach (var slot in board.gridList[(int)Grid.GridType.gun].list)
-            if (slot.IsAlive() && slot.item.IsAlive() && slot.item.id == 1) return slot;
-        return null;
+        if (!board.IsAlive() || board.GridIndex != (int)kind) return null;
+        BoardSlot? best = null;
+        foreach (var slot in board.gridList[(int)kind].list)
+            if (slot.IsAlive() && slot.item.IsAlive() && (best is null || slot.item.id < best.item!.id)) best = slot;
+        return best;
     }
 }

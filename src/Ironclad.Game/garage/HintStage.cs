@@ -5,8 +5,10 @@ public enum HintStage
 {
     /// <summary>Nothing, for good.</summary>
     Off,
-    /// <summary>The drag from the level-1 gun to the car, repeated.</summary>
+    /// <summary>The drag of a part the car still needs (the level-1 gun, then the wheel set) onto the car, repeated.</summary>
     Drag,
+    /// <summary>A press on the tab of the page that part is on, repeated.</summary>
+    Tab,
     /// <summary>The one press on Go.</summary>
     Go,
 }

@@ -70,7 +70,7 @@ public class LevelUI : Behaviour
     {
         if (cclevel_Text is { } level)
         {
-            var word = GameStrings.GetString("@1006");
+            var word = GameStrings.GetString(GameStrings.Level);
             if (string.IsNullOrEmpty(word)) word = "LEVEL";
             level.text = word + " " + (LevelProgress.LevelId - 1000).ToString(CultureInfo.InvariantCulture);
         }

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ironclad.Game;
 
 /// <summary>The garage's settings: a gear button that opens a panel of sound, music and vibration switches.</summary>
-public class SettingUI : Behaviour
+public class SettingUI : Behaviour, IPointerDownHandler
 {
     private sealed class SceneState
     {
@@ -88,6 +88,21 @@ public class SettingUI : Behaviour
 
     /// <summary>Closes the panel.</summary>
     public void Close() => panel?.SetActive(false);
+
+    /// <summary>The back key closes an open panel; true when it did, so the key does nothing more.</summary>
+    public static bool TakeBackKey()
+    {
+        var ui = Inst;
+        if (!ui.IsAlive() || !ui.IsOpen) return false;
+        ui.Close();
+        return true;
+    }
+
+    /// <summary>A press on the dimmed screen around the card closes the panel, as on any desktop dialog.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsOpen && eventData.hitObject == panel) Close();
+    }
 
     private void Sync(Toggle? toggle, int index, bool on)
     {

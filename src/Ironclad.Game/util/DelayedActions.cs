@@ -41,7 +41,7 @@ public sealed class DelayedActions : Behaviour
         if (!HasRunner) return default;
         var runner = Inst!;
         var call = runner.FreeCall();
-        call.Handle = runner.StartCoroutine(call.Restart(Time.time + time, callback));
+        call.Handle = runner.StartCoroutine(call.Restart(Time.timeAsDouble + time, callback));
         return call.Handle;
     }
 

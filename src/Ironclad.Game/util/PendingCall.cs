@@ -7,14 +7,14 @@ internal sealed class PendingCall : IEnumerator<object?>
 {
     private readonly WaitForSeconds wait = new(0f);
     private Action? callback;
-    private float due;
+    private double due;
     private int step;
 
     /// <summary>The routine it last ran as; free again once that is no longer running.</summary>
     public RoutineHandle Handle;
 
     /// <summary>Sets the due time (game seconds) and the callback; returns itself to start.</summary>
-    public PendingCall Restart(float dueAt, Action? call)
+    public PendingCall Restart(double dueAt, Action? call)
     {
         due = dueAt;
         callback = call;
@@ -29,11 +29,11 @@ internal sealed class PendingCall : IEnumerator<object?>
         if (step == 0)
         {
             // The first step already runs on a later routine pass than the call, so a zero delay waits no more.
-            var left = due - Time.time;
+            var left = due - Time.timeAsDouble;
             step = 1;
-            if (left > 0f)
+            if (left > TimeState.DueSlack)
             {
-                wait.Seconds = left;
+                wait.Seconds = (float)left;
                 return true;
             }
         }

@@ -192,7 +192,7 @@ public partial class Car : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!GameStart || IsBreak) return;
+        if (!GameStart || IsBreak || IsDead) return;
         if (Input.GetMouseButtonDown(0))
         {
             mousePos = Input.mousePosition;
@@ -304,6 +304,7 @@ public partial class Car : Behaviour
         if (IsDead) return;
         IsDead = true;
         NowBlood = 0;
+        HoldStill();
         Sounds.PlaySoundEffect(GameSounds.CarDeath);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
         MonsterManager.StopCreateMonster();
@@ -332,8 +333,17 @@ public partial class Car : Behaviour
         }
         IsBreak = true;
         speed = 0f;
-        if (body is not null) body.velocity = Vector3.Zero;
+        HoldStill();
         if (NowWheel.IsAlive()) NowWheel.Break();
+    }
+
+    // A car that can no longer move stays where it stopped: nothing else would stop the crowd's pushes from sliding
+    // it across the arena.
+    private void HoldStill()
+    {
+        if (body is null) return;
+        body.velocity = Vector3.Zero;
+        body.constraints |= RigidbodyConstraints.FreezePosition;
     }
 
     private void BloodHide() => bloodProgress = null;

@@ -9,7 +9,7 @@ public sealed partial class Engine : IDisposable
     [ThreadStatic] private static Engine? current;
 
     private readonly List<Object> destroyQueue = new();
-    private readonly List<(Object obj, float at)> delayedDestroys = new();
+    private readonly List<(Object obj, double at)> delayedDestroys = new();
     private readonly Dictionary<string, int> faultCounts = new(StringComparer.Ordinal);
     private readonly int faultLimit;
     private double accumulator;
@@ -125,7 +125,8 @@ public sealed partial class Engine : IDisposable
         Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
         t.UnscaledDeltaTime = elapsed;
         t.DeltaTime = elapsed * t.TimeScale;
-        t.Time += t.DeltaTime;
+        t.TimeAsDouble += t.DeltaTime;
+        t.Time = (float)t.TimeAsDouble;
         t.UnscaledTime += elapsed;
 
         // 1. Input, frozen for the frame.
@@ -194,7 +195,7 @@ public sealed partial class Engine : IDisposable
     {
         if (delay > 0f)
         {
-            delayedDestroys.Add((obj, Time.Time + delay));
+            delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
             return;
         }
         if (obj.destroyQueued) return;
@@ -215,7 +216,7 @@ public sealed partial class Engine : IDisposable
     {
         if (delayedDestroys.Count > 0)
         {
-            var now = Time.Time;
+            var now = Time.TimeAsDouble + TimeState.DueSlack;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, at) = delayedDestroys[i];

@@ -15,6 +15,7 @@ public enum LogLevel
 public sealed class Logger
 {
     private readonly List<Action<LogLevel, string>> sinks = new();
+    private readonly List<Action<string>> errorSinks = new();
 
     /// <summary>When false, nothing is written (the game's boot switches it off).</summary>
     public bool Enabled { get; set; } = true;
@@ -31,6 +32,9 @@ public sealed class Logger
     /// <summary>Adds a receiver of log lines.</summary>
     public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
 
+    /// <summary>Adds a receiver of every error line, called even while output is off (a test fails on them).</summary>
+    public void AddErrorSink(Action<string> sink) => errorSinks.Add(sink);
+
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -46,15 +50,21 @@ public sealed class Logger
     /// </summary>
     public void WriteHost(LogLevel level, string message)
     {
-        if (level == LogLevel.Error) ErrorCount++;
+        if (level == LogLevel.Error) CountError(message);
         foreach (var s in sinks) s(level, message);
     }
 
     /// <summary>Writes a line of a given level.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error) ErrorCount++;
+        if (level == LogLevel.Error) CountError(message);
         if (!Writes) return;
         foreach (var s in sinks) s(level, message);
+    }
+
+    private void CountError(string message)
+    {
+        ErrorCount++;
+        foreach (var s in errorSinks) s(message);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class Routine
     public IEnumerator<object?>? Steps;
     public Action? Repeat;
     public float Interval;
-    public float ResumeAt;
+    public double ResumeAt;
     public bool Realtime;
     public int StartedFrame;
 }

@@ -47,7 +47,7 @@ public sealed class RoutineSystem
         var r = Take(owner);
         r.Repeat = action;
         r.Interval = interval;
-        r.ResumeAt = engine.Time.Time + delay;
+        r.ResumeAt = engine.Time.TimeAsDouble + delay;
         return new RoutineHandle(r);
     }
 
@@ -99,14 +99,14 @@ public sealed class RoutineSystem
     {
         if (running) return;
         running = true;
-        var now = engine.Time.Time;
-        var realNow = engine.Time.UnscaledTime;
+        var now = engine.Time.TimeAsDouble;
+        double realNow = engine.Time.UnscaledTime;
         int n = active.Count;
         for (int i = 0; i < n; i++)
         {
             var r = active[i];
             if (!r.Live) continue;
-            if ((r.Realtime ? realNow : now) < r.ResumeAt) continue;
+            if ((r.Realtime ? realNow : now) + TimeState.DueSlack < r.ResumeAt) continue;
             try
             {
                 if (r.Repeat is not null)
@@ -136,7 +136,7 @@ public sealed class RoutineSystem
         running = false;
     }
 
-    private static void Advance(Routine r, float now, float realNow)
+    private static void Advance(Routine r, double now, double realNow)
     {
         var steps = r.Steps!;
         var gen = r.Generation;

@@ -11,6 +11,8 @@ public static class Time
     public static float unscaledDeltaTime => S.UnscaledDeltaTime;
     /// <summary>Game seconds since start.</summary>
     public static float time => S.Time;
+    /// <summary>Game seconds since start, in double precision: the clock to keep due times against.</summary>
+    public static double timeAsDouble => S.TimeAsDouble;
     /// <summary>Real seconds since start.</summary>
     public static float unscaledTime => S.UnscaledTime;
     /// <summary>Real seconds since start.</summary>

@@ -9,6 +9,12 @@ public sealed class TimeState
     public float UnscaledDeltaTime { get; internal set; }
     /// <summary>Game seconds since start (scaled), as of this frame.</summary>
     public float Time { get; internal set; }
+    /// <summary>Game seconds since start in double precision: summed in floats, a clock drifts a frame late within
+    /// minutes, so due times are kept against this one.</summary>
+    public double TimeAsDouble { get; internal set; }
+    /// <summary>How far before its due time a timed wait may end: a whole number of frames ends on its frame even
+    /// when the delay, a float, is a hair longer than those frames.</summary>
+    public const double DueSlack = 1e-5;
     /// <summary>Real seconds since start, as of this frame.</summary>
     public float UnscaledTime { get; internal set; }
     /// <summary>Real seconds since the engine was made, advanced by the frames' real time.</summary>

@@ -96,9 +96,11 @@ public sealed class ZoneTests
         Assert.False(zone.ShowGo!.activeSelf);
         float t1 = f.Now;
         DeadLimit.GameStart();
-        f.Until(t1 + 20.02f);
+        f.Until(t1 + 20f);
         Assert.True(zone.gameObject.activeSelf);
-        Assert.InRange(zone.transform.localScale.X, zone.NormalScale.X - 0.1f, zone.NormalScale.X);
+        // Full size when it shows, less at most the one frame of shrinking it may already have had.
+        float perFrame = (zone.NormalScale.X - zone.endScale.X) / zone.DeadTime * TestWorld.Frame;
+        Assert.InRange(zone.transform.localScale.X, zone.NormalScale.X - perFrame * 1.01f, zone.NormalScale.X);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ironclad.Game.Tests.Audio;
+using Ironclad.Game.Tests.EndToEnd;
 using Ironclad.Game.Tests.Hud;
 
 namespace Ironclad.Game.Tests.Extras;
@@ -54,7 +55,7 @@ public sealed class SettingsTests
     {
         using var s = new SoundWorld();
         var ui = OpenPanel(s);
-        // The dimmed screen takes presses: Go behind it does not start the match.
+        // The panel takes presses: Go behind it does not start the match.
         var go = new Vector2(900, 1250);
         s.World.Press(go).Release(go).Step(3);
         Assert.False(DataManager.IsAway());
@@ -63,5 +64,30 @@ public sealed class SettingsTests
         s.Step();
         Assert.False(ui.IsOpen);
         Assert.False(ui.gear!.gameObject.activeSelf);
+    }
+
+    // The desktop's way: Escape backs out of the open panel and quits only with none open; a press outside the card
+    // closes it, one on the card does not.
+    [Fact]
+    public void Escape_and_a_press_outside_the_card_close_the_panel_and_Escape_then_quits()
+    {
+        using var s = new SoundWorld();
+        var ui = OpenPanel(s);
+        var w = s.World;
+        w.TapKey(Key.Escape);
+        Assert.False(ui.IsOpen);
+        Assert.False(w.Engine.App.QuitRequested, "Escape quit with the panel open");
+
+        HudWorld.Tap(w, ui.gear!.gameObject);
+        var card = Player.CentreOf((RectTransform)ui.panel!.transform.Find("card")!);
+        w.Press(card + new Vector2(0f, -150f)).Release(card + new Vector2(0f, -150f)).Step(2);
+        Assert.True(ui.IsOpen, "a press on the card closed the panel");
+        var outside = new Vector2(540f, 120f);
+        w.Press(outside).Release(outside).Step(2);
+        Assert.False(ui.IsOpen);
+        Assert.Equal("garage", DataManager.Phase());
+
+        w.TapKey(Key.Escape);
+        Assert.True(w.Engine.App.QuitRequested);
     }
 }

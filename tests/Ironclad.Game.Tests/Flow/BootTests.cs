@@ -40,7 +40,7 @@ public sealed class BootTests
     [Fact]
     public void A_second_application_object_fails_and_leaves_the_first_in_charge()
     {
-        using var w = new TestWorld(forceLog: true);
+        using var w = new TestWorld(forceLog: true).ExpectErrors("There can be only one instance for KxApplication.");
         w.Load(GameContent.BootScenePath).Step(2);
         var first = GameApplication.AppInstance!;
         var scene = SceneManager.GetActiveScene();

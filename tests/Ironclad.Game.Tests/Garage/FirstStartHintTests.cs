@@ -28,6 +28,8 @@ public sealed class FirstStartHintTests : IDisposable
 
     private static Vector2 GunSlot => Player.ScreenOf(GarageBoard.Inst!.gridList[(int)Grid.GridType.gun].list[0].transform.position);
     private static Vector2 OverCar => Player.ScreenOf(Car.Inst!.transform.position + new Vector3(0f, 0.6f, 0f));
+    private static Vector2 WheelTab => Player.ScreenOf(GarageBoard.Inst!.wheel!.transform.position);
+    private static Vector2 WheelSlot => Player.ScreenOf(GarageBoard.Inst!.gridList[(int)Grid.GridType.wheel].list[0].transform.position);
     private static Vector2 GoButton => Player.ScreenOf(DataManager.GetCameraPos1()!.GetComponentInChildren<GoUI>()!.transform.position);
 
     // Runs frames, noting how close the fingertip came to a point and whether it showed at all.
@@ -46,7 +48,7 @@ public sealed class FirstStartHintTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_is_shown_the_drag_until_an_install_then_go_once_and_never_after()
+    public void A_new_player_is_shown_the_gun_the_wheel_tab_and_the_wheels_until_each_is_done_then_go_once()
     {
         using (var w = new TestWorld(saveDir: saveDir))
         {
@@ -72,6 +74,16 @@ public sealed class FirstStartHintTests : IDisposable
             w.Press(GunSlot).Drag(OverCar, 16).Release(OverCar).Step(2);
             Assert.Single(Car.Inst!.soldierGroup!.posList, s => s.GetSoldierId() == 1);
 
+            // Then the wheels, which the car needs to move at all: first their tab, then the drag of the set.
+            Assert.Equal((HintStage.Tab, Grid.GridType.wheel), (hint.Showing, hint.Part));
+            var tab = Watch(w, hint, WheelTab, FirstStartHint.TabPeriod);
+            Assert.True(tab.closest < 12f, $"the hand came no nearer the wheel tab than {tab.closest}");
+            w.Press(WheelTab).Release(WheelTab).Step(2);
+            Assert.Equal((HintStage.Drag, Grid.GridType.wheel), (hint.Showing, hint.Part));
+            Assert.True(Watch(w, hint, WheelSlot, FirstStartHint.DragPeriod).closest < 12f, "the hand never went to the wheel set");
+            w.Press(WheelSlot).Drag(OverCar, 16).Release(OverCar).Step(2);
+            Assert.Equal(1, Car.Inst.wheelRate);
+
             // Then one press on Go, and the hand is gone.
             Assert.Equal(HintStage.Go, hint.Showing);
             var go = Watch(w, hint, GoButton, FirstStartHint.GoPeriod + 0.2f);
@@ -79,7 +91,7 @@ public sealed class FirstStartHintTests : IDisposable
             Assert.Equal(HintStage.Off, hint.Showing);
             Assert.Equal(0, Watch(w, hint, GoButton, 3f).shown);
         }
-        // Something installed: the next start shows nothing.
+        // The car has its gun and wheels: the next start shows nothing.
         using (var w = new TestWorld(saveDir: saveDir))
         {
             new Player(w).Boot().TapToStart();
@@ -97,5 +109,74 @@ public sealed class FirstStartHintTests : IDisposable
         new Player(w).Boot().TapToStart();
         Assert.Equal(0, Watch(w, Hint(), GunSlot, FirstStartHint.DragPeriod).shown);
         Assert.Equal(HintStage.Off, Hint().Showing);
+    }
+
+    // A gesture of the hand: where it pressed and where it let go (the same place for a tap).
+    private static (Vector2 from, Vector2 to)? WatchGesture(TestWorld w, FirstStartHint hint, float seconds)
+    {
+        Vector2? from = null, to = null;
+        for (int f = 0; f < (int)(seconds * 60); f++)
+        {
+            w.Step();
+            bool pressed = Tip(hint) is not null && hint.hand!.localScale.X < 0.9f;
+            if (pressed) { from ??= Tip(hint); to = Tip(hint); }
+            else if (from is not null) return (from.Value, to!.Value);
+        }
+        return null;
+    }
+
+    // A newcomer who does what the hand shows, and nothing else, gets a car that drives and wins the first level by
+    // circling the arena's centre.
+    [Fact]
+    public void A_newcomer_who_copies_the_hand_drives_and_wins_the_first_level()
+    {
+        using var w = new TestWorld(saveDir: saveDir);
+        var p = new Player(w).Boot().TapToStart();
+        var hint = Hint();
+        var done = new List<HintStage>();
+        for (int gestures = 0; gestures < 8 && !DataManager.IsAway(); gestures++)
+        {
+            var stage = hint.Showing;
+            var gesture = WatchGesture(w, hint, 2 * FirstStartHint.DragPeriod);
+            Assert.True(gesture is not null, $"the hand showed nothing in {stage}");
+            var (from, to) = gesture!.Value;
+            done.Add(stage);
+            if (Vector2.Distance(from, to) < 4f) w.Press(from).Release(from).Step(2);
+            else w.Press(from).Drag(to, 16).Drag(to, 4).Release(to).Step(2);
+        }
+        Assert.Equal(new[] { HintStage.Drag, HintStage.Tab, HintStage.Drag, HintStage.Go }, done);
+        Assert.True(DataManager.IsAway(), "the hand's Go press did not start the match");
+        w.Seconds(GoUI.StartDelay + 0.1f);
+        Assert.True(DataManager.IsMatchRunning());
+
+        var car = Car.Inst!;
+        var start = car.transform.position;
+        var anchor = new Vector2(540, 960);
+        w.Input.Down(anchor);
+        w.Step();
+        for (int f = 0; f < Player.MatchFrameBudget && !GameResult.Inst.IsAlive(); f++)
+        {
+            if (f == 180) Assert.True(Vector3.Distance(start, car.transform.position) > 5f, "the car does not move");
+            w.Input.Move(anchor + CircleTheCentre(car, 6f) * 160f);
+            w.Step();
+        }
+        w.Input.Up(anchor);
+        w.Seconds(0.3f);
+        Assert.True(GameResult.Inst.IsAlive() && GameResult.Inst!.IsWin, "the first level was lost");
+
+        // Won: back in the garage the hand never shows again.
+        p.TapResult("next");
+        Assert.Equal(0, Watch(w, hint.IsAlive() ? hint : Hint(), GunSlot, 2 * FirstStartHint.DragPeriod).shown);
+    }
+
+    // Round the zone's centre at a radius, pulled back onto the ring in proportion to the miss.
+    private static Vector2 CircleTheCentre(Car car, float ring)
+    {
+        var zone = DeadLimit.Inst!;
+        var d = new Vector2(car.transform.position.X - zone.center.X, car.transform.position.Z - zone.center.Z);
+        float dist = d.Length();
+        var outward = dist > 1e-3f ? d / dist : Vector2.UnitX;
+        var tangent = new Vector2(-outward.Y, outward.X);
+        return Vector2.Normalize(tangent + outward * Math.Clamp((ring - dist) * 0.8f, -2f, 2f));
     }
 }

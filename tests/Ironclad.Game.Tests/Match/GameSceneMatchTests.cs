@@ -60,7 +60,12 @@ public sealed class GameSceneMatchTests
         var boardY = GarageBoard.Inst!.transform.position.Y;
         w.Press(GoPoint());
         w.Release(GoPoint());
-        w.Seconds(3f);
+        // The board slides 8 units down over the second after the press.
+        w.Seconds(0.5f);
+        Assert.InRange(GarageBoard.Inst.transform.position.Y, boardY - 7.9f, boardY - 0.1f);
+        w.Seconds(0.5f);
+        Assert.Equal(boardY - 8f, GarageBoard.Inst.transform.position.Y, 2);
+        w.Seconds(2f);
         var matchCar = Car.Inst!;
 
         DataManager.GoHome(false);

@@ -13,7 +13,7 @@ public sealed class GoTests
         s.PressGo(release: false);
         Assert.True(DataManager.IsAway());
         s.World.Seconds(0.3f);
-        Assert.Equal(rest + ButtonUI.PushDistance, button.localPosition.X, 3);
+        Assert.Equal(rest + 0.5f, button.localPosition.X, 3);
         s.World.Release(Vector2.Zero);
         s.World.Seconds(0.3f);
         Assert.Equal(rest, button.localPosition.X, 3);
@@ -72,7 +72,7 @@ public sealed class GoTests
         s.PressGo();
         s.World.Seconds(1.2f);
         // The button leaves with the garage board.
-        Assert.Equal(restY + GoUI.HideY, mount.position.Y, 3);
+        Assert.Equal(restY - 8f, mount.position.Y, 3);
         SpeedGrowManager.Inst!.AllShow = true;
         SpeedGrowManager.StartGame();
         var start = s.Coins;

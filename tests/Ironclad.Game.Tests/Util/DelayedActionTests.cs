@@ -141,4 +141,35 @@ public sealed class DelayedActionTests
         Assert.Equal(count, again);
         Assert.All(runs, (r, i) => Assert.Equal(i % 2 == 0 ? 0 : 1, r));
     }
+
+    // A delay of whole frames runs on the frame it names, however long the game has run: seconds summed frame by
+    // frame in floats drift a frame late within the first seconds.
+    [Theory]
+    [InlineData(10, 1f, 60)]
+    [InlineData(0, 1.1f, 66)]
+    [InlineData(37, 0.1f, 6)]
+    [InlineData(500, 2f, 120)]
+    [InlineData(20000, 3.5f, 210)]
+    public void A_delay_of_whole_frames_runs_on_its_frame(int from, float delay, int frames)
+    {
+        using var w = new TestWorld();
+        Runner();
+        w.Step(from);
+        int ranAt = -1, start = Time.frameCount;
+        DelayedActions.After(delay, () => ranAt = Time.frameCount);
+        w.Step(frames + 2);
+        Assert.Equal(frames, ranAt - start);
+    }
+
+    [Fact]
+    public void A_delay_a_hair_past_a_frame_waits_for_the_next()
+    {
+        using var w = new TestWorld();
+        Runner();
+        w.Step(3);
+        int ranAt = -1, start = Time.frameCount;
+        DelayedActions.After(10.5f / 60f, () => ranAt = Time.frameCount);
+        w.Step(14);
+        Assert.Equal(11, ranAt - start);
+    }
 }

@@ -149,14 +149,46 @@ public sealed class CameraTests
         Assert.True(Vector3.Distance(CameraContent.GarageAnchor!.position, m.transform.position) < 1e-3f);
     }
 
-    [Fact]
-    public void SetTarget_again_with_the_same_car_keeps_running_effects()
+    // The boost widens by a ratio to the normal field of view, so a field of view scaled for a tall screen (or caught
+    // mid-effect) widens in the same proportion: f0 × value ÷ normal, then back to f0.
+    [Theory]
+    [InlineData(60f, 72f, 48f, 57.6f)]
+    [InlineData(60f, 72f, 73.125f, 87.75f)]
+    [InlineData(50f, 60f, 40f, 48f)]
+    public void The_boost_widens_the_field_of_view_by_the_ratio_to_the_normal_one(float normal, float value, float f0, float wide)
+    {
+        using var w = new TestWorld();
+        CarScene.Open(w);
+        var m = CameraManager.Inst!;
+        var cam = m.GetComponent<Camera>()!;
+        m.NormalFov = normal;
+        m.CarFovEffectValue = value;
+        cam.fieldOfView = f0;
+        CameraManager.CarFovEffect();
+        w.Seconds(0.3f);
+        Assert.Equal(wide, cam.fieldOfView, 2);
+        w.Seconds(2.2f);
+        Assert.Equal(f0, cam.fieldOfView, 2);
+    }
+
+    // Following a new target ends every boost effect where it stands; following the same one again changes nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetTarget_kills_the_boost_effects_unless_the_target_is_the_same(bool same)
     {
         using var w = new TestWorld();
         var car = CarScene.Start(w, 1);
+        var cam = CameraManager.Inst!.GetComponent<Camera>()!;
         CameraManager.CarFovEffect();
-        CameraManager.SetTarget(car.transform);
-        Assert.True(Tweens.IsTweening(CameraManager.FovEffectId));
+        w.Seconds(0.1f);
+        var other = new GameObject("other").transform;
+        CameraManager.SetTarget(same ? car.transform : other);
+        Assert.Equal(same, Tweens.IsTweening(CameraManager.FovEffectId));
+        float at = cam.fieldOfView;
+        w.Seconds(2.5f);
+        if (same) Assert.Equal(CameraManager.Inst.NormalFov, cam.fieldOfView, 2);
+        else Assert.Equal(at, cam.fieldOfView);
     }
 
     [Fact]

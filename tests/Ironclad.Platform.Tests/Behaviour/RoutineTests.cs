@@ -42,6 +42,26 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "step0@2", "step1@3", "step2@4" }, log);
     }
 
+    // Game time summed frame by frame in floats runs a frame late within seconds; a wait of whole frames must end on
+    // its frame however long the engine has run, and the clock must not drift from frames × step.
+    [Theory]
+    [InlineData(10, 1f, 60)]
+    [InlineData(3, 1.1f, 66)]
+    [InlineData(700, 0.5f, 30)]
+    [InlineData(36000, 3.5f, 210)]
+    public void A_wait_of_whole_frames_ends_on_its_frame(int after, float seconds, int frames)
+    {
+        var (engine, host) = World();
+        using var _ = engine;
+        for (int i = 0; i < after; i++) engine.RunFrame(Frame);
+        var log = new List<string>();
+        int start = engine.Time.FrameCount;
+        host.StartCoroutine(Steps(log, new WaitForSeconds(seconds), 2));
+        for (int i = 0; i <= frames + 1; i++) engine.RunFrame(Frame);
+        Assert.Equal(new[] { $"step0@{start + 1}", $"step1@{start + 1 + frames}" }, log);
+        Assert.Equal(engine.Time.FrameCount * (double)Frame, engine.Time.TimeAsDouble, 9);
+    }
+
     [Fact]
     public void Routine_started_in_update_takes_its_first_step_before_late_update_of_that_frame()
     {
