@@ -15,7 +15,7 @@ public sealed class DiskFileSystem : IFileSystem
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
     /// <inheritdoc />
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
     /// <inheritdoc />
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
@@ -32,6 +32,14 @@ public sealed class DiskFileSystem : IFileSystem
 
     /// <inheritdoc />
     public void Delete(string path) => File.Delete(path);
+
+    /// <inheritdoc />
+    public IEnumerable<string> FileNames(string folder) =>
+        Directory.EnumerateFiles(folder).Select(static f => Path.GetFileName(f));
+
+    /// <inheritdoc />
+    public string ResolveFile(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     /// <inheritdoc />
     public void SyncDirectory(string path) => NativeSync.SyncDirectory(path);
