@@ -18,6 +18,8 @@ public static class SaveFolder
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ironclad");
         var home = env("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = accountHome();
+        // .NET answers "/" for an account the system does not know: that is no home to keep a save in.
+        if (home is not null && home.TrimEnd('/').Length == 0) return null;
         return Rooted(home, Path.Combine(".local", "share", "ironclad"));
     }
 
