@@ -21,8 +21,16 @@ public sealed class DiskFileSystem : IFileSystem
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     /// <inheritdoc />
-    public IWritableFile Create(string path) =>
-        new DiskFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0));
+    /// <remarks>
+    /// .NET opens an existing file without O_TRUNC and empties it only after taking its lock, so a file still open in
+    /// another process could be emptied under it. Here any old file of the name is unlinked first and a new one made
+    /// with O_EXCL: each save writes a fresh inode that no one else holds.
+    /// </remarks>
+    public IWritableFile Create(string path)
+    {
+        File.Delete(path);
+        return new DiskFile(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0));
+    }
 
     /// <inheritdoc />
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);

@@ -53,7 +53,9 @@ public static class WindowPlacement
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh file (an old one of the name unlinked first), never one emptied under another holder.
+            File.Delete(temp);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var w = new Utf8JsonWriter(fs))
             {
                 w.WriteStartObject();
