@@ -9,8 +9,8 @@ namespace Ironclad.Platform;
 /// Saves are atomic: the whole store goes to "prefs.json.PID.tmp" (its own name in each process), is flushed to disk
 /// and then renamed over "prefs.json", and the folder is synced so that the rename itself survives a power cut; a
 /// crash or power cut mid-save leaves the previous file whole. A "prefs.json" that is a symbolic link is written
-/// through: the save replaces the link's final target, beside it, and the link stays. The bytes of a save are made on the caller's thread; the file operations
-/// happen there too (<see cref="Save"/>) or on a background writer (<see cref="SaveInBackground"/>). A file that cannot be read at all (not JSON, not
+/// through: the save replaces the link's final target, beside it, and the link stays. The bytes of a save are made on
+/// the caller's thread; the file operations happen there too (<see cref="Save"/>) or on a background writer (<see cref="SaveInBackground"/>). A file that cannot be read at all (not JSON, not
 /// this layout, far too large, a folder) is kept aside as "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from
 /// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept. A file that could not be
 /// opened or read (permission denied, a FIFO or device in its place) is left where it is and never saved over in
@@ -92,6 +92,7 @@ public sealed class PrefsFile
     public void Load(PreferenceStore store)
     {
         var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        readFailure = null;
         if (OwnsFolder && WritesOff is null) RemoveStaleTemps();
         if (Files.DirectoryExists(FilePath))
         {
