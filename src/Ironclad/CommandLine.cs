@@ -7,7 +7,7 @@ public static class CommandLine
 {
     /// <summary>The usage text printed with every command-line error.</summary>
     public const string Usage =
-        "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--autoplay]\n" +
+        "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--no-save] [--autoplay]\n" +
         "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
 
     /// <summary>Largest window side accepted.</summary>
@@ -37,6 +37,7 @@ public static class CommandLine
                 case "--headless": error = Flag(name, inline); o = o with { Headless = true }; break;
                 case "--autoplay": error = Flag(name, inline); o = o with { Autoplay = true }; break;
                 case "--log": error = Flag(name, inline); o = o with { Log = true }; break;
+                case "--no-save": error = Flag(name, inline); o = o with { NoSave = true }; break;
                 case "--help" or "-h": error = Flag(name, inline); o = o with { Help = true }; break;
                 // Hidden: a save-durability check for tests, not something a player needs to see.
                 case "--stress-save": error = Flag(name, inline); o = o with { StressSave = true }; break;

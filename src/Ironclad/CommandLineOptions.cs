@@ -11,6 +11,8 @@ public sealed record CommandLineOptions
     public int Seed { get; init; } = 1;
     /// <summary>The save folder given, or null for the per-user default.</summary>
     public string? SaveDir { get; init; }
+    /// <summary>Play from the save folder's progress without ever writing into it (another game may own it).</summary>
+    public bool NoSave { get; init; }
     /// <summary>Let the built-in player play.</summary>
     public bool Autoplay { get; init; }
     /// <summary>An input script to replay.</summary>

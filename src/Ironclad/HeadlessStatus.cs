@@ -81,10 +81,18 @@ public sealed class HeadlessStatus
         else engine.Log.Info($"summary: {summary}");
     }
 
-    /// <summary>The status of a moment: phase, level, coins, monsters left, car health, results, game time and speed.</summary>
+    /// <summary>The status of a moment: anything not being saved, phase, level, coins, monsters left, car health, results, game time and speed.</summary>
     public string StatusLine(GameStateSnapshot s) => string.Create(CultureInfo.InvariantCulture,
-        $"{s.Phase,-8} | level {s.Level} | coins {s.Coin} | monsters {s.MonstersAlive} | car {MathF.Ceiling(s.CarHealth)} | " +
+        $"{Problems()}{s.Phase,-8} | level {s.Level} | coins {s.Coin} | monsters {s.MonstersAlive} | car {MathF.Ceiling(s.CarHealth)} | " +
         $"{s.Wins} won {s.Losses} lost | {GameTime()} | {Speed()}");
+
+    // Progress or a recording that is not reaching the disk, first on the line (a narrow terminal cuts its end).
+    private string Problems()
+    {
+        var save = engine.SaveProblem;
+        var recording = engine.Input.Recorder?.Failure;
+        return (save is null ? "" : $"NOT SAVING: {save} | ") + (recording is null ? "" : $"recording stopped: {recording} | ");
+    }
 
     private void Draw(string line)
     {

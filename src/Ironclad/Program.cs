@@ -12,6 +12,11 @@ public static class Program
     public const int ExitFault = 1;
     /// <summary>Exit code of a bad command line.</summary>
     public const int ExitBadArguments = 2;
+    /// <summary>Exit code of a start on a save folder another running game owns.</summary>
+    public const int ExitSaveFolderInUse = 3;
+
+    /// <summary>What a second start on a save folder in use says (one line).</summary>
+    public const string InUseMessage = "Ironclad is already running with this save folder";
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
@@ -56,20 +61,44 @@ public static class Program
             }
         }
 
+        // Where progress goes, and whether this run may write it: one game owns a folder at a time.
+        string? savesOff = o.NoSave ? "this run was started with --no-save" : null;
         var saveDir = o.SaveDir ?? SaveFolder.Default();
-        try { saveDir = Path.GetFullPath(saveDir); Directory.CreateDirectory(saveDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (saveDir is null)
         {
-            if (o.SaveDir is not null) return BadArguments(stderr, $"--save-dir: cannot use '{o.SaveDir}': {ex.Message}");
-            stderr.WriteLine($"ironclad: cannot create the save folder '{saveDir}': {ex.Message}");
-            return ExitFault;
+            savesOff = "no home folder was found";
+            stderr.WriteLine("ironclad: no home folder was found (HOME is unset and the account has none): playing without " +
+                "saving; give --save-dir DIR to save");
         }
+        else
+        {
+            try { saveDir = Path.GetFullPath(saveDir); Directory.CreateDirectory(saveDir); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                if (o.SaveDir is not null) return BadArguments(stderr, $"--save-dir: cannot use '{o.SaveDir}': {ex.Message}");
+                stderr.WriteLine($"ironclad: cannot create the save folder '{saveDir}': {ex.Message}; playing without saving " +
+                    "(give --save-dir DIR to save)");
+                savesOff = $"{saveDir} could not be created";
+                saveDir = null;
+            }
+        }
+        using var saveLock = saveDir is null || o.NoSave ? null : SaveFolderLock.TryTake(saveDir);
+        if (saveDir is not null && !o.NoSave && saveLock is null)
+        {
+            stderr.WriteLine($"ironclad: {InUseMessage} ({saveDir}); quit the other one, or start with --no-save to play without saving");
+            if (!o.Headless && WindowHost.HasDisplay()) InUseWindow.Show(o.WindowWidth, o.WindowHeight, InUseMessage,
+                o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot));
+            return ExitSaveFolderInUse;
+        }
+        if (o.NoSave) stderr.WriteLine($"ironclad: --no-save: progress is not saved in this run");
 
         HeadlessStatus? status = null;
         var engineOptions = new EngineOptions
         {
             Seed = o.Seed,
-            SaveDirectory = saveDir,
+            SaveDirectory = saveDir ?? "",
+            OwnsSaveFolder = saveLock is { Held: true },
+            SavesOff = savesOff,
             // Coins picked up in a match save about once a second; the frame must not wait for the disk each time.
             BackgroundSaves = true,
             ForceLog = o.Log,
@@ -151,7 +180,7 @@ public static class Program
                     ExtraInput = extraInput,
                     DrivenInput = extraInput.Count > 0,
                     Script = script,
-                    PlacementFolder = saveDir,
+                    PlacementFolder = savesOff is null ? saveDir : null,
                     RestorePlacement = !o.WindowGiven,
                     FrameTimed = times.Add,
                 });
@@ -195,8 +224,9 @@ public static class Program
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // A recording that stops is said whatever the log is set to: the bug report it was for is at stake.
             return new InputRecorder(new StreamWriter(path, append: false), o.Seed,
-                o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", log.Warning);
+                o.Headless ? "none" : $"{o.WindowWidth}x{o.WindowHeight}", line => log.WriteHost(LogLevel.Error, line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -14,5 +14,7 @@ public sealed class StringsTemplate : TemplateTable<StringsTemplate>, ITemplateR
         yield return new StringsTemplate { key = "@1004", text = "VICTORY" };
         yield return new StringsTemplate { key = "@1005", text = "NEXT" };
         yield return new StringsTemplate { key = "@1006", text = "LEVEL" };
+        yield return new StringsTemplate { key = "@1007", text = "progress can't be saved: {0}" };
+        yield return new StringsTemplate { key = "@1008", text = "the recording stopped: {0}" };
     }
 }

@@ -28,11 +28,38 @@ public static class HudContent
         engine.Templates.Register(MonsterBarPath, () => BuildBar("progress", "", new Vector2(130, 22), Red, isHide: false, isOff: false));
         engine.Templates.Register(BloodUI.Path, BuildBloodUI);
         engine.Templates.Register(GameResult.Path, BuildGameResult);
+        engine.Templates.Register(SaveNotice.Path, BuildSaveNotice);
     }
 
     /// <summary>Places this content's objects into the game scene being built.</summary>
-    /// <remarks>The screens are made by level progression when the level is set up, not placed here.</remarks>
-    public static void Place() { }
+    /// <remarks>The screens are made by level progression when the level is set up; only the save notice, which any
+    /// screen may need, is placed here.</remarks>
+    public static void Place()
+    {
+        var template = Resources.Load(SaveNotice.Path);
+        if (template is null)
+        {
+            Log.Warning($"HudContent: no template \"{SaveNotice.Path}\"");
+            return;
+        }
+        Object.Instantiate(template).name = "SaveNotice";
+    }
+
+    // ---- save notice ----
+
+    private static GameObject BuildSaveNotice()
+    {
+        var root = new GameObject("SaveNotice", rect: true);
+        Rect(root).Place(Mid, Mid, Mid, Vector2.Zero, new Vector2(1080, 1920));
+        var notice = root.AddComponent<SaveNotice>();
+        // A dark strip at the foot of the screen, clear of the buttons above it; it takes no presses.
+        var plate = Node("plate", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(1040, 64));
+        Img(plate, Sprite.RoundedRectangle(32), new Color(0.35f, 0.06f, 0.05f, 0.80f));
+        var line = Node("text", plate, Mid, Mid, Vector2.Zero, new Vector2(SaveNotice.MaxWidth, 60));
+        notice.label = Label(line, "", notice.fontSize, Color.white, TextAnchor.MiddleCenter);
+        notice.plate = plate;
+        return root;
+    }
 
     // ---- match HUD ----
 

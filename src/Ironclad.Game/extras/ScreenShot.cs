@@ -26,6 +26,8 @@ public class ScreenShot : Behaviour
     /// presses within a second) it becomes "HH-mm-ss-2.png", "-3" and so on.</remarks>
     public void CaptureScreenshot()
     {
+        // Without a save folder (no home was found) there is nowhere a shot belongs.
+        if (string.IsNullOrEmpty(Application.persistentDataPath)) return;
         var stem = Application.persistentDataPath + "/" + Clock().ToString("HH-mm-ss", CultureInfo.InvariantCulture);
         var path = stem + ".png";
         for (int n = 2; Taken(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";

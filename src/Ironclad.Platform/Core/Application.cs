@@ -7,6 +7,8 @@ public static class Application
     public static void Quit() => Engine.Current.App.Quit();
     /// <summary>The save folder.</summary>
     public static string persistentDataPath => Engine.Current.App.PersistentDataPath;
+    /// <summary>Why the --record file stopped being written, or null while it is written (or there is none).</summary>
+    public static string? recordingProblem => Engine.Current.Input.Recorder?.Failure;
     /// <summary>Frames per second the window paces to.</summary>
     public static int targetFrameRate
     {

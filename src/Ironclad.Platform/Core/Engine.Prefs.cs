@@ -14,9 +14,18 @@ public sealed partial class Engine
     private void InitPrefs()
     {
         if (string.IsNullOrEmpty(Options.SaveDirectory)) return;
-        PrefsFile = new PrefsFile(Options.SaveDirectory, Log, Options.FileSystem) { WritesInBackground = Options.BackgroundSaves };
+        PrefsFile = new PrefsFile(Options.SaveDirectory, Log, Options.FileSystem)
+        {
+            WritesInBackground = Options.BackgroundSaves,
+            OwnsFolder = Options.OwnsSaveFolder,
+            WritesOff = Options.SavesOff,
+        };
         PrefsFile.Load(Prefs);
     }
+
+    /// <summary>What keeps progress from reaching the disk now, in words for the player, or null while saves work.</summary>
+    /// <remarks>Taken from the results of saves collected at the end of each frame.</remarks>
+    public string? SaveProblem => PrefsFile is null ? Options.SavesOff : PrefsFile.Problem;
 
     // Progress made while the disk refused it would otherwise wait for the next change; this writes it as soon as
     // the disk takes writes again.

@@ -7,6 +7,12 @@ public sealed class EngineOptions
     public int Seed { get; init; } = 1;
     /// <summary>The save folder; empty keeps preferences in memory only.</summary>
     public string SaveDirectory { get; init; } = "";
+    /// <summary>This run holds the save folder's lock (<see cref="SaveFolderLock"/>): what earlier runs left half-written is
+    /// cleared away at load.</summary>
+    public bool OwnsSaveFolder { get; init; }
+    /// <summary>Why this run saves nothing (another game owns the folder, no folder could be found), or null: the save
+    /// folder, if any, is read but never written.</summary>
+    public string? SavesOff { get; init; }
     /// <summary>The file system the save folder is on; null is the real one (tests put in a failing or simulated one).</summary>
     public IFileSystem? FileSystem { get; init; }
     /// <summary>Saves asked for in a frame are written by a background writer, so the frame never waits for the disk.

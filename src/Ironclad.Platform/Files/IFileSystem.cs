@@ -13,7 +13,7 @@ public interface IFileSystem
     /// <summary>True when a folder exists at the path.</summary>
     bool DirectoryExists(string path);
 
-    /// <summary>Opens a file for reading.</summary>
+    /// <summary>Opens a file for reading; anything but a regular file (a FIFO, a device) is refused without blocking.</summary>
     Stream OpenRead(string path);
 
     /// <summary>Creates a folder and any missing folders above it.</summary>
@@ -30,6 +30,12 @@ public interface IFileSystem
 
     /// <summary>Deletes a file; a missing file is not an error.</summary>
     void Delete(string path);
+
+    /// <summary>The names of the files in a folder (a stand-in disk that cannot list answers none).</summary>
+    IEnumerable<string> FileNames(string folder) => [];
+
+    /// <summary>Where a write to the path lands: the final target when it is a symbolic link, else the path itself.</summary>
+    string ResolveFile(string path) => path;
 
     /// <summary>Makes the folder's entries (files created, renamed or deleted in it) survive a power cut.</summary>
     void SyncDirectory(string path);

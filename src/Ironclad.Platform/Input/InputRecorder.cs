@@ -97,9 +97,13 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>Why the recording stopped, or null while it is being written.</summary>
+    public string? Failure { get; private set; }
+
     private void Fail(Exception ex)
     {
         failed = true;
+        Failure = ex.Message;
         warn($"--record: cannot write the recording, stopped: {ex.Message}");
     }
 

@@ -19,6 +19,9 @@ public static class Prefs
     /// <summary>The kind of value under the key, or null.</summary>
     public static PrefKind? KindOf(string key) => S.KindOf(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>What keeps progress from reaching the disk (a read-only folder, a full disk), in words for the player;
+    /// null while saves work.</summary>
+    public static string? SaveProblem => Engine.Current.SaveProblem;
     /// <summary>Saves the store: at the end of the frame's game steps when called inside a frame (the frame's changes
     /// go in one write), otherwise now.</summary>
     public static void Save() => Engine.Current.RequestSavePrefs();

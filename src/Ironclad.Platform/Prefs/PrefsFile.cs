@@ -6,12 +6,15 @@ namespace Ironclad.Platform;
 
 /// <summary>The preference store's file in the save folder.</summary>
 /// <remarks>
-/// Saves are atomic: the whole store goes to "prefs.json.tmp", is flushed to disk and then renamed over
-/// "prefs.json", and the folder is synced so that the rename itself survives a power cut; a crash or power cut
-/// mid-save leaves the previous file whole. The bytes of a save are made on the caller's thread; the file operations
-/// happen there too (<see cref="Save"/>) or on a background writer (<see cref="SaveInBackground"/>). A file that cannot be read at all (not JSON, not
+/// Saves are atomic: the whole store goes to "prefs.json.PID.tmp" (its own name in each process), is flushed to disk
+/// and then renamed over "prefs.json", and the folder is synced so that the rename itself survives a power cut; a
+/// crash or power cut mid-save leaves the previous file whole. A "prefs.json" that is a symbolic link is written
+/// through: the save replaces the link's final target, beside it, and the link stays. The bytes of a save are made on
+/// the caller's thread; the file operations happen there too (<see cref="Save"/>) or on a background writer (<see cref="SaveInBackground"/>). A file that cannot be read at all (not JSON, not
 /// this layout, far too large, a folder) is kept aside as "prefs.json.bad-yyyyMMdd-HHmmss" (UTC) and the run starts from
-/// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept.
+/// defaults; a single entry that makes no sense is dropped with a warning and the rest is kept. A file that could not be
+/// opened or read (permission denied, a FIFO or device in its place) is left where it is and never saved over in
+/// this run: the progress it holds is not lost because of a passing error.
 /// </remarks>
 public sealed class PrefsFile
 {
@@ -39,8 +42,32 @@ public sealed class PrefsFile
     /// <summary>Full path of the file.</summary>
     public string FilePath => System.IO.Path.Combine(Directory, "prefs.json");
 
-    /// <summary>Full path of the temporary file a save writes before renaming it over the real one.</summary>
-    public string TempPath => FilePath + ".tmp";
+    /// <summary>Full path of the temporary file a save writes before renaming it over the real one (when the file is
+    /// not a link).</summary>
+    public string TempPath => TempFor(FilePath);
+
+    /// <summary>What makes this file's temporary name its own: the process id, unless a test stands in another.</summary>
+    internal int TempToken { get; init; } = Environment.ProcessId;
+
+    /// <summary>True when this run owns the folder (it holds its lock): temporary files of earlier runs are then
+    /// debris of a crash and are removed at load.</summary>
+    public bool OwnsFolder { get; init; }
+
+    /// <summary>Why this run writes nothing, or null: set by the host (another game owns the folder), or by a load
+    /// that could not read the file.</summary>
+    public string? WritesOff { get; init; }
+
+    private string? readFailure;
+
+    /// <summary>What keeps progress from reaching the disk now, in words for the player ("the folder is read-only"),
+    /// or null while saves work.</summary>
+    public string? Problem => WritesOff ?? readFailure ?? failure;
+
+    // The player's words for the last failed save.
+    private string? failure;
+
+    private string TempFor(string target) =>
+        $"{target}.{TempToken.ToString(CultureInfo.InvariantCulture)}.tmp";
 
     /// <summary>Where the last unreadable file was moved to, or null.</summary>
     public string? LastSetAside { get; private set; }
@@ -65,6 +92,8 @@ public sealed class PrefsFile
     public void Load(PreferenceStore store)
     {
         var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        readFailure = null;
+        if (OwnsFolder && WritesOff is null) RemoveStaleTemps();
         if (Files.DirectoryExists(FilePath))
         {
             // Nothing can be read from a folder, and it would stop every save: move it out of the way.
@@ -72,16 +101,34 @@ public sealed class PrefsFile
         }
         else if (Files.FileExists(FilePath))
         {
+            byte[]? bytes = null;
             try
             {
-                Parse(ReadLimited(), loaded);
+                bytes = ReadLimited();
             }
-            // InvalidOperationException: text the parser cannot decode where the layout is looked up (found by fuzzing).
-            catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or IOException
-                                           or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                loaded.Clear();
+                // Not read is not damaged: the file may hold all the progress there is, so it stays as it is.
+                readFailure = $"{FilePath} could not be read";
+                Log.WriteHost(LogLevel.Error, $"prefs: cannot read {FilePath} ({ex.Message}); it is left as it is and " +
+                    "this run starts from defaults and saves nothing");
+            }
+            catch (InvalidDataException ex)
+            {
                 SetAside(ex.Message);
+            }
+            if (bytes is not null)
+            {
+                try
+                {
+                    Parse(bytes, loaded);
+                }
+                // InvalidOperationException: text the parser cannot decode where the layout is looked up (found by fuzzing).
+                catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException)
+                {
+                    loaded.Clear();
+                    SetAside(ex.Message);
+                }
             }
         }
         store.Replace(loaded);
@@ -94,6 +141,7 @@ public sealed class PrefsFile
     {
         WaitForWriter(store);
         if (!store.Dirty) return true;
+        if (!Writes) return false;
         long changes = store.Changes;
         if (!WritesInBackground) return Report(store, changes, WriteFile(Snapshot(store)));
         // Even a save that waits is made by the writer: every write of this file comes from one thread.
@@ -113,6 +161,9 @@ public sealed class PrefsFile
         writer?.Stop();
     }
 
+    // False when this run must leave the file alone.
+    private bool Writes => WritesOff is null && readFailure is null;
+
     private PrefsWriter Writer => writer ??= new PrefsWriter(WriteFile);
 
     /// <summary>Takes a snapshot of the store and hands it to the background writer; the frame does not wait for the
@@ -120,7 +171,7 @@ public sealed class PrefsFile
     /// <returns>True when a snapshot was handed over; false when nothing changed since the last one.</returns>
     public bool SaveInBackground(PreferenceStore store)
     {
-        if (!store.Dirty || store.Changes == submittedChanges) return false;
+        if (!Writes || !store.Dirty || store.Changes == submittedChanges) return false;
         Submit(store);
         return true;
     }
@@ -160,6 +211,7 @@ public sealed class PrefsFile
     // The file operations of one save, on any thread; it logs nothing and gives its error, or null.
     private Exception? WriteFile(byte[] bytes)
     {
+        string? temp = null;
         try
         {
             if (!Files.DirectoryExists(Directory))
@@ -168,20 +220,23 @@ public sealed class PrefsFile
                 var parent = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Directory));
                 if (!string.IsNullOrEmpty(parent)) Files.SyncDirectory(parent);
             }
+            // A link is written through: the new file goes beside its target and replaces that, so the link stays.
+            var target = Files.ResolveFile(FilePath);
+            temp = TempFor(target);
             // Data first, then the name: a power cut can then only leave the old file or the new one whole.
-            using (var f = Files.Create(TempPath))
+            using (var f = Files.Create(temp))
             {
                 f.Write(bytes);
                 f.Flush();
             }
-            Files.Rename(TempPath, FilePath);
+            Files.Rename(temp, target);
             // Until the folder is synced the rename may be lost, and with it this save and the one before.
-            Files.SyncDirectory(Directory);
+            Files.SyncDirectory(System.IO.Path.GetDirectoryName(target) ?? Directory);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
+            if (temp is not null) TryDelete(temp);
             return ex;
         }
     }
@@ -190,16 +245,44 @@ public sealed class PrefsFile
     {
         if (error is not null)
         {
-            if (!saveFailing) Log.Error($"prefs: could not save {FilePath}: {error.Message}; progress is kept in memory and saving is retried");
+            // Said whatever the log is set to: progress that does not reach the disk is the player's business.
+            if (!saveFailing) Log.WriteHost(LogLevel.Error, $"prefs: could not save {FilePath}: {error.Message}; progress is kept in memory and saving is retried");
             saveFailing = true;
+            failure = Describe(error);
             // The retry must be able to hand the same changes over again.
             submittedChanges = -1;
             return false;
         }
-        if (saveFailing) Log.Info($"prefs: saving to {FilePath} works again");
+        if (saveFailing) Log.WriteHost(LogLevel.Info, $"prefs: saving to {FilePath} works again");
         saveFailing = false;
+        failure = null;
         store.MarkSavedUpTo(changes);
         return true;
+    }
+
+    // The same few words for any failed save, naming the folder the player can go and look at.
+    private string Describe(Exception error)
+    {
+        int code = OperatingSystem.IsWindows() ? error.HResult & 0xFFFF : error.HResult;
+        bool readOnly = error is UnauthorizedAccessException || code == (OperatingSystem.IsWindows() ? 19 : 30); // EROFS
+        bool full = OperatingSystem.IsWindows() ? code is 112 or 39 : code is 28 or 122 or 69; // ENOSPC, EDQUOT
+        return readOnly ? $"{Directory} is read-only" : full ? $"the disk of {Directory} is full" : $"{Directory}: {error.Message}";
+    }
+
+    // Temporary files left by runs that died mid-save; only the folder's owner may remove them.
+    private void RemoveStaleTemps()
+    {
+        try
+        {
+            foreach (var name in Files.FileNames(Directory).ToList())
+            {
+                if (name == "prefs.json.tmp" ||
+                    (name.StartsWith("prefs.json.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal) &&
+                     name.Length > 15 && name.AsSpan(11, name.Length - 15).IndexOfAnyExceptInRange('0', '9') < 0))
+                    Files.Delete(System.IO.Path.Combine(Directory, name));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     private void Write(PreferenceStore store, Utf8JsonWriter w)
@@ -263,7 +346,11 @@ public sealed class PrefsFile
             // (a flipped bit, a lone surrogate escape) throws there, and is dropped like any other bad entry.
             if (!TryText(() => entry.Name, out var name))
                 Log.Warning("prefs: an entry whose name is not valid text; dropped");
-            else if (TryParseValue(entry.Value, out var value)) into[name] = value;
+            else if (TryParseValue(entry.Value, out var value))
+            {
+                if (into.ContainsKey(name)) Log.Warning($"prefs: '{Clip(name)}' appears more than once; the last one is kept");
+                into[name] = value;
+            }
             else Log.Warning($"prefs: '{Clip(name)}' holds {(TryText(() => Clip(entry.Value.GetRawText()), out var raw) ? raw : "text that is not valid")}, not a value; dropped");
         }
     }
@@ -314,6 +401,12 @@ public sealed class PrefsFile
 
     private void SetAside(string reason)
     {
+        if (WritesOff is not null)
+        {
+            // A run that may not write leaves even a damaged file to the folder's owner.
+            Log.Error($"prefs: {FilePath} is unreadable ({reason}); left as it is, starting from defaults");
+            return;
+        }
         var stamp = UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.bad-{stamp}";
         for (int n = 1; Files.FileExists(target) || Files.DirectoryExists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";

@@ -21,7 +21,15 @@ public static class WindowPlacement
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // A FIFO or device in the file's place is refused at once rather than read (or waited on) for ever.
+            byte[] bytes;
+            using (var fs = RegularFile.OpenRead(path))
+            {
+                if (fs.Length > 4096) throw new InvalidDataException($"{fs.Length} bytes, more than a placement holds");
+                bytes = new byte[fs.Length];
+                fs.ReadExactly(bytes);
+            }
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             var rect = new PixelRect(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
@@ -29,7 +37,8 @@ public static class WindowPlacement
             log.Warning($"{FileName}: a window of {rect.Width}x{rect.Height} is out of range; using the default window");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException
-                                       or KeyNotFoundException or InvalidOperationException or FormatException)
+                                       or KeyNotFoundException or InvalidOperationException or FormatException
+                                       or InvalidDataException)
         {
             log.Warning($"{FileName}: cannot read it ({ex.Message}); using the default window");
         }
@@ -40,10 +49,13 @@ public static class WindowPlacement
     public static void Save(string folder, PixelRect rect, Logger log)
     {
         var path = Path.Combine(folder, FileName);
-        var temp = path + ".tmp";
+        // Its own name in each process, so two runs never write into one temporary file.
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh file (an old one of the name unlinked first), never one emptied under another holder.
+            File.Delete(temp);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var w = new Utf8JsonWriter(fs))
             {
                 w.WriteStartObject();
@@ -58,6 +70,8 @@ public static class WindowPlacement
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"{FileName}: cannot save the window's placement: {ex.Message}");
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -33,9 +33,12 @@ public sealed class FullDiskTests
             Assert.True(codeA == Program.ExitOk, errA);
             Assert.Single(Lines(errA, "could not save"));
             Assert.Contains(ErrorText(error), errA);
+            // The status line says it while it lasts, in the same few words whatever the failure.
+            var notSaving = error == "ENOSPC" ? $"NOT SAVING: the disk of {always} is full | " : $"NOT SAVING: {always}: ";
+            Assert.Contains(Lines(errA, "info: status: "), l => l.Contains(notSaving, StringComparison.Ordinal));
             Assert.Empty(Lines(errA, "works again"));
             Assert.Equal(old, File.ReadAllBytes(Path.Combine(always, "prefs.json")));
-            Assert.False(File.Exists(Path.Combine(always, "prefs.json.tmp")));
+            Assert.Empty(Directory.GetFiles(always, "*.tmp"));
 
             // A disk that recovers ends with every change: the file holds what the game held at the end.
             Assert.True(codeB == Program.ExitOk, errB);
@@ -60,7 +63,9 @@ public sealed class FullDiskTests
     private static (int Code, string Err) Play(string dir, string inject)
     {
         var call = inject[..inject.IndexOf(':')];
-        var psi = new ProcessStartInfo("strace")
+        // The game's temporary file is named by its process id. strace -D leaves the traced program in the process
+        // strace was started as, so the shell that execs strace knows that id ($$) and can name the file.
+        var psi = new ProcessStartInfo("sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -69,16 +74,19 @@ public sealed class FullDiskTests
         // Only the save's calls fail (-P: the folder, the file and its temporary file). strace counts calls per
         // thread, and every save is made by the one writer thread, so "the first 12 calls" are the save's first 12.
         var save = Path.Combine(dir, "prefs.json");
-        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-P", dir, "-P", save, "-P", save + ".tmp",
-                     "-e", $"trace={call}", "-e", $"inject={inject}", "dotnet",
-                     ChildGame.Dll, "--headless", "--autoplay", "--log", "--frames", "1500", "--save-dir", dir })
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("exec strace -D \"$@\" -P \"$SAVE.$$.tmp\" \"$GAME\" \"$DLL\" --headless --autoplay --log --frames 1500 --save-dir \"$DIR\" $EXTRA");
+        psi.ArgumentList.Add("sh");
+        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-P", dir, "-P", save,
+                     "-e", $"trace={call}", "-e", $"inject={inject}" })
             psi.ArgumentList.Add(a);
+        psi.Environment["SAVE"] = save;
+        psi.Environment["GAME"] = "dotnet";
+        psi.Environment["DLL"] = ChildGame.Dll;
+        psi.Environment["DIR"] = dir;
         // The recovering run also reports what the game held at the end, to compare with the file.
-        if (inject.Contains("when=", StringComparison.Ordinal))
-        {
-            psi.ArgumentList.Add("--state-out");
-            psi.ArgumentList.Add(Path.Combine(dir, "state.json"));
-        }
+        psi.Environment["EXTRA"] = inject.Contains("when=", StringComparison.Ordinal)
+            ? "--state-out " + Path.Combine(dir, "state.json") : "";
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();

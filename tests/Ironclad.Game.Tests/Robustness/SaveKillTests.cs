@@ -120,7 +120,8 @@ public sealed class SaveKillTests(ITestOutputHelper output)
                     faults.Add($"kill {k}: the file holds {counter}, the child last reported {low}");
                 else if (counter == low + 1) ahead++; // killed after the rename, before the line was printed
 
-                tmpBefore = File.Exists(Path.Combine(dir, "prefs.json.tmp"));
+                // Each process writes its own temporary file, named by its id.
+                tmpBefore = Directory.GetFiles(dir, "prefs.json.*.tmp").Length > 0;
                 if (tmpBefore) tmpLeft++;
                 previous = counter;
             }

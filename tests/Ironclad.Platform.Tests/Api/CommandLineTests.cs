@@ -106,6 +106,21 @@ public sealed class CommandLineTests
         Assert.Equal(expected, SaveFolder.Default(k => env.GetValueOrDefault(k)));
     }
 
+    // Never a folder below wherever the game was started: no home found means no save folder.
+    [Theory]
+    [InlineData(null, "", null)]
+    [InlineData(null, "/", null)]
+    [InlineData("", "", null)]
+    [InlineData("relative/home", "", null)]
+    [InlineData(null, "/home/account", "/home/account/.local/share/ironclad")]
+    [InlineData("relative/home", "/home/account", "/home/account/.local/share/ironclad")]
+    public void Without_a_home_there_is_no_default_save_folder(string? home, string accountHome, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["HOME"] = home };
+        Assert.Equal(expected, SaveFolder.Default(k => env.GetValueOrDefault(k), () => accountHome));
+    }
+
     [Fact]
     public void Headless_run_writes_the_state_file_from_the_save()
     {

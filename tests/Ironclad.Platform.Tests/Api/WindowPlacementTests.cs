@@ -15,6 +15,8 @@ public sealed class WindowPlacementTests
     [InlineData(4000, 100, 540, 960, 690, 60)]     // its monitor is gone: centred on the first that holds it
     [InlineData(1700, 100, 540, 960, 690, 60)]     // across both monitors: centred too
     [InlineData(1500, 0, 1200, 1060, 360, 10)]     // too tall for the second: centred on the first
+    [InlineData(2147483647, 100, 540, 960, 690, 60)] // a corner at the int range's end: its far edge must not wrap
+    [InlineData(100, 2147483000, 540, 960, 690, 60)]
     [InlineData(0, 0, 2000, 1000, null, null)]     // wider than any monitor
     [InlineData(0, 0, 1000, 1100, null, null)]     // taller than any monitor
     public void A_saved_window_stays_moves_onto_a_monitor_or_falls_back(int x, int y, int w, int h, int? ex, int? ey)

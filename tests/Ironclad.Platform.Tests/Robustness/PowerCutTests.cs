@@ -7,16 +7,20 @@ namespace Ironclad.Platform.Tests.Robustness;
 /// <summary>
 /// A power cut at any moment of a run of saves, with any of the writes and renames not yet made durable lost, leaves
 /// a file that loads to the last save that returned or the one in flight: never older, never a mixture, never unreadable.
+/// The next start is another process (its own temporary file name) that owns the folder after the first one died.
 /// </summary>
 public sealed class PowerCutTests(ITestOutputHelper output)
 {
     private const string Folder = "/sim/ironclad";
     private const int Saves = 3;
+    // Process ids standing in for the run cut off and the one started after it.
+    private const int FirstProcess = 1001, NextProcess = 1002;
 
     [Theory]
     [InlineData("no file yet")]
     [InlineData("an old save")]
     [InlineData("an old save and a stale temp file")]
+    [InlineData("an old save and another game's stale temp file")]
     [InlineData("an old save, and the second save fails")]
     public void Every_power_cut_leaves_the_last_save_or_the_one_in_flight(string start)
     {
@@ -40,14 +44,16 @@ public sealed class PowerCutTests(ITestOutputHelper output)
     {
         var initial = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         if (start != "no file yet") initial["prefs.json"] = "{\"version\":1,\"entries\":{}}"u8.ToArray();
-        if (start.Contains("stale", StringComparison.Ordinal)) initial["prefs.json.tmp"] = "{\"version\":1,\"ent"u8.ToArray();
+        if (start.Contains("a stale", StringComparison.Ordinal)) initial["prefs.json.tmp"] = "{\"version\":1,\"ent"u8.ToArray();
+        if (start.Contains("game's stale", StringComparison.Ordinal)) initial["prefs.json.4242.tmp"] = "{\"version\":1,\"ent"u8.ToArray();
         var disk = new SimulatedDisk(Folder, initial, ignoreDirectorySync);
 
         // Save n's operations end at ends[n]; a cut before that has save n in flight (or the last one returned).
-        var file = new PrefsFile(Folder, new Logger(), disk);
+        var file = new PrefsFile(Folder, new Logger(), disk) { TempToken = FirstProcess, OwnsFolder = true };
         var store = new PreferenceStore();
         file.Load(store);
-        var ends = new List<(int End, bool Saved)> { (disk.Ops.Count, true) };
+        // Save 0 is the folder as it was, durable before anything happened (the load may already clear debris).
+        var ends = new List<(int End, bool Saved)> { (0, true) };
         for (int n = 1; n <= Saves; n++)
         {
             Stress.Fill(store, n);
@@ -79,7 +85,7 @@ public sealed class PowerCutTests(ITestOutputHelper output)
     {
         var disk = new SimulatedDisk(Folder, state);
         var log = new Logger();
-        var file = new PrefsFile(Folder, log, disk);
+        var file = new PrefsFile(Folder, log, disk) { TempToken = NextProcess, OwnsFolder = true };
         var loaded = new PreferenceStore();
         file.Load(loaded);
         if (log.ErrorCount > 0 || file.LastSetAside is not null) return "the file was unreadable";
@@ -91,6 +97,9 @@ public sealed class PowerCutTests(ITestOutputHelper output)
         if (!file.Save(loaded)) return "the next save failed";
         var again = new PreferenceStore();
         new PrefsFile(Folder, log, disk).Load(again);
-        return Stress.Same(again, n + 1) && log.ErrorCount == 0 ? null : "the next save did not load back";
+        if (!Stress.Same(again, n + 1) || log.ErrorCount != 0) return "the next save did not load back";
+        // The dead run's half-written temporary file is the owner's to clear, whatever its name.
+        return disk.FileNames(Folder).FirstOrDefault(f => f.EndsWith(".tmp", StringComparison.Ordinal)) is { } left
+            ? $"{left} was left behind" : null;
     }
 }

@@ -276,3 +276,158 @@ public sealed class PrefsFileTests
         Assert.Contains("\"Coin\":{\"int\":31}", File.ReadAllText(dir.File("prefs.json")));
     }
 }
+
+/// <summary>A save file that is there but cannot be read now, or is not a plain file, or is reached through a link.</summary>
+public sealed class PrefsFileAccessTests
+{
+    private const string Good = "{\"version\":1,\"entries\":{\"Coin\":{\"int\":250}}}";
+
+    private static (PrefsFile File, LogCapture Log) Open(string dir, IFileSystem? files = null, bool owns = false)
+    {
+        var capture = new LogCapture();
+        var logger = new Logger();
+        logger.AddSink(capture.Sink);
+        return (new PrefsFile(dir, logger, files) { OwnsFolder = owns }, capture);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_stays_where_it_is_and_is_never_saved_over()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), Good);
+        var disk = new FailingDisk { Step = "open" };
+        var (file, log) = Open(dir.Path, disk);
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal(30, store.GetInt("Coin", 30));
+        Assert.Null(file.LastSetAside);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.bad-*"));
+        Assert.Contains(log.Errors, l => l.Contains("cannot read") && l.Contains("left as it is"));
+        Assert.Equal($"{file.FilePath} could not be read", file.Problem);
+
+        // The run plays on in memory; the file that may hold all the progress there is keeps it.
+        store.SetInt("Coin", 31);
+        Assert.False(file.Save(store));
+        Assert.False(file.SaveInBackground(store));
+        Assert.Equal(Good, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public async Task A_fifo_in_the_file_s_place_is_refused_at_once_and_left_alone()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var fifo = dir.File("prefs.json");
+        Assert.Equal(0, Mkfifo(fifo));
+        var (file, log) = Open(dir.Path);
+        var store = new PreferenceStore();
+        var load = Task.Run(() => file.Load(store));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "the load waited on the FIFO");
+        Assert.Contains(log.Errors, l => l.Contains("not a regular file"));
+        Assert.NotNull(file.Problem);
+        store.SetInt("Coin", 5);
+        Assert.False(file.Save(store));
+        Assert.Throws<IOException>(() => RegularFile.OpenRead(fifo).Dispose()); // still the FIFO
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_linked_file_is_written_through_to_its_target_and_the_link_stays()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("real.json");
+        File.WriteAllText(target, Good);
+        File.CreateSymbolicLink(dir.File("prefs.json"), target);
+        var (file, log) = Open(dir.Path);
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal(250, store.GetInt("Coin"));
+        store.SetInt("Coin", 251);
+        Assert.True(file.Save(store));
+        Assert.Equal(target, new FileInfo(dir.File("prefs.json")).LinkTarget);
+        Assert.Contains("\"int\":251", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(elsewhere.Path, "*.tmp"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void An_entry_named_twice_is_warned_about_and_the_last_one_kept()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), "{\"version\":1,\"entries\":{\"Coin\":{\"int\":1},\"Coin\":{\"int\":2}}}");
+        var (file, log) = Open(dir.Path);
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal(2, store.GetInt("Coin"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("'Coin' appears more than once"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "ironclad.lock", "prefs.json", "prefs.json.bad-20260101-000000", "prefs.json.tmp.keep" })]
+    [InlineData(false, new[] { "ironclad.lock", "prefs.json", "prefs.json.111.tmp", "prefs.json.222.tmp", "prefs.json.bad-20260101-000000", "prefs.json.tmp", "prefs.json.tmp.keep" })]
+    public void Temporary_files_are_the_process_s_own_and_the_owner_clears_those_of_dead_runs(bool owns, string[] left)
+    {
+        using var dir = new TempFolder();
+        foreach (var name in new[] { "ironclad.lock", "prefs.json.111.tmp", "prefs.json.222.tmp", "prefs.json.tmp",
+                     "prefs.json.bad-20260101-000000", "prefs.json.tmp.keep" })
+            File.WriteAllText(dir.File(name), "x");
+        File.WriteAllText(dir.File("prefs.json"), Good);
+        var (file, _) = Open(dir.Path, owns: owns);
+        Assert.Equal(dir.File($"prefs.json.{Environment.ProcessId}.tmp"), file.TempPath);
+        var store = new PreferenceStore();
+        file.Load(store);
+        store.SetInt("Coin", 1);
+        Assert.True(file.Save(store));
+        Assert.Equal(left, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_with_saves_off_reads_the_file_but_never_writes_or_moves_it()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), Good);
+        var capture = new LogCapture();
+        var log = new Logger();
+        log.AddSink(capture.Sink);
+        var file = new PrefsFile(dir.Path, log) { WritesOff = "another game owns it" };
+        var store = new PreferenceStore();
+        file.Load(store);
+        Assert.Equal(250, store.GetInt("Coin"));
+        store.SetInt("Coin", 1);
+        Assert.False(file.Save(store));
+        Assert.Equal(Good, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal("another game owns it", file.Problem);
+
+        // Even a damaged file is left to the folder's owner.
+        File.WriteAllText(dir.File("prefs.json"), "{broken");
+        file.Load(new PreferenceStore());
+        Assert.Equal("{broken", File.ReadAllText(dir.File("prefs.json")));
+        Assert.Null(file.LastSetAside);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    private static int Mkfifo(string path) => mkfifo(path, 0x1B6); // 0666
+}
+
+/// <summary>One game per save folder: the folder's lock file, held by one owner at a time.</summary>
+public sealed class SaveFolderLockTests
+{
+    [Fact]
+    public void The_lock_has_one_holder_and_is_free_again_once_let_go()
+    {
+        using var dir = new TempFolder();
+        using (var first = SaveFolderLock.TryTake(dir.Path))
+        {
+            Assert.True(first is { Held: true });
+            Assert.Null(SaveFolderLock.TryTake(dir.Path));
+        }
+        using var again = SaveFolderLock.TryTake(dir.Path);
+        Assert.True(again is { Held: true });
+    }
+}

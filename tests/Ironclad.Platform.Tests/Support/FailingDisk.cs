@@ -8,7 +8,8 @@ public sealed class FailingDisk : IFileSystem
 {
     private readonly IFileSystem disk = DiskFileSystem.Instance;
 
-    /// <summary>Which step fails: "create", "write", "flush", "rename" or "sync"; null fails none.</summary>
+    /// <summary>Which step fails: "open" (a read, failing as permission denied), "create", "write", "flush", "rename"
+    /// or "sync"; null fails none.</summary>
     public string? Step { get; set; }
 
     /// <summary>While true, <see cref="Step"/> fails.</summary>
@@ -31,7 +32,15 @@ public sealed class FailingDisk : IFileSystem
 
     public bool DirectoryExists(string path) => disk.DirectoryExists(path);
 
-    public Stream OpenRead(string path) => disk.OpenRead(path);
+    public Stream OpenRead(string path)
+    {
+        if (Failing && Step == "open")
+        {
+            Failures++;
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        }
+        return disk.OpenRead(path);
+    }
 
     public void CreateDirectory(string path) => disk.CreateDirectory(path);
 

@@ -95,6 +95,8 @@ public sealed class SimulatedDisk : IFileSystem
         if (Name(path) is { } n && names.Remove(n, out var inode)) Ops.Add(new DiskOp(DiskOpKind.Unlink, inode, n));
     }
 
+    public IEnumerable<string> FileNames(string folder) => Same(folder, Folder) ? names.Keys : [];
+
     public void SyncDirectory(string path)
     {
         if (Same(path, Folder) && !IgnoreDirectorySync) Ops.Add(new DiskOp(DiskOpKind.SyncFolder, -1, ""));
