@@ -68,8 +68,8 @@ public static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             if (o.SaveDir is not null) return BadArguments(stderr, $"--save-dir: cannot use '{o.SaveDir}': {ex.Message}");
-            stderr.WriteLine($"ironclad: cannot create the save folder '{saveDir}': {ex.Message}");
-            return ExitFault;
+            // A read-only or missing home must not stop play: progress stays in memory and each save says it failed.
+            stderr.WriteLine($"ironclad: cannot create the save folder '{saveDir}' ({ex.Message.TrimEnd('.')}); playing on without saving");
         }
 
         HeadlessStatus? status = null;
