@@ -41,6 +41,11 @@ build_one() {
     [[ "$rid" == win-* ]] && packaging=(-p:PublishSingleFile=false)
     dotnet publish "$copy/src/Ironclad/Ironclad.csproj" -c Release -r "$rid" --self-contained true "${packaging[@]}" \
         -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$stage" >"$scratch/$rid.log" 2>&1
+    if [[ "$rid" == win-* ]]; then
+        # The version resource comes from ironclad.dll and names it as the original file; the executable's own name
+        # is as long, so it is put in place without moving a byte.
+        perl -0777 -pi -e 's/(O\0r\0i\0g\0i\0n\0a\0l\0F\0i\0l\0e\0n\0a\0m\0e\0\0\0(?:\0\0)*i\0r\0o\0n\0c\0l\0a\0d\0\.\0)d\0l\0l\0/$1e\0x\0e\0/' "$stage/ironclad.exe"
+    fi
     cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES.txt" "$stage/"
     player_readme "$rid" >"$stage/README.txt"
     if [[ "$rid" == linux-* ]]; then
