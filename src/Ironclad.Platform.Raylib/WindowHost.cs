@@ -47,9 +47,9 @@ public static class WindowHost
         }
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
-        bool restored = options.PlacementFolder is not null && options.RestorePlacement &&
-                        RestorePlacement(options.PlacementFolder, engine.Log);
-        if (options.RestorePlacement && !restored) FitFirstWindow(options.Width, options.Height);
+        if (options.PlacementFolder is not null && options.RestorePlacement &&
+            !RestorePlacement(options.PlacementFolder, engine.Log))
+            FitFirstWindow(options.Width, options.Height);
         SetExitKey(KeyboardKey.Null);
 
         RaylibRenderer? renderer = null;
