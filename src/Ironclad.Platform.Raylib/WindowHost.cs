@@ -9,8 +9,9 @@ public static class WindowHost
 {
     private const double MinimisedFrameSeconds = 0.05;
 
-    /// <summary>True when a display is there to open a window on.</summary>
+    /// <summary>True when a display is there to open a window on (always off Linux and FreeBSD: no variable says so there).</summary>
     public static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -24,6 +25,11 @@ public static class WindowHost
         if (!HasDisplay())
         {
             Console.Error.WriteLine("ironclad: no display (DISPLAY/WAYLAND_DISPLAY unset); run with --headless or under xvfb-run");
+            return 1;
+        }
+        if (GlibcCheck.TooOld() is { } tooOld)
+        {
+            Console.Error.WriteLine(tooOld);
             return 1;
         }
 
@@ -41,7 +47,9 @@ public static class WindowHost
         }
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
-        if (options.PlacementFolder is not null && options.RestorePlacement) RestorePlacement(options.PlacementFolder, engine.Log);
+        if (options.PlacementFolder is not null && options.RestorePlacement &&
+            !RestorePlacement(options.PlacementFolder, engine.Log))
+            FitFirstWindow(options.Width, options.Height);
         SetExitKey(KeyboardKey.Null);
 
         RaylibRenderer? renderer = null;
@@ -142,9 +150,20 @@ public static class WindowHost
         }
     }
 
-    private static void RestorePlacement(string folder, Logger log)
+    // A first start (or a remembered window that fits no more) gets the default size, shrunk to fit its monitor.
+    private static void FitFirstWindow(int width, int height)
     {
-        if (WindowPlacement.Load(folder, log) is not { } saved) return;
+        int monitor = GetCurrentMonitor();
+        var at = GetMonitorPosition(monitor);
+        var area = new PixelRect((int)at.X, (int)at.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (FirstWindowSize.Fit(area, width, height) is not { } place) return;
+        SetWindowSize(place.Width, place.Height);
+        SetWindowPosition(place.X, place.Y);
+    }
+
+    private static bool RestorePlacement(string folder, Logger log)
+    {
+        if (WindowPlacement.Load(folder, log) is not { } saved) return false;
         var monitors = new List<PixelRect>();
         for (int i = 0; i < GetMonitorCount(); i++)
         {
@@ -154,10 +173,11 @@ public static class WindowHost
         if (WindowPlacement.Fit(saved, monitors) is not { } place)
         {
             log.Info($"the last window ({saved.Width}x{saved.Height}) fits no monitor now; using the default window");
-            return;
+            return false;
         }
         SetWindowSize(place.Width, place.Height);
         SetWindowPosition(place.X, place.Y);
+        return true;
     }
 
     private static PixelRect CurrentPlacement()

@@ -9,8 +9,11 @@ internal static class WindowIcon
     /// <summary>Side of the icon in pixels; the desktop scales it.</summary>
     public const int Size = 64;
 
-    /// <summary>Draws the icon; the caller unloads it.</summary>
-    public static Raylib_cs.Image Draw()
+    /// <summary>Sides of the icon files a Linux desktop gets.</summary>
+    public static readonly int[] DesktopSizes = [64, 128, 256];
+
+    /// <summary>Draws the icon, <paramref name="size"/> pixels a side (laid out on 64, scaled); the caller unloads it.</summary>
+    public static Raylib_cs.Image Draw(int size = Size)
     {
         var steel = new Raylib_cs.Color(46, 58, 74, 255);
         var rim = new Raylib_cs.Color(236, 176, 52, 255);
@@ -18,20 +21,43 @@ internal static class WindowIcon
         var armour = new Raylib_cs.Color(160, 60, 36, 255);
         var tyre = new Raylib_cs.Color(24, 26, 30, 255);
         var hub = new Raylib_cs.Color(200, 204, 210, 255);
+        int S(int v) => v * size / Size;
 
-        var image = GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        ImageDrawCircle(ref image, 32, 32, 31, rim);
-        ImageDrawCircle(ref image, 32, 32, 28, steel);
-        ImageDrawRectangle(ref image, 36, 23, 20, 5, hub);      // gun barrel
-        ImageDrawRectangle(ref image, 20, 18, 20, 13, armour);  // gun turret
-        ImageDrawRectangle(ref image, 10, 30, 44, 14, body);    // hull
-        ImageDrawRectangle(ref image, 10, 30, 44, 3, armour);   // armour lip
+        var image = GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        ImageDrawCircle(ref image, S(32), S(32), S(31), rim);
+        ImageDrawCircle(ref image, S(32), S(32), S(28), steel);
+        ImageDrawRectangle(ref image, S(36), S(23), S(20), S(5), hub);      // gun barrel
+        ImageDrawRectangle(ref image, S(20), S(18), S(20), S(13), armour);  // gun turret
+        ImageDrawRectangle(ref image, S(10), S(30), S(44), S(14), body);    // hull
+        ImageDrawRectangle(ref image, S(10), S(30), S(44), S(3), armour);   // armour lip
         foreach (int x in (ReadOnlySpan<int>)[19, 45])
         {
-            ImageDrawCircle(ref image, x, 45, 7, tyre);
-            ImageDrawCircle(ref image, x, 45, 3, hub);
+            ImageDrawCircle(ref image, S(x), S(45), S(7), tyre);
+            ImageDrawCircle(ref image, S(x), S(45), S(3), hub);
         }
         return image;
+    }
+
+    /// <summary>The icon as a PNG file, <paramref name="size"/> pixels a side, for the Linux desktop entry.</summary>
+    public static unsafe byte[] ToPng(int size)
+    {
+        var image = Draw(size);
+        try
+        {
+            int length = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                var data = ExportImageToMemory(image, (sbyte*)type, &length);
+                if (data == null) throw new InvalidOperationException("the icon could not be encoded as PNG");
+                var png = new ReadOnlySpan<byte>(data, length).ToArray();
+                MemFree(data);
+                return png;
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>Puts the icon on the open window.</summary>

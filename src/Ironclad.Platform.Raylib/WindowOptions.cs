@@ -27,7 +27,10 @@ public sealed class WindowOptions
     public bool Instancing { get; init; } = true;
     /// <summary>The save folder whose window.json keeps the window's size and position between runs; null keeps none.</summary>
     public string? PlacementFolder { get; init; }
-    /// <summary>Opens the window where the last run left it (false when a size was asked for on the command line).</summary>
+    /// <summary>
+    /// Opens the window where the last run left it, or on a first start at the default size shrunk to fit the monitor
+    /// (false when a size was asked for on the command line).
+    /// </summary>
     public bool RestorePlacement { get; init; } = true;
     /// <summary>Called after every frame with the frame's work time in milliseconds: update and drawing up to the swap, without the wait for the next frame.</summary>
     public Action<double>? FrameTimed { get; init; }

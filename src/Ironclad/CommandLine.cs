@@ -8,7 +8,29 @@ public static class CommandLine
     /// <summary>The usage text printed with every command-line error.</summary>
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--no-save] [--autoplay]\n" +
-        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
+        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]\n" +
+        "                [--version] [--help]";
+
+    /// <summary>What --help prints after the usage: each option and what it does.</summary>
+    public const string Options =
+        "With no options the game opens in a window and saves in the per-user folder.\n" +
+        "\n" +
+        "  --headless         no window and no sound; frames of exactly 1/60 s as fast as the machine allows\n" +
+        "  --frames N         exit with code 0 after N frames (N >= 1); without it the game runs until it quits\n" +
+        "  --seed N           seed all randomness (default 1); a seed and an input script replay the same run\n" +
+        "  --save-dir DIR     where prefs.json, window.json and screenshots go (created when missing)\n" +
+        "  --no-save          play from the folder's progress but write nothing to it (beside a running game)\n" +
+        "  --autoplay         a built-in player plays through input, as a person would\n" +
+        "  --input FILE       replay scripted input (one event a line, as --record writes it)\n" +
+        "  --record FILE      write every input of the run to FILE as an --input script\n" +
+        "  --screenshot FILE  a PNG of the last frame (window only)\n" +
+        "  --state-out FILE   at exit, a JSON summary of the run (frames, level, coins, phase, stateHash, frame times)\n" +
+        "  --window WxH       window size in pixels, e.g. 540x960 (wins over the size the last run left)\n" +
+        "  --log              keep log output on standard error even when the game switches it off\n" +
+        "  --version          print the version and exit\n" +
+        "  --help, -h         print this help and exit\n" +
+        "\n" +
+        "Exit codes: 0 normal end; 130/143 Ctrl-C/terminate (saved); 1 a fault or no display; 2 a bad argument; 3 another game owns the save folder.";
 
     /// <summary>Largest window side accepted.</summary>
     public const int MaxWindowSide = 16384;
@@ -39,6 +61,7 @@ public static class CommandLine
                 case "--log": error = Flag(name, inline); o = o with { Log = true }; break;
                 case "--no-save": error = Flag(name, inline); o = o with { NoSave = true }; break;
                 case "--help" or "-h": error = Flag(name, inline); o = o with { Help = true }; break;
+                case "--version": error = Flag(name, inline); o = o with { Version = true }; break;
                 // Hidden: a save-durability check for tests, not something a player needs to see.
                 case "--stress-save": error = Flag(name, inline); o = o with { StressSave = true }; break;
                 case "--stress-garage": error = Flag(name, inline); o = o with { StressGarage = true }; break;

@@ -29,6 +29,8 @@ public sealed record CommandLineOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>True when --window gave the size (it then wins over the size the last run left).</summary>
     public bool WindowGiven { get; init; }
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
     /// <summary>Keep the log on whatever the game does.</summary>
     public bool Log { get; init; }
     /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>

@@ -45,6 +45,13 @@ public static class Program
         if (o.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine();
+            stdout.WriteLine(CommandLine.Options);
+            return ExitOk;
+        }
+        if (o.Version)
+        {
+            stdout.WriteLine($"ironclad {GameVersion.Text}");
             return ExitOk;
         }
 

@@ -63,8 +63,56 @@ public sealed class DesktopRunTests
             File.WriteAllText(file, """{"x":0,"y":0,"width":1800,"height":900}""");
             RunWindowed(dir);
             var (_, _, w, h) = Read(file);
-            Assert.Equal((540, 960), (w, h));
+            Assert.Equal((508, 904), (w, h)); // the first-start size for this screen
             Assert.False(File.ReadAllText(Path.Combine(dir, "prefs.json")).Contains("width"), "placement went into prefs.json");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_home_where_no_save_folder_can_be_made_still_plays_with_progress_in_memory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "ironclad-nohome-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            // A home that is a file: no folder can be made under it, not even by root.
+            var home = Path.Combine(dir, "home-is-a-file");
+            File.WriteAllText(home, "");
+            var state = Path.Combine(dir, "state.json");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true };
+            foreach (var a in (string[])[ChildGame.Dll, "--headless", "--autoplay", "--frames", "600", "--state-out", state])
+                psi.ArgumentList.Add(a);
+            psi.Environment["HOME"] = home;
+            psi.Environment.Remove("XDG_DATA_HOME");
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEnd();
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the run did not end");
+            Assert.True(p.ExitCode == 0, err);
+            Assert.Contains("cannot create the save folder", err);
+            Assert.Equal(600, ChildGame.ReadState(state).GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_first_start_on_a_laptop_screen_opens_a_window_that_fits_it()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run")) return;
+        var dir = Path.Combine(Path.GetTempPath(), "ironclad-first-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            RunWindowedOn("1366x768", dir);
+            var (x, y, w, h) = Read(Path.Combine(dir, "window.json"));
+            Assert.True(y >= 0 && y + h <= 768 - 60 && x >= 0 && x + w <= 1366, $"window {w}x{h} at {x},{y}");
+            Assert.Equal(9.0 / 16, (double)w / h, 2);
         }
         finally
         {
@@ -97,12 +145,15 @@ public sealed class DesktopRunTests
     private static bool HasSoundCard() =>
         Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
 
-    private static (string Out, string Err) RunWindowed(string saveDir, params string[] extra)
+    private static (string Out, string Err) RunWindowed(string saveDir, params string[] extra) =>
+        RunWindowedOn("1280x1024", saveDir, extra);
+
+    private static (string Out, string Err) RunWindowedOn(string screen, string saveDir, params string[] extra)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
         // A random first display number keeps parallel xvfb-runs from racing for the same one.
         var display = System.Random.Shared.Next(200, 900).ToString();
-        foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir, .. extra])
+        foreach (var a in (string[])["-a", "-n", display, "-s", $"-screen 0 {screen}x24", "dotnet", ChildGame.Dll, "--frames", "20", "--save-dir", saveDir, .. extra])
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();

@@ -58,8 +58,29 @@ public sealed class CommandLineTests
     {
         var (code, stdout, stderr) = Run(flag);
         Assert.Equal(0, code);
-        Assert.Equal(CommandLine.Usage, stdout.TrimEnd());
+        Assert.Equal(CommandLine.Usage + "\n\n" + CommandLine.Options, stdout.TrimEnd().ReplaceLineEndings("\n"));
         Assert.Empty(stderr);
+        // Every option of the usage is explained on a line of its own.
+        var options = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, "--[a-z-]+").Select(m => m.Value);
+        Assert.All(options, name => Assert.Matches($"(?m)^  {name}[ ,]", CommandLine.Options));
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_sets_and_exits_0()
+    {
+        var props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEmpty(version);
+        var (code, stdout, stderr) = Run("--version");
+        Assert.Equal((0, $"ironclad {version}", ""), (code, stdout.TrimEnd(), stderr));
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ironclad.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir.FullName;
     }
 
     [Fact]
