@@ -8,11 +8,11 @@ namespace Ironclad.Platform.Raylib;
 public static class WindowHost
 {
     private const double MinimisedFrameSeconds = 0.05;
+    private const int PlacementFrames = 30;
 
-    /// <summary>True when a display is there to open a window on.</summary>
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display is there to open a window on: on Linux an X server that answers (raylib's window
+    /// speaks X11 only, so a Wayland session without X has none); elsewhere the system's own.</summary>
+    public static bool HasDisplay() => !OperatingSystem.IsLinux() || XDisplay.CanOpen();
 
     /// <summary>Opens the window and runs frames until quit, the window closes or the frame count is reached.</summary>
     /// <returns>The process exit code: 0 on a normal end, 1 with no display or on a repeating fault.</returns>
@@ -23,7 +23,7 @@ public static class WindowHost
         // Without a display raylib crashes inside GL start-up instead of failing cleanly.
         if (!HasDisplay())
         {
-            Console.Error.WriteLine("ironclad: no display (DISPLAY/WAYLAND_DISPLAY unset); run with --headless or under xvfb-run");
+            Console.Error.WriteLine("no display: run with --headless or under xvfb-run");
             return 1;
         }
 
@@ -39,6 +39,9 @@ public static class WindowHost
             Console.Error.WriteLine("ironclad: the window could not be opened");
             return 1;
         }
+        // A window destroyed from outside raises X errors, which would otherwise end the process on the spot.
+        XDisplay.CatchErrors();
+        MouseButtonEvents.Install();
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
         if (options.PlacementFolder is not null && options.RestorePlacement) RestorePlacement(options.PlacementFolder, engine.Log);
@@ -49,6 +52,8 @@ public static class WindowHost
         WindowInput? input = null;
         int targetFps = -1;
         bool borderless = false;
+        // A destroyed window can no longer be asked where it was, so its place is noted as the run goes.
+        var placement = CurrentPlacement();
         string? exitMessage = null;
         try
         {
@@ -75,7 +80,7 @@ public static class WindowHost
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
-            while (!WindowShouldClose())
+            while (!WindowShouldClose() && !XDisplay.WindowLost)
             {
                 if (engine.Time.TargetFrameRate != targetFps)
                 {
@@ -111,6 +116,13 @@ public static class WindowHost
                 }
                 // Minimised, the game is paused and nothing shows: tick slowly so the sound device stays fed.
                 if (IsWindowMinimized()) WaitTime(MinimisedFrameSeconds);
+                if (frames % PlacementFrames == 0 && !XDisplay.WindowLost) placement = CurrentPlacement();
+                if (XDisplay.WindowLost)
+                {
+                    // Like a close request: this frame is done, the exit steps follow.
+                    engine.Log.Info($"the window was destroyed ({XDisplay.LostBecause}); ending the run");
+                    break;
+                }
                 if (engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames)) break;
 
                 long now = Stopwatch.GetTimestamp();
@@ -136,7 +148,7 @@ public static class WindowHost
             sound?.Dispose();
             // A full-screen or minimised window says nothing about where the player wants the window.
             if (options.PlacementFolder is not null && !borderless && !IsWindowMinimized() && !IsWindowFullscreen())
-                WindowPlacement.Save(options.PlacementFolder, CurrentPlacement(), engine.Log);
+                WindowPlacement.Save(options.PlacementFolder, XDisplay.WindowLost ? placement : CurrentPlacement(), engine.Log);
             CloseWindow();
             if (exitMessage is not null) Console.Error.WriteLine(exitMessage);
         }
