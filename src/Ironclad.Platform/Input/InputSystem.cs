@@ -175,8 +175,10 @@ public sealed class InputSystem
     /// <summary>A gamepad axis moved (reported by a source); values are clamped to −1…1.</summary>
     public void PadAxisMoved(PadAxis axis, float value)
     {
+        // Recorded as used, so the script's reader takes it back.
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
         Recorder?.PadAxis(frame, axis, value);
-        padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        padAxes[(int)axis] = value;
     }
 
     /// <summary>A gamepad button went down (reported by a source).</summary>

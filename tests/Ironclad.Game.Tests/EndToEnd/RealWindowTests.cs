@@ -53,9 +53,17 @@ public sealed class RealWindowTests
             """);
         Assert.Contains("exit 0", output);
 
+        // The recording replays headless to the same end.
+        var state = ChildGame.ReadState(Path.Combine(dir.Path, "state.json"));
+        var replay = Path.Combine(dir.Path, "replay.json");
+        var (code, err) = ChildGame.Run(["--headless", "--input", Path.Combine(dir.Path, "rec.input"), "--seed", "1",
+            "--frames", state.GetProperty("frames").GetInt32().ToString(), "--save-dir", Path.Combine(dir.Path, "again"),
+            "--state-out", replay], TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, err);
+        Assert.Equal(state.GetProperty("stateHash").GetString(), ChildGame.ReadState(replay).GetProperty("stateHash").GetString());
+
         // Every click held 0 ms came through: the start overlay went, +10 bought, the wheel tab opened its page, and
         // the drag from the first slot put the wheel set on the car.
-        var state = ChildGame.ReadState(Path.Combine(dir.Path, "state.json"));
         Assert.Equal(20, state.GetProperty("coin").GetInt32());
         Assert.Contains("\"wheelRate\":{\"int\":1}", File.ReadAllText(Path.Combine(dir.Path, "save", "prefs.json")));
 
@@ -69,13 +77,6 @@ public sealed class RealWindowTests
         for (int i = 0; i < 6; i += 2) Assert.Equal(int.Parse(presses[i][0]) + 1, int.Parse(presses[i + 1][0]));
         // The pointer waited away from the window for over a second: nothing of it is input until it came.
         Assert.True(int.Parse(pointer[0][0]) >= int.Parse(presses[0][0]) - 10, $"pointer input before the pointer came: {string.Join(' ', pointer[0])}");
-
-        var replay = Path.Combine(dir.Path, "replay.json");
-        var (code, err) = ChildGame.Run(["--headless", "--input", Path.Combine(dir.Path, "rec.input"), "--seed", "1",
-            "--frames", state.GetProperty("frames").GetInt32().ToString(), "--save-dir", Path.Combine(dir.Path, "again"),
-            "--state-out", replay], TimeSpan.FromSeconds(120));
-        Assert.True(code == 0, err);
-        Assert.Equal(state.GetProperty("stateHash").GetString(), ChildGame.ReadState(replay).GetProperty("stateHash").GetString());
     }
 
     [Fact]
