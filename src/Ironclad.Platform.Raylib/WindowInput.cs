@@ -83,7 +83,7 @@ internal sealed class WindowInput : IInputSource
         bool down = IsMouseButtonDown(MouseButton.Left);
         // Until the pointer has been over the window, raylib's position is its own guess (the window's middle), not
         // where the player points.
-        pointerKnown |= IsCursorOnScreen() || down || MouseButtonEvents.Pending > 0;
+        if (!pointerKnown) pointerKnown = IsCursorOnScreen() || down || MouseButtonEvents.Pending > 0;
         var view = fit();
         // Before the first frame is drawn the viewport has no place in the window yet.
         if (!pointerKnown || view.Width <= 0f) return;
