@@ -41,6 +41,7 @@ public static class WindowHost
         }
         // A window destroyed from outside raises X errors, which would otherwise end the process on the spot.
         XDisplay.CatchErrors();
+        WatchWindow();
         MouseButtonEvents.Install();
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
@@ -61,6 +62,7 @@ public static class WindowHost
             if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
+            renderer.WindowGone = XDisplay.WindowGone;
             var r = renderer;
             input = new WindowInput(() => r.Fit, options.DrivenInput);
             engine.Input.AddSource(input);
@@ -150,8 +152,16 @@ public static class WindowHost
             if (options.PlacementFolder is not null && !borderless && !IsWindowMinimized() && !IsWindowFullscreen())
                 WindowPlacement.Save(options.PlacementFolder, XDisplay.WindowLost ? placement : CurrentPlacement(), engine.Log);
             CloseWindow();
+            XDisplay.CloseProbe();
             if (exitMessage is not null) Console.Error.WriteLine(exitMessage);
         }
+    }
+
+    private static unsafe void WatchWindow()
+    {
+        var found = HiddenSymbols.Find("glfwGetX11Window");
+        if (found[0] == 0) return;
+        XDisplay.Watch(((delegate* unmanaged[Cdecl]<nint, nuint>)found[0])((nint)GetWindowHandle()));
     }
 
     private static void RestorePlacement(string folder, Logger log)

@@ -10,6 +10,11 @@ internal static unsafe class XDisplay
     private const byte BadWindow = 3;
     private const byte BadDrawable = 9;
     private static nint library;
+    private static nint probe;
+    private static nuint window;
+    private static delegate* unmanaged[Cdecl]<nint, nuint, byte*, int> getAttributes;
+    // XWindowAttributes is 136 bytes on 64-bit Linux; room to spare.
+    private const int AttributesSize = 256;
     private static bool loaded;
     private static volatile bool windowLost;
     private static byte lastError, lastRequest;
@@ -22,14 +27,46 @@ internal static unsafe class XDisplay
 
     /// <summary>True when an X display can be opened (as the window would open it, through DISPLAY).</summary>
     /// <remarks>Without one raylib's start-up crashes in its graphics set-up rather than failing, so this is asked first.</remarks>
+    /// <remarks>The connection stays open until <see cref="CloseProbe"/>: a virtual server resets when its last
+    /// client leaves, and the window's own connection, made a moment later, would be refused during the reset. The
+    /// window host also asks it whether the window still exists.</remarks>
     public static bool CanOpen()
     {
-        if (!Load() || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
-            !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close)) return false;
-        var display = ((delegate* unmanaged[Cdecl]<sbyte*, nint>)open)(null);
-        if (display == 0) return false;
-        ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-        return true;
+        if (probe != 0) return true;
+        if (!Load() || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)) return false;
+        probe = ((delegate* unmanaged[Cdecl]<sbyte*, nint>)open)(null);
+        return probe != 0;
+    }
+
+    /// <summary>Closes the connection <see cref="CanOpen"/> made.</summary>
+    public static void CloseProbe()
+    {
+        window = 0;
+        if (probe == 0 || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close)) return;
+        ((delegate* unmanaged[Cdecl]<nint, int>)close)(probe);
+        probe = 0;
+    }
+
+    /// <summary>Starts watching the window just opened (its X id, from the windowing library; 0 watches nothing).</summary>
+    public static void Watch(nuint xWindow)
+    {
+        window = xWindow;
+        if (!Load() || !NativeLibrary.TryGetExport(library, "XGetWindowAttributes", out var get)) window = 0;
+        else getAttributes = (delegate* unmanaged[Cdecl]<nint, nuint, byte*, int>)get;
+    }
+
+    /// <summary>True when the window is gone: asks the server (one round trip on the probe's connection), so that
+    /// nothing is drawn into a window destroyed since the last frame.</summary>
+    /// <remarks>The graphics driver asks a window's size before drawing into it and uses the answer even when the
+    /// request failed, which can crash the process; a check just before each frame is shown keeps that from
+    /// happening but for a destroy that lands within the few milliseconds after it.</remarks>
+    public static bool WindowGone()
+    {
+        if (windowLost) return true;
+        if (window == 0 || probe == 0) return false;
+        byte* attributes = stackalloc byte[AttributesSize];
+        if (getAttributes(probe, window, attributes) == 0) windowLost = true;
+        return windowLost;
     }
 
     /// <summary>Installs an error handler that keeps the process alive and notes a lost window; the host ends the

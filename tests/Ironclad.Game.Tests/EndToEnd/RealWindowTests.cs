@@ -142,9 +142,10 @@ public sealed class RealWindowTests
         var script = Path.Combine(dir, "play.sh");
         File.WriteAllText(script, prelude + steps + Ending);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        // A random first display number keeps parallel xvfb-runs from racing for the same one.
+        // A random first display number keeps parallel xvfb-runs from racing for the same one; without -noreset the
+        // server resets each time an xdotool call leaves it alone, and a connection made meanwhile is refused.
         var display = System.Random.Shared.Next(200, 900).ToString();
-        foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24", "sh", script, ChildGame.Dll, dir])
+        foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24 -noreset", "sh", script, ChildGame.Dll, dir])
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
