@@ -21,6 +21,11 @@ public sealed class RealWindowTests
             [ -n "$w" ] && break
             sleep 0.05
         done
+        # Its first picture is up: the start screen comes a few frames later, on a slow machine too.
+        for i in $(seq 1 600); do
+            grep -q "first frame shown" "$2/err.txt" && break
+            sleep 0.05
+        done
         sleep 1.5
         click() { xdotool mousemove --window "$w" "$1" "$2" click 1; sleep 0.6; }
 
