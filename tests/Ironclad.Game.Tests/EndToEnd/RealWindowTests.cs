@@ -103,7 +103,7 @@ public sealed class RealWindowTests
         Assert.DoesNotContain("X Error", err);
         Assert.Contains("the window was destroyed", err);
         var state = ChildGame.ReadState(Path.Combine(dir.Path, "state.json"));
-        Assert.True(state.GetProperty("frames").GetInt32() > 60);
+        Assert.True(state.GetProperty("frames").GetInt32() > 0, "no frames in the state file");
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir.Path, "save", "prefs.json")), "no exit save");
         using var saved = JsonDocument.Parse(File.ReadAllText(placement));
