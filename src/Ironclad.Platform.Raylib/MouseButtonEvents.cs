@@ -27,18 +27,18 @@ internal static unsafe class MouseButtonEvents
     /// <summary>Events taken from the windowing library and not yet handed on.</summary>
     public static int Pending => count;
 
-    /// <summary>Sets the callback on the window just opened; false when it cannot be (the window then polls).</summary>
-    public static bool Install()
+    /// <summary>Sets the callback on the window just opened, given the windowing library's
+    /// <c>glfwSetMouseButtonCallback</c> and raylib's own callback (0 when not found: the window then polls).</summary>
+    public static bool Install(nint setCallback, nint raylibOwn)
     {
         head = count = 0;
         Installed = false;
-        var found = HiddenSymbols.Find("glfwSetMouseButtonCallback", "MouseButtonCallback");
-        if (found[0] == 0 || found[1] == 0) return false;
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)found[0];
+        if (setCallback == 0 || raylibOwn == 0) return false;
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setCallback;
         nint window = (nint)GetWindowHandle();
         var previous = set(window, &OnButton);
         // Only over raylib's own callback on its own window; anything else is put back as it was.
-        if (previous != found[1])
+        if (previous != raylibOwn)
         {
             set(window, (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous);
             return false;

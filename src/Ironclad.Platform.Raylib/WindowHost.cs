@@ -33,6 +33,8 @@ public static class WindowHost
         // hears of it to pause; the loop below idles instead.
         GameFont.StartPreparing();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // raylib is loaded now; its symbol table is read while the window opens.
+        var native = Task.Run(() => HiddenSymbols.Find("glfwSetMouseButtonCallback", "MouseButtonCallback", "glfwGetX11Window"));
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
@@ -41,8 +43,9 @@ public static class WindowHost
         }
         // A window destroyed from outside raises X errors, which would otherwise end the process on the spot.
         XDisplay.CatchErrors();
-        WatchWindow();
-        MouseButtonEvents.Install();
+        var found = native.Result;
+        MouseButtonEvents.Install(found[0], found[1]);
+        WatchWindow(found[2]);
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
         if (options.PlacementFolder is not null && options.RestorePlacement) RestorePlacement(options.PlacementFolder, engine.Log);
@@ -82,7 +85,7 @@ public static class WindowHost
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
-            while (!WindowShouldClose() && !XDisplay.WindowLost)
+            while (!WindowShouldClose())
             {
                 if (engine.Time.TargetFrameRate != targetFps)
                 {
@@ -157,11 +160,10 @@ public static class WindowHost
         }
     }
 
-    private static unsafe void WatchWindow()
+    // glfwGetX11Window gives the X id the display probe asks about; without it only X errors tell of a lost window.
+    private static unsafe void WatchWindow(nint getX11Window)
     {
-        var found = HiddenSymbols.Find("glfwGetX11Window");
-        if (found[0] == 0) return;
-        XDisplay.Watch(((delegate* unmanaged[Cdecl]<nint, nuint>)found[0])((nint)GetWindowHandle()));
+        if (getX11Window != 0) XDisplay.Watch(((delegate* unmanaged[Cdecl]<nint, nuint>)getX11Window)((nint)GetWindowHandle()));
     }
 
     private static void RestorePlacement(string folder, Logger log)

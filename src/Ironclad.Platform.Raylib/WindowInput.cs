@@ -81,7 +81,7 @@ internal sealed class WindowInput : IInputSource
         if (quitKeyOnly) return;
         PollPad(input);
         bool down = IsMouseButtonDown(MouseButton.Left);
-        // Until the pointer has been over the window, raylib's position is its own guess (the window's middle), not
+        // Until the pointer has been over the window (or pressed in it), raylib's position is a starting value, not
         // where the player points.
         if (!pointerKnown) pointerKnown = IsCursorOnScreen() || down || MouseButtonEvents.Pending > 0;
         var view = fit();
