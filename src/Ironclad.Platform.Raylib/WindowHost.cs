@@ -85,6 +85,8 @@ public static class WindowHost
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
+            int xErrorsBefore = XDisplay.OtherErrors;
+            bool xErrorsTold = false;
             while (!WindowShouldClose())
             {
                 if (engine.Time.TargetFrameRate != targetFps)
@@ -122,6 +124,12 @@ public static class WindowHost
                 // Minimised, the game is paused and nothing shows: tick slowly so the sound device stays fed.
                 if (IsWindowMinimized()) WaitTime(MinimisedFrameSeconds);
                 if (frames % PlacementFrames == 0 && !XDisplay.WindowLost) placement = CurrentPlacement();
+                if (XDisplay.OtherErrors > xErrorsBefore && !xErrorsTold)
+                {
+                    // Once: a driver that trips on every frame must not fill the log.
+                    xErrorsTold = true;
+                    engine.Log.Warning($"{XDisplay.LastOther}; playing on");
+                }
                 if (XDisplay.WindowLost)
                 {
                     // Like a close request: this frame is done, the exit steps follow.

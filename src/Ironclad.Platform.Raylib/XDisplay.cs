@@ -9,25 +9,34 @@ internal static unsafe class XDisplay
 {
     private const byte BadWindow = 3;
     private const byte BadDrawable = 9;
+    // XWindowAttributes is 136 bytes on 64-bit Linux; room to spare.
+    private const int AttributesSize = 256;
     private static nint library;
+    private static bool loaded;
     private static nint probe;
     private static nuint window;
     private static delegate* unmanaged[Cdecl]<nint, nuint, byte*, int> getAttributes;
-    // XWindowAttributes is 136 bytes on 64-bit Linux; room to spare.
-    private const int AttributesSize = 256;
-    private static bool loaded;
-    private static volatile bool windowLost;
-    private static byte lastError, lastRequest;
+    private static bool windowLost;
+    private static byte lostError, lostRequest;
+    private static int otherErrors;
+    private static byte otherError, otherRequest;
 
     /// <summary>True once an X error said the window or its drawable is gone (destroyed from outside).</summary>
     public static bool WindowLost => windowLost;
 
-    /// <summary>The error and request codes that marked the window lost, for the log.</summary>
-    public static string LostBecause => $"X error {lastError} on request {lastRequest}";
+    /// <summary>What marked the window lost, for the log.</summary>
+    public static string LostBecause =>
+        $"{(lostError == BadWindow ? "BadWindow" : "BadDrawable")} on X request {lostRequest}";
+
+    /// <summary>X errors that did not mean a lost window (Xlib's default would have ended the process on each).</summary>
+    public static int OtherErrors => otherErrors;
+
+    /// <summary>The last of <see cref="OtherErrors"/>, for the log.</summary>
+    public static string LastOther => $"X error {otherError} on request {otherRequest}";
 
     /// <summary>True when an X display can be opened (as the window would open it, through DISPLAY).</summary>
-    /// <remarks>Without one raylib's start-up crashes in its graphics set-up rather than failing, so this is asked first.</remarks>
-    /// <remarks>The connection stays open until <see cref="CloseProbe"/>: a virtual server resets when its last
+    /// <remarks>Without one raylib's start-up crashes in its graphics set-up rather than failing, so this is asked
+    /// first. The connection stays open until <see cref="CloseProbe"/>: a virtual server resets when its last
     /// client leaves, and the window's own connection, made a moment later, would be refused during the reset. The
     /// window host also asks it whether the window still exists.</remarks>
     public static bool CanOpen()
@@ -83,12 +92,17 @@ internal static unsafe class XDisplay
     private static int OnError(nint display, byte* e)
     {
         byte code = e[32];
-        if (code is BadWindow or BadDrawable && !windowLost)
+        if (code is BadWindow or BadDrawable)
         {
-            lastError = code;
-            lastRequest = e[33];
+            if (windowLost) return 0;
+            lostError = code;
+            lostRequest = e[33];
             windowLost = true;
+            return 0;
         }
+        otherError = code;
+        otherRequest = e[33];
+        otherErrors++;
         return 0;
     }
 
