@@ -92,6 +92,8 @@ public sealed class RealWindowTests
         Directory.CreateDirectory(Path.Combine(dir.Path, "save"));
         var placement = Path.Combine(dir.Path, "save", "window.json");
         File.WriteAllText(placement, """{"x":100,"y":40,"width":600,"height":800}""");
+        var before = DateTime.UtcNow.AddSeconds(-2);
+        File.SetLastWriteTimeUtc(placement, before);
         // --window would override the remembered placement; this run takes the one above.
         var output = UnderXvfb(dir.Path, """
             click 300 400
@@ -106,6 +108,8 @@ public sealed class RealWindowTests
         Assert.True(state.GetProperty("frames").GetInt32() > 0, "no frames in the state file");
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir.Path, "save", "prefs.json")), "no exit save");
+        // Written again at the end, where the window last was (it can no longer be asked).
+        Assert.True(File.GetLastWriteTimeUtc(placement) > before, "window.json was not written");
         using var saved = JsonDocument.Parse(File.ReadAllText(placement));
         var r = saved.RootElement;
         Assert.Equal((100, 40, 600, 800), (r.GetProperty("x").GetInt32(), r.GetProperty("y").GetInt32(),
