@@ -93,6 +93,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Wait for the driver before the swap so <see cref="DrawDoneTimestamp"/> includes rasterising (for timings).</summary>
     public bool FinishBeforeSwap { get; set; }
 
+    /// <summary>Asked just before the frame goes to the window: true when the window is gone and nothing may be
+    /// drawn into it.</summary>
+    public Func<bool>? WindowGone { get; set; }
+
     /// <summary>Width and height of the canvas the scene is drawn into.</summary>
     public (int width, int height) CanvasSize => (canvas.Texture.Width, canvas.Texture.Height);
 
@@ -104,6 +108,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Draw(Engine engine)
     {
+        // The driver asks the window's size as the frame's first drawing starts, and again as it is shown.
+        if (WindowGone?.Invoke() == true) return;
         EnsureCanvas(engine);
         TrianglesLastFrame = 0;
         DrawCallsLastFrame = 0;
@@ -131,9 +137,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (straight)
             {
                 foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-                DrawCalls.BeginDrawing();
-                Compose(engine);
-                EndFrame();
+                if (WindowGone?.Invoke() != true)
+                {
+                    DrawCalls.BeginDrawing();
+                    Compose(engine);
+                    EndFrame();
+                }
             }
             else
             {
@@ -141,7 +150,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 Compose(engine);
                 DrawCalls.EndTextureMode();
                 foreach (var path in engine.ScreenshotRequests) WriteScreenshot(path, engine.Log);
-                Present();
+                if (WindowGone?.Invoke() != true) Present();
             }
         }
     }

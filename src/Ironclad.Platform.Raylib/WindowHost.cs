@@ -8,12 +8,11 @@ namespace Ironclad.Platform.Raylib;
 public static class WindowHost
 {
     private const double MinimisedFrameSeconds = 0.05;
+    private const int PlacementFrames = 30;
 
-    /// <summary>True when a display is there to open a window on (always off Linux and FreeBSD: no variable says so there).</summary>
-    public static bool HasDisplay() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display is there to open a window on: on Linux an X server that answers (raylib's window
+    /// speaks X11 only, so a Wayland session without X has none); elsewhere the system's own.</summary>
+    public static bool HasDisplay() => !OperatingSystem.IsLinux() || XDisplay.CanOpen();
 
     /// <summary>Opens the window and runs frames until quit, the window closes or the frame count is reached.</summary>
     /// <returns>The process exit code: 0 on a normal end, 1 with no display or on a repeating fault.</returns>
@@ -24,7 +23,7 @@ public static class WindowHost
         // Without a display raylib crashes inside GL start-up instead of failing cleanly.
         if (!HasDisplay())
         {
-            Console.Error.WriteLine("ironclad: no display (DISPLAY/WAYLAND_DISPLAY unset); run with --headless or under xvfb-run");
+            Console.Error.WriteLine("no display: run with --headless or under xvfb-run");
             return 1;
         }
         if (GlibcCheck.TooOld() is { } tooOld)
@@ -39,12 +38,19 @@ public static class WindowHost
         // hears of it to pause; the loop below idles instead.
         GameFont.StartPreparing();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // raylib is loaded now; its symbol table is read while the window opens.
+        var native = Task.Run(() => HiddenSymbols.Find("glfwSetMouseButtonCallback", "MouseButtonCallback", "glfwGetX11Window"));
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("ironclad: the window could not be opened");
             return 1;
         }
+        // A window destroyed from outside raises X errors, which would otherwise end the process on the spot.
+        XDisplay.CatchErrors();
+        var found = native.Result;
+        MouseButtonEvents.Install(found[0], found[1]);
+        WatchWindow(found[2]);
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
         if (options.PlacementFolder is not null && options.RestorePlacement &&
@@ -57,6 +63,8 @@ public static class WindowHost
         WindowInput? input = null;
         int targetFps = -1;
         bool borderless = false;
+        // A destroyed window can no longer be asked where it was, so its place is noted as the run goes.
+        var placement = CurrentPlacement();
         string? exitMessage = null;
         try
         {
@@ -64,6 +72,7 @@ public static class WindowHost
             if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
             renderer.FinishBeforeSwap = options.FrameTimed is not null;
+            renderer.WindowGone = XDisplay.WindowGone;
             var r = renderer;
             input = new WindowInput(() => r.Fit, options.DrivenInput);
             engine.Input.AddSource(input);
@@ -83,6 +92,8 @@ public static class WindowHost
             long last = Stopwatch.GetTimestamp();
             float dt = 1f / 60f;
             int frames = 0;
+            int xErrorsBefore = XDisplay.OtherErrors;
+            bool xErrorsTold = false;
             while (!WindowShouldClose())
             {
                 if (engine.Time.TargetFrameRate != targetFps)
@@ -119,6 +130,19 @@ public static class WindowHost
                 }
                 // Minimised, the game is paused and nothing shows: tick slowly so the sound device stays fed.
                 if (IsWindowMinimized()) WaitTime(MinimisedFrameSeconds);
+                if (frames % PlacementFrames == 0 && !XDisplay.WindowLost) placement = CurrentPlacement();
+                if (XDisplay.OtherErrors > xErrorsBefore && !xErrorsTold)
+                {
+                    // Once: a driver that trips on every frame must not fill the log.
+                    xErrorsTold = true;
+                    engine.Log.Warning($"{XDisplay.LastOther}; playing on");
+                }
+                if (XDisplay.WindowLost)
+                {
+                    // Like a close request: this frame is done, the exit steps follow.
+                    engine.Log.Info($"the window was destroyed ({XDisplay.LostBecause}); ending the run");
+                    break;
+                }
                 if (engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames)) break;
 
                 long now = Stopwatch.GetTimestamp();
@@ -144,10 +168,17 @@ public static class WindowHost
             sound?.Dispose();
             // A full-screen or minimised window says nothing about where the player wants the window.
             if (options.PlacementFolder is not null && !borderless && !IsWindowMinimized() && !IsWindowFullscreen())
-                WindowPlacement.Save(options.PlacementFolder, CurrentPlacement(), engine.Log);
+                WindowPlacement.Save(options.PlacementFolder, XDisplay.WindowLost ? placement : CurrentPlacement(), engine.Log);
             CloseWindow();
+            XDisplay.CloseProbe();
             if (exitMessage is not null) Console.Error.WriteLine(exitMessage);
         }
+    }
+
+    // glfwGetX11Window gives the X id the display probe asks about; without it only X errors tell of a lost window.
+    private static unsafe void WatchWindow(nint getX11Window)
+    {
+        if (getX11Window != 0) XDisplay.Watch(((delegate* unmanaged[Cdecl]<nint, nuint>)getX11Window)((nint)GetWindowHandle()));
     }
 
     // A first start (or a remembered window that fits no more) gets the default size, shrunk to fit its monitor.

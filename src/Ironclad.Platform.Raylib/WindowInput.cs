@@ -7,7 +7,8 @@ namespace Ironclad.Platform.Raylib;
 /// <summary>The window's mouse, keyboard and first gamepad as an input source, in viewport pixels through the bars.</summary>
 /// <remarks>
 /// raylib keeps only the current and previous key state, so a tap that starts and ends within one frame would be lost;
-/// presses come from raylib's key queue and releases from comparing the held state with what was reported.
+/// presses come from raylib's key queue and releases from comparing the held state with what was reported. The mouse
+/// button's presses and releases come from <see cref="MouseButtonEvents"/> where it is installed, else from its state.
 /// </remarks>
 internal sealed class WindowInput : IInputSource
 {
@@ -37,6 +38,7 @@ internal sealed class WindowInput : IInputSource
     private readonly bool quitKeyOnly;
     private readonly bool[] reportedHeld = new bool[Map.Length];
     private bool mouseHeld;
+    private bool pointerKnown;
 
     /// <param name="fit">Where the viewport sits in the window.</param>
     /// <param name="quitKeyOnly">Another source drives input: report Escape alone, so the player can still quit.</param>
@@ -78,14 +80,33 @@ internal sealed class WindowInput : IInputSource
 
         if (quitKeyOnly) return;
         PollPad(input);
-        var p = fit().ToViewport(GetMousePosition());
         bool down = IsMouseButtonDown(MouseButton.Left);
-        if (IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld))
+        // Until the pointer has been over the window (or pressed in it), raylib's position is a starting value, not
+        // where the player points.
+        if (!pointerKnown) pointerKnown = IsCursorOnScreen() || down || MouseButtonEvents.Pending > 0;
+        var view = fit();
+        // Before the first frame is drawn the viewport has no place in the window yet.
+        if (!pointerKnown || view.Width <= 0f) return;
+        var p = view.ToViewport(GetMousePosition());
+        if (MouseButtonEvents.TryTake(out bool pressed, out var at))
+        {
+            // One press or release a frame, in order: a click inside one frame goes down now and up in the next.
+            var q = view.ToViewport(at);
+            if (pressed != mouseHeld)
+            {
+                mouseHeld = pressed;
+                if (pressed) input.PointerDown(q);
+                else input.PointerUp(q);
+            }
+            lastPointer = q;
+            return;
+        }
+        if (MouseButtonEvents.Installed ? down && !mouseHeld : (IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld)))
         {
             mouseHeld = true;
             input.PointerDown(p);
         }
-        else if (IsMouseButtonReleased(MouseButton.Left) || (!down && mouseHeld))
+        else if ((!MouseButtonEvents.Installed && IsMouseButtonReleased(MouseButton.Left)) || (!down && mouseHeld))
         {
             if (mouseHeld) input.PointerUp(p);
             mouseHeld = false;

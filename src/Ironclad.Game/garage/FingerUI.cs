@@ -34,10 +34,12 @@ public class FingerUI : Behaviour
         var parent = transform.parent;
         if (parent is not null && transform.GetSiblingIndex() != parent.childCount - 1) transform.SetAsLastSibling();
         // The cursor belongs to the garage and the result screen; in a match it would sit on the joystick.
-        bool shown = !DataManager.IsAway() || GameResult.Inst.IsAlive();
+        bool here = !DataManager.IsAway() || GameResult.Inst.IsAlive();
+        // Where the cursor belongs, a gamepad's stick moves it and its south button presses; in a match the stick steers.
+        Input.padMovesPointer = here;
+        // Not before the pointer has a place: the cursor would sit in a corner the player never pointed at.
+        bool shown = here && Input.pointerKnown;
         if (group is not null && group.gameObject.activeSelf != shown) group.gameObject.SetActive(shown);
-        // Where the cursor shows, a gamepad's stick moves it and its south button presses; in a match the stick steers.
-        Input.padMovesPointer = shown;
         if (group is not null && rt is not null)
             group.localPosition = ScreenSpace.PointerToLocal(CameraManager.GetUICamera(), rt);
         if (Input.GetMouseButtonDown(0)) SetPressed(true);

@@ -9,6 +9,9 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels (origin bottom left).</summary>
     public static Vector3 mousePosition => new(S.MousePosition, 0f);
+    /// <summary>True once the pointer has been placed (moved, pressed, or moved by the pad); before that
+    /// <see cref="mousePosition"/> is a placeholder.</summary>
+    public static bool pointerKnown => S.PointerKnown;
     /// <summary>Pressed this frame.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDown;
     /// <summary>Released this frame.</summary>

@@ -33,6 +33,8 @@ public sealed class InputSystem
     public bool MouseDown { get; private set; }
     /// <summary>Pointer went up this frame.</summary>
     public bool MouseUp { get; private set; }
+    /// <summary>True once any source has placed the pointer; before that <see cref="MousePosition"/> is no one's.</summary>
+    public bool PointerKnown { get; private set; }
 
     /// <summary>While set, the left stick and the d-pad move the pointer and the south button presses it (the game
     /// sets it where a cursor points at buttons); while clear they steer through the axes.</summary>
@@ -73,7 +75,10 @@ public sealed class InputSystem
         }
         var tilt = PadDirection();
         if (tilt != Vector2.Zero)
+        {
             MousePosition = Vector2.Clamp(MousePosition + tilt * (PadCursorSpeed * seconds), Vector2.Zero, Bounds);
+            PointerKnown = true;
+        }
         if (padDown[(int)PadButton.South] && !MouseHeld)
         {
             padHoldsPointer = true;
@@ -98,15 +103,21 @@ public sealed class InputSystem
     }
 
     /// <summary>The pointer went down at a position (reported by a source).</summary>
+    /// <remarks>A position that is not a number is no position: the event is dropped, and never recorded, since a
+    /// script cannot hold it.</remarks>
     public void PointerDown(Vector2 position)
     {
+        if (!Finite(position)) return;
         Recorder?.PointerDown(frame, position);
         SetPointerDown(position);
     }
 
+    private static bool Finite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
+
     private void SetPointerDown(Vector2 position)
     {
         MousePosition = position;
+        PointerKnown = true;
         if (MouseHeld) return;
         MouseHeld = true;
         MouseDown = true;
@@ -115,13 +126,16 @@ public sealed class InputSystem
     /// <summary>The pointer moved (reported by a source).</summary>
     public void PointerMove(Vector2 position)
     {
+        if (!Finite(position)) return;
         Recorder?.PointerMove(frame, position);
         MousePosition = position;
+        PointerKnown = true;
     }
 
     /// <summary>The pointer went up at a position (reported by a source).</summary>
     public void PointerUp(Vector2 position)
     {
+        if (!Finite(position)) return;
         Recorder?.PointerUp(frame, position);
         SetPointerUp(position);
     }
@@ -129,6 +143,7 @@ public sealed class InputSystem
     private void SetPointerUp(Vector2 position)
     {
         MousePosition = position;
+        PointerKnown = true;
         if (!MouseHeld) return;
         MouseHeld = false;
         MouseUp = true;
@@ -160,8 +175,10 @@ public sealed class InputSystem
     /// <summary>A gamepad axis moved (reported by a source); values are clamped to −1…1.</summary>
     public void PadAxisMoved(PadAxis axis, float value)
     {
+        // Recorded as used, so the script's reader takes it back.
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
         Recorder?.PadAxis(frame, axis, value);
-        padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        padAxes[(int)axis] = value;
     }
 
     /// <summary>A gamepad button went down (reported by a source).</summary>

@@ -42,6 +42,21 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void The_finger_cursor_shows_only_once_the_pointer_has_a_place()
+    {
+        using var w = new TestWorld();
+        new Player(w).Boot();
+        // No source has placed the pointer yet: a cursor now would sit in a corner nobody pointed at.
+        AssertNotDrawn(Frame(w), "Canvas/FingerUI");
+
+        var at = new Vector2(700, 1500);
+        w.Input.Move(at);
+        w.Step();
+        var finger = AssertInside(Frame(w), "Canvas/FingerUI");
+        Assert.True(Vector2.Distance(finger.center, at) < 150f, $"the cursor is at {finger}, not at {at}");
+    }
+
+    [Fact]
     public void A_match_shows_the_car_the_hud_and_the_kill_bar_and_no_garage()
     {
         using var w = new TestWorld();

@@ -9,7 +9,7 @@ public sealed class SaveNoticeTests
     [Fact]
     public void A_failing_save_shows_the_notice_over_the_game_until_a_save_works()
     {
-        using var w = new TestWorld();
+        using var w = new TestWorld().ExpectErrors("prefs: could not save");
         var p = new Player(w).Boot().TapToStart();
         Assert.Empty(w.Engine.DescribeFrame().Under("Canvas/SaveNotice"));
 

@@ -49,6 +49,8 @@ public sealed class GoTests
         canvas.AddComponent<Canvas>();
         BoardContent.BuildFinger((RectTransform)canvas.transform);
         var finger = canvas.GetComponentInChildren<FingerUI>()!;
+        // Shown once the pointer has a place.
+        s.World.Input.Move(new Vector2(540, 400));
         s.World.Step();
         Assert.True(finger.group!.gameObject.activeSelf);
         s.PressGo();

@@ -76,6 +76,30 @@ public sealed class RecordingTests
         Assert.Equal(new[] { "7:False", "19:True" }, again.Focus);
     }
 
+    [Fact]
+    public void A_recording_holds_nothing_its_reader_refuses()
+    {
+        // What a window reports before its viewport has a place, and a pad pushed past its range.
+        var file = new StringWriter();
+        using (var engine = new Engine(new EngineOptions { Seed = 3 }))
+        {
+            engine.Input.Recorder = new InputRecorder(file, 3, "540x960", _ => { });
+            engine.Input.AddSource(new TestInput().Move(new Vector2(float.NaN, float.NaN))
+                .Down(new Vector2(float.PositiveInfinity, 10)).Stick(1.5f, float.NaN).Move(new Vector2(40, 50))
+                .Down(new Vector2(40, 50)).Up(new Vector2(40, 50)));
+            for (int f = 0; f < 8; f++) engine.RunFrame(1f / 60f);
+            Assert.Equal(new System.Numerics.Vector2(40, 50), engine.Input.MousePosition);
+            engine.Input.Recorder.Flush();
+        }
+
+        var text = file.ToString();
+        var events = ScriptInput.Parse(text).Events;
+        Assert.Equal([ScriptEventKind.PadAxis, ScriptEventKind.PadAxis, ScriptEventKind.Move, ScriptEventKind.Down, ScriptEventKind.Up],
+            events.Select(e => e.Kind));
+        Assert.Contains("pad axis leftx 1", text);
+        Assert.Contains("pad axis lefty 0", text);
+    }
+
     private sealed class FullDisk : TextWriter
     {
         public int Writes;
