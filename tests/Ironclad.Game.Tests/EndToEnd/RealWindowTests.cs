@@ -45,6 +45,7 @@ public sealed class RealWindowTests
         var output = UnderXvfb(dir.Path, """
             click 270 480
             click 165 755
+            click 405 404
             click 270 412
             xdotool mousemove --window "$w" 140 480 mousedown 1
             sleep 0.2
@@ -67,9 +68,11 @@ public sealed class RealWindowTests
         Assert.True(code == 0, err);
         Assert.Equal(state.GetProperty("stateHash").GetString(), ChildGame.ReadState(replay).GetProperty("stateHash").GetString());
 
-        // Every click held 0 ms came through: the start overlay went, +10 bought, the wheel tab opened its page, and
-        // the drag from the first slot put the wheel set on the car.
+        // Every click held 0 ms came through: the start overlay went, +10 bought, the top of the car-head tab opened
+        // its page and started no match, the wheel tab opened its page, and the drag from the first slot put the wheel
+        // set on the car.
         Assert.Equal(20, state.GetProperty("coin").GetInt32());
+        Assert.Equal("garage", state.GetProperty("phase").GetString());
         Assert.Contains("\"wheelRate\":{\"int\":1}", File.ReadAllText(Path.Combine(dir.Path, "save", "prefs.json")));
 
         // Presses and releases alternate, each quick click down in one frame and up in the next; no pointer line
@@ -77,9 +80,9 @@ public sealed class RealWindowTests
         var recording = File.ReadAllLines(Path.Combine(dir.Path, "rec.input"));
         var pointer = recording.Select(l => l.Split(' ')).Where(p => p.Length == 4 && p[1] is "down" or "up" or "move").ToList();
         var presses = pointer.Where(p => p[1] is "down" or "up").ToList();
-        Assert.Equal(8, presses.Count);
+        Assert.Equal(10, presses.Count);
         for (int i = 0; i < presses.Count; i++) Assert.Equal(i % 2 == 0 ? "down" : "up", presses[i][1]);
-        for (int i = 0; i < 6; i += 2) Assert.Equal(int.Parse(presses[i][0]) + 1, int.Parse(presses[i + 1][0]));
+        for (int i = 0; i < 8; i += 2) Assert.Equal(int.Parse(presses[i][0]) + 1, int.Parse(presses[i + 1][0]));
         // The pointer waited away from the window for over a second: nothing of it is input until it came.
         Assert.True(int.Parse(pointer[0][0]) >= int.Parse(presses[0][0]) - 10, $"pointer input before the pointer came: {string.Join(' ', pointer[0])}");
     }
