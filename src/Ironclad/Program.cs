@@ -139,7 +139,7 @@ public static class Program
         }
         else
         {
-            times = new FrameTimes(o.Frames > 0 ? o.Frames : 4096);
+            times = new FrameTimes();
             try
             {
                 code = WindowHost.Run(engine, new WindowOptions
