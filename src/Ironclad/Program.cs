@@ -14,7 +14,8 @@ public static class Program
     public const int ExitBadArguments = 2;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
+    public static int Main(string[] args) =>
+        Run(args, StandardStream.Open(1, Console.Out), StandardStream.Open(2, Console.Error), !Console.IsErrorRedirected);
 
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
     /// <param name="stderrIsTerminal">True when a person watches standard error (a headless run then shows its status).</param>
@@ -109,6 +110,8 @@ public static class Program
         }
         using var recording = recorder;
         using var signals = new InterruptSignals(engine.App);
+        // Nobody reads the output any more (| head -1, a closed terminal): end as a normal end would.
+        foreach (var stream in new[] { stdout, stderr }.OfType<StandardStream>()) stream.WhenClosed(engine.App.Quit);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
