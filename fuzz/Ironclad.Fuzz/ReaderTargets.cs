@@ -51,16 +51,15 @@ public static class ReaderTargets
     public static void ReadScript(byte[] data)
     {
         var text = Encoding.UTF8.GetString(data);
-        ScriptInput script;
-        try { script = ScriptInput.Parse(text, "fuzz"); }
+        List<ScriptEvent> events;
+        try { events = ScriptInput.ReadAll(text, "fuzz"); }
         catch (FormatException ex)
         {
             if (!ex.Message.StartsWith("fuzz:", StringComparison.Ordinal)) throw new FuzzFinding("an error that names no line: " + ex.Message);
             return;
         }
-        var printed = Print(script.Events);
-        var back = ScriptInput.Parse(printed, "printed");
-        if (!back.Events.SequenceEqual(script.Events)) throw new FuzzFinding("parsed events changed when printed and parsed again");
+        var back = ScriptInput.ReadAll(Print(events), "printed");
+        if (!back.SequenceEqual(events)) throw new FuzzFinding("parsed events changed when printed and parsed again");
     }
 
     /// <summary>Events as script lines, in the forms --record writes.</summary>

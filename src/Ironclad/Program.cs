@@ -101,6 +101,7 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        using var scriptFile = script;
         InputRecorder? recorder = null;
         if (o.RecordFile is not null)
         {
@@ -179,6 +180,9 @@ public static class Program
                 if (code == ExitOk) code = ExitFault;
             }
         }
+        // A bad line found as a piped script was read ends the run like a quit (saved, state written), then as a bad
+        // argument would.
+        if (code == ExitOk && script?.Error is { } scriptError) code = BadArguments(stderr, $"--input: {scriptError}");
         // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
         if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
