@@ -6,8 +6,9 @@ namespace Ironclad;
 
 /// <summary>Writes the --state-out summary of a run.</summary>
 /// <remarks>
-/// Written as a save is: to a temporary file of this process beside it, flushed to disk, renamed over the old one and
-/// the folder flushed, so a kill while it is written (a second Ctrl-C) leaves the old file or the new one, whole.
+/// Written as a save is: to a temporary file of this process beside it, flushed to disk and renamed over the old one,
+/// so a kill while it is written (a second Ctrl-C) leaves the old file or the new one, whole. The folder is not synced:
+/// a report of the run is no progress to lose in a power cut.
 /// </remarks>
 public static class StateFile
 {
@@ -40,7 +41,6 @@ public static class StateFile
                 f.Flush();
             }
             files.Rename(temp, full);
-            if (!string.IsNullOrEmpty(dir)) files.SyncDirectory(dir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
