@@ -9,7 +9,8 @@ namespace Ironclad;
 /// .NET's own console streams swallow a broken pipe without a word, so a run whose output went to a finished reader
 /// would go on for ever. This one writes to the descriptor itself (the runtime ignores SIGPIPE, so the write fails
 /// with an error instead of killing the process) and treats any write error as the reader gone: a pipe, or a terminal
-/// that was closed. Output to a file goes through the console's writer as before.
+/// that was closed. Output to a file goes through the console's writer as before. Writes are serialised, as the
+/// console's are: the window backend may log from its own threads.
 /// </remarks>
 public sealed class StandardStream : TextWriter
 {
@@ -58,40 +59,55 @@ public sealed class StandardStream : TextWriter
     public override void Write(char value)
     {
         if (broken) return;
-        try { inner.Write(value); }
-        catch (IOException) { Broke(); }
+        lock (inner)
+        {
+            try { inner.Write(value); }
+            catch (IOException) { Broke(); }
+        }
     }
 
     /// <inheritdoc />
     public override void Write(string? value)
     {
         if (broken) return;
-        try { inner.Write(value); }
-        catch (IOException) { Broke(); }
+        lock (inner)
+        {
+            try { inner.Write(value); }
+            catch (IOException) { Broke(); }
+        }
     }
 
     /// <inheritdoc />
     public override void Write(char[] buffer, int index, int count)
     {
         if (broken) return;
-        try { inner.Write(buffer, index, count); }
-        catch (IOException) { Broke(); }
+        lock (inner)
+        {
+            try { inner.Write(buffer, index, count); }
+            catch (IOException) { Broke(); }
+        }
     }
 
     /// <inheritdoc />
     public override void WriteLine(string? value)
     {
         if (broken) return;
-        try { inner.WriteLine(value); }
-        catch (IOException) { Broke(); }
+        lock (inner)
+        {
+            try { inner.WriteLine(value); }
+            catch (IOException) { Broke(); }
+        }
     }
 
     /// <inheritdoc />
     public override void Flush()
     {
         if (broken) return;
-        try { inner.Flush(); }
-        catch (IOException) { Broke(); }
+        lock (inner)
+        {
+            try { inner.Flush(); }
+            catch (IOException) { Broke(); }
+        }
     }
 
     private void Broke()
