@@ -24,6 +24,7 @@ public sealed class ScriptInput : IInputSource, IDisposable
     public const int MaxEventsPerFrame = 4096;
 
     private readonly TextReader text;
+    private readonly string source;
     private readonly IEnumerator<ScriptEvent> reader;
     // Events read but not delivered yet, in file order: every event of the frames read through, no more.
     private readonly List<ScriptEvent> pending = new();
@@ -34,6 +35,7 @@ public sealed class ScriptInput : IInputSource, IDisposable
     private ScriptInput(TextReader text, string source)
     {
         this.text = text;
+        this.source = source;
         reader = Read(text, source).GetEnumerator();
         Advance();
     }
@@ -123,20 +125,19 @@ public sealed class ScriptInput : IInputSource, IDisposable
         }
     }
 
-    // As ReadThrough, but a bad line ends the script with its error instead of throwing into the frame.
-    private bool TryReadThrough(int frame)
+    // As ReadThrough, but a bad line (or a read that fails) ends the script with its error instead of throwing into
+    // the frame.
+    private void TryReadThrough(int frame)
     {
         try
         {
             ReadThrough(frame);
-            return true;
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or IOException)
         {
-            Error ??= ex.Message;
+            Error ??= ex is FormatException ? ex.Message : $"{source}: cannot read on: {ex.Message}";
             hasAhead = false;
             ended = true;
-            return false;
         }
     }
 
@@ -245,7 +246,8 @@ public sealed class ScriptInput : IInputSource, IDisposable
     public float BeforeFrame(Engine engine)
     {
         int frame = engine.Time.FrameCount + 1;
-        if (!TryReadThrough(frame)) engine.App.Quit();
+        TryReadThrough(frame);
+        if (Error is not null) engine.App.Quit();
         if (FocusBefore(frame) is bool focused)
         {
             engine.Input.Recorder?.Focus(frame, focused);
