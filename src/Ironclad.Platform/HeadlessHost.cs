@@ -32,7 +32,7 @@ public sealed class HeadlessHost
     public int Run(int frames)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        FrameTimes = new FrameTimes(frames > 0 ? frames : 4096);
+        FrameTimes = new FrameTimes();
         try
         {
             for (int n = 0; frames == 0 || n < frames; n++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironclad.Platform;
 
 namespace Ironclad;
 
@@ -69,7 +70,7 @@ public static class CommandLine
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        error = $"--frames needs a whole number of at least 1, not '{v}'";
+                        error = $"--frames needs a whole number of at least 1, not '{Printable.Clip(v)}'";
                     else o = o with { Frames = n };
                     break;
                 }
@@ -77,7 +78,7 @@ public static class CommandLine
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-                        error = $"--seed needs a whole number, not '{v}'";
+                        error = $"--seed needs a whole number, not '{Printable.Clip(v)}'";
                     else o = o with { Seed = n };
                     break;
                 }
@@ -100,12 +101,12 @@ public static class CommandLine
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!TryWindow(v, out var w, out var h))
-                        error = $"--window needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not '{v}'";
+                        error = $"--window needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not '{Printable.Clip(v)}'";
                     else o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 }
                 default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    error = arg.StartsWith('-') ? $"unknown option '{Printable.Clip(arg)}'" : $"unexpected argument '{Printable.Clip(arg)}'";
                     break;
             }
             if (error is not null) return Fail(error);

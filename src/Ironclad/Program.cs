@@ -19,7 +19,8 @@ public static class Program
     public const string InUseMessage = "Ironclad is already running with this save folder";
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
+    public static int Main(string[] args) =>
+        Run(args, StandardStream.Open(1, Console.Out), StandardStream.Open(2, Console.Error), !Console.IsErrorRedirected);
 
     /// <summary>Runs the game with its text output sent to the given writers.</summary>
     /// <param name="stderrIsTerminal">True when a person watches standard error (a headless run then shows its status).</param>
@@ -136,6 +137,7 @@ public static class Program
             stderr.WriteLine("ironclad: --screenshot needs a window; ignored with --headless");
 
         using var engine = new Engine(engineOptions);
+        using var scriptFile = script;
         InputRecorder? recorder = null;
         if (o.RecordFile is not null)
         {
@@ -145,6 +147,8 @@ public static class Program
         }
         using var recording = recorder;
         using var signals = new InterruptSignals(engine.App);
+        // Nobody reads the output any more (| head -1, a closed terminal): end as a normal end would.
+        foreach (var stream in new[] { stdout, stderr }.OfType<StandardStream>()) stream.WhenClosed(engine.App.Quit);
 
         var extraInput = new List<IInputSource>();
         if (script is not null) extraInput.Add(script);
@@ -175,7 +179,7 @@ public static class Program
         }
         else
         {
-            times = new FrameTimes(o.Frames > 0 ? o.Frames : 4096);
+            times = new FrameTimes();
             try
             {
                 code = WindowHost.Run(engine, new WindowOptions
@@ -212,6 +216,9 @@ public static class Program
                 if (code == ExitOk) code = ExitFault;
             }
         }
+        // A bad line found as a piped script was read ends the run like a quit (saved, state written), then as a bad
+        // argument would.
+        if (code == ExitOk && script?.Error is { } scriptError) code = BadArguments(stderr, $"--input: {scriptError}");
         // Interrupted runs end like a quit (saved, state written) but tell the shell they were cut short.
         if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;

@@ -9,7 +9,7 @@ public sealed class AppState
     /// <summary>Set once quit was asked for (or the run was interrupted); the host ends the run after the frame.</summary>
     public bool QuitRequested => quit || interruptSignal != 0;
 
-    /// <summary>The signal number that interrupted the run (2 for Ctrl-C, 15 for a terminate request), or 0.</summary>
+    /// <summary>The signal number that interrupted the run (1 for a closed terminal, 2 for Ctrl-C, 3 for Ctrl-\, 15 for a terminate request), or 0.</summary>
     public int InterruptSignal => interruptSignal;
     /// <summary>Whether the window has focus (always true headless).</summary>
     public bool IsFocused { get; private set; } = true;

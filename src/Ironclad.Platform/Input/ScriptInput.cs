@@ -6,57 +6,139 @@ namespace Ironclad.Platform;
 /// <summary>Input read from a script: one event a line, delivered on its frame number.</summary>
 /// <remarks>
 /// Lines are <c>FRAME down|move|up X Y</c> or <c>FRAME keydown|keyup KEY</c>, with X and Y in screen pixels of the
-/// viewport (origin bottom left). '#' starts a comment; blank lines are skipped. Events of one frame are delivered in
-/// file order; an event whose frame has already passed when the source is first polled is delivered at once.
+/// viewport (origin bottom left). '#' starts a comment; blank lines are skipped. Lines go in frame order (a frame
+/// number never goes down); events of one frame are delivered in file order, and an event whose frame has already
+/// passed when the source is first polled is delivered at once.
 /// A gamepad is <c>FRAME pad axis leftx|lefty VALUE</c> (−1 to 1, y up) or <c>FRAME pad button NAME 1|0</c>.
 /// A recording adds what the host applies around a frame: <c>FRAME dt SECONDS</c> (the frame's game time where it
 /// was not 1/60 s), <c>FRAME focus 1|0</c> and <c>FRAME window W H</c>.
+/// The script is read as the frames come, never held whole, so a script of any length (or an endless pipe) runs in
+/// the memory of one frame's lines: a line may hold <see cref="MaxLineChars"/> characters, a frame
+/// <see cref="MaxEventsPerFrame"/> events.
 /// </remarks>
-public sealed class ScriptInput : IInputSource
+public sealed class ScriptInput : IInputSource, IDisposable
 {
-    private readonly ScriptEvent[] events;
-    private readonly Dictionary<int, float> frameSeconds = new();
-    private readonly Dictionary<int, bool> focus = new();
-    private int next;
+    /// <summary>Longest line read; the longest event is about 30 characters, the rest is room for comments.</summary>
+    public const int MaxLineChars = 4096;
+    /// <summary>Most events one frame may hold; a recording writes a handful.</summary>
+    public const int MaxEventsPerFrame = 4096;
 
-    private ScriptInput(ScriptEvent[] events)
+    private readonly TextReader text;
+    private readonly string source;
+    private readonly IEnumerator<ScriptEvent> reader;
+    // Events read but not delivered yet, in file order: every event of the frames read through, no more.
+    private readonly List<ScriptEvent> pending = new();
+    private int head;
+    private ScriptEvent ahead;
+    private bool hasAhead, ended;
+
+    private ScriptInput(TextReader text, string source)
     {
-        this.events = events;
-        foreach (var e in events)
-        {
-            if (e.Kind == ScriptEventKind.FrameTime) frameSeconds[e.Frame] = e.Value;
-            else if (e.Kind == ScriptEventKind.Focus) focus[e.Frame] = e.Value != 0f;
-        }
+        this.text = text;
+        this.source = source;
+        reader = Read(text, source).GetEnumerator();
+        Advance();
     }
 
-    /// <summary>The parsed events, in delivery order.</summary>
-    public IReadOnlyList<ScriptEvent> Events => events;
+    /// <summary>The error that ended the script early (a bad line found during the run), or null.</summary>
+    public string? Error { get; private set; }
 
-    /// <summary>Events not delivered yet.</summary>
-    public int Pending => events.Length - next;
-
-    /// <summary>Reads and parses a script file.</summary>
+    /// <summary>Opens a script file. A file is checked whole first, so a bad line stops the run before it starts;
+    /// a pipe is read as the run goes, and a bad line there ends the run (see <see cref="Error"/>).</summary>
     /// <exception cref="FormatException">A line is malformed; the message names the file and line.</exception>
-    public static ScriptInput Load(string path) => Parse(File.ReadAllText(path), path);
+    public static ScriptInput Load(string path)
+    {
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
+        try
+        {
+            if (stream.CanSeek)
+            {
+                using (var check = new StreamReader(stream, leaveOpen: true))
+                    foreach (var _ in Read(check, path)) { }
+                stream.Position = 0;
+            }
+            return new ScriptInput(new StreamReader(stream), path);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
     /// <exception cref="FormatException">A line is malformed; the message names the source and line.</exception>
     public static ScriptInput Parse(string text, string source = "input")
     {
-        var list = new List<ScriptEvent>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        ReadAll(text, source);
+        return new ScriptInput(new StringReader(text), source);
+    }
+
+    /// <summary>Every event of script text, in delivery order.</summary>
+    /// <exception cref="FormatException">A line is malformed; the message names the source and line.</exception>
+    public static List<ScriptEvent> ReadAll(string text, string source = "input") => Read(new StringReader(text), source).ToList();
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        reader.Dispose();
+        text.Dispose();
+    }
+
+    // The events of a script in file order, read one line at a time.
+    private static IEnumerable<ScriptEvent> Read(TextReader text, string source)
+    {
+        var lines = new ScriptLineReader(text, MaxLineChars, source);
+        int lastFrame = 0, inFrame = 0;
+        while (lines.Next(out var line))
         {
-            var line = lines[i];
             var hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            list.Add(ParseLine(parts, source, i + 1));
+            var e = ParseLine(parts, source, lines.Number);
+            if (e.Frame < lastFrame)
+                throw new FormatException($"{source}:{lines.Number}: frame {e.Frame} after frame {lastFrame}: lines go in frame order");
+            inFrame = e.Frame == lastFrame ? inFrame + 1 : 1;
+            if (inFrame > MaxEventsPerFrame)
+                throw new FormatException($"{source}:{lines.Number}: more than {MaxEventsPerFrame} events in frame {e.Frame}");
+            lastFrame = e.Frame;
+            yield return e;
         }
-        // Stable: same-frame events keep their file order.
-        var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Frame).ThenBy(x => x.i).Select(x => x.e).ToArray();
-        return new ScriptInput(ordered);
+    }
+
+    // Reads the next event into `ahead`; an error ends the script there.
+    private void Advance()
+    {
+        hasAhead = !ended && reader.MoveNext();
+        if (hasAhead) ahead = reader.Current;
+        else ended = true;
+    }
+
+    // Reads every event up to and including the frame.
+    private void ReadThrough(int frame)
+    {
+        while (hasAhead && ahead.Frame <= frame)
+        {
+            pending.Add(ahead);
+            Advance();
+        }
+    }
+
+    // As ReadThrough, but a bad line (or a read that fails) ends the script with its error instead of throwing into
+    // the frame.
+    private void TryReadThrough(int frame)
+    {
+        try
+        {
+            ReadThrough(frame);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            Error ??= ex is FormatException ? ex.Message : $"{source}: cannot read on: {ex.Message}";
+            hasAhead = false;
+            ended = true;
+        }
     }
 
     private static ScriptEvent ParseLine(string[] p, string source, int line)
@@ -64,38 +146,38 @@ public sealed class ScriptInput : IInputSource
         FormatException Bad(string why) => new($"{source}:{line}: {why}");
 
         if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw Bad($"'{p[0]}' is not a frame number");
+            throw Bad($"'{Printable.Clip(p[0])}' is not a frame number");
         if (p.Length < 2) throw Bad("missing event after the frame number");
         var verb = p[1].ToLowerInvariant();
         switch (verb)
         {
             case "down" or "move" or "up":
                 if (p.Length != 4) throw Bad($"'{verb}' takes X and Y");
-                var x = Coordinate(p[2]) ?? throw Bad($"'{p[2]}' is not a coordinate");
-                var y = Coordinate(p[3]) ?? throw Bad($"'{p[3]}' is not a coordinate");
+                var x = Coordinate(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a coordinate");
+                var y = Coordinate(p[3]) ?? throw Bad($"'{Printable.Clip(p[3])}' is not a coordinate");
                 var kind = verb switch { "down" => ScriptEventKind.Down, "move" => ScriptEventKind.Move, _ => ScriptEventKind.Up };
                 return new ScriptEvent(frame, kind, new Vector2(x, y), Key.None);
             case "keydown" or "keyup":
                 if (p.Length != 3) throw Bad($"'{verb}' takes one key name");
-                var key = KeyByName(p[2]) ?? throw Bad($"'{p[2]}' is not a key");
+                var key = KeyByName(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a key");
                 return new ScriptEvent(frame, verb == "keyup" ? ScriptEventKind.KeyUp : ScriptEventKind.KeyDown, Vector2.Zero, key);
             case "pad":
                 return PadLine(p, frame, Bad);
             case "dt":
                 if (p.Length != 3) throw Bad("'dt' takes the frame's seconds");
                 var seconds = Coordinate(p[2]);
-                if (seconds is not (>= 0f and <= 1f)) throw Bad($"'{p[2]}' is not a frame time in seconds (0 to 1)");
+                if (seconds is not (>= 0f and <= 1f)) throw Bad($"'{Printable.Clip(p[2])}' is not a frame time in seconds (0 to 1)");
                 return new ScriptEvent(frame, ScriptEventKind.FrameTime, Vector2.Zero, Key.None, seconds.Value);
             case "focus":
                 if (p.Length != 3 || p[2] is not ("0" or "1")) throw Bad("'focus' takes 1 (gained) or 0 (lost)");
                 return new ScriptEvent(frame, ScriptEventKind.Focus, Vector2.Zero, Key.None, p[2] == "1" ? 1f : 0f);
             case "window":
                 if (p.Length != 4) throw Bad("'window' takes a width and a height");
-                var w = Coordinate(p[2]) ?? throw Bad($"'{p[2]}' is not a width");
-                var h = Coordinate(p[3]) ?? throw Bad($"'{p[3]}' is not a height");
+                var w = Coordinate(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a width");
+                var h = Coordinate(p[3]) ?? throw Bad($"'{Printable.Clip(p[3])}' is not a height");
                 return new ScriptEvent(frame, ScriptEventKind.Window, new Vector2(w, h), Key.None);
             default:
-                throw Bad($"unknown event '{p[1]}' (down, move, up, keydown, keyup, pad, dt, focus, window)");
+                throw Bad($"unknown event '{Printable.Clip(p[1])}' (down, move, up, keydown, keyup, pad, dt, focus, window)");
         }
     }
 
@@ -105,18 +187,18 @@ public sealed class ScriptInput : IInputSource
         switch (p[2].ToLowerInvariant())
         {
             case "axis":
-                if (!TryName<PadAxis>(p[3], out var axis)) throw bad($"'{p[3]}' is not a pad axis (leftx, lefty)");
+                if (!TryName<PadAxis>(p[3], out var axis)) throw bad($"'{Printable.Clip(p[3])}' is not a pad axis (leftx, lefty)");
                 var v = Coordinate(p[4]);
-                if (v is not (>= -1f and <= 1f)) throw bad($"'{p[4]}' is not an axis value (-1 to 1)");
+                if (v is not (>= -1f and <= 1f)) throw bad($"'{Printable.Clip(p[4])}' is not an axis value (-1 to 1)");
                 return new ScriptEvent(frame, ScriptEventKind.PadAxis, Vector2.Zero, Key.None, v.Value, Axis: axis);
             case "button":
                 if (!TryName<PadButton>(p[3], out var button))
-                    throw bad($"'{p[3]}' is not a pad button (south, east, west, north, start, up, down, left, right)");
+                    throw bad($"'{Printable.Clip(p[3])}' is not a pad button (south, east, west, north, start, up, down, left, right)");
                 if (p[4] is not ("0" or "1")) throw bad("a pad button takes 1 (down) or 0 (up)");
                 return new ScriptEvent(frame, ScriptEventKind.PadButton, Vector2.Zero, Key.None, p[4] == "1" ? 1f : 0f,
                     Button: button);
             default:
-                throw bad($"'pad' takes axis or button, not '{p[2]}'");
+                throw bad($"'pad' takes axis or button, not '{Printable.Clip(p[2])}'");
         }
     }
 
@@ -139,16 +221,33 @@ public sealed class ScriptInput : IInputSource
     }
 
     /// <summary>Game time of a frame: the recorded time where there is one, else exactly 1/60 s.</summary>
-    public float FrameSeconds(int frame) => frameSeconds.TryGetValue(frame, out var s) ? s : 1f / 60f;
+    public float FrameSeconds(int frame)
+    {
+        TryReadThrough(frame);
+        float seconds = 1f / 60f;
+        for (int i = head; i < pending.Count && pending[i].Frame <= frame; i++)
+            if (pending[i].Frame == frame && pending[i].Kind == ScriptEventKind.FrameTime) seconds = pending[i].Value;
+        return seconds;
+    }
 
     /// <summary>The window focus the script sets before a frame, or null when it sets none.</summary>
-    public bool? FocusBefore(int frame) => focus.TryGetValue(frame, out var f) ? f : null;
+    public bool? FocusBefore(int frame)
+    {
+        TryReadThrough(frame);
+        bool? focused = null;
+        for (int i = head; i < pending.Count && pending[i].Frame <= frame; i++)
+            if (pending[i].Frame == frame && pending[i].Kind == ScriptEventKind.Focus) focused = pending[i].Value != 0f;
+        return focused;
+    }
 
     /// <summary>Applies what the script sets before the engine's next frame (the window focus, also written to a
-    /// recording) and returns that frame's game time. Hosts call it just before running the frame.</summary>
+    /// recording) and returns that frame's game time. Hosts call it just before running the frame; a bad line met
+    /// here ends the run after the frame, with <see cref="Error"/> set.</summary>
     public float BeforeFrame(Engine engine)
     {
         int frame = engine.Time.FrameCount + 1;
+        TryReadThrough(frame);
+        if (Error is not null) engine.App.Quit();
         if (FocusBefore(frame) is bool focused)
         {
             engine.Input.Recorder?.Focus(frame, focused);
@@ -160,9 +259,10 @@ public sealed class ScriptInput : IInputSource
     /// <inheritdoc />
     public void Poll(InputSystem input, int frame)
     {
-        while (next < events.Length && events[next].Frame <= frame)
+        TryReadThrough(frame);
+        while (head < pending.Count && pending[head].Frame <= frame)
         {
-            var e = events[next++];
+            var e = pending[head++];
             switch (e.Kind)
             {
                 case ScriptEventKind.Down: input.PointerDown(e.Position); break;
@@ -176,6 +276,11 @@ public sealed class ScriptInput : IInputSource
                 // Frame times, focus and window sizes are the host's, applied before the frame.
                 default: break;
             }
+        }
+        if (head == pending.Count)
+        {
+            pending.Clear();
+            head = 0;
         }
     }
 }

@@ -10,6 +10,8 @@ public sealed class DesktopRunTests
     [Theory]
     [InlineData("INT", 130)]
     [InlineData("TERM", 143)]
+    [InlineData("HUP", 129)]
+    [InlineData("QUIT", 131)]
     public void A_signal_ends_the_run_after_its_frame_with_the_save_and_state_written(string signal, int exitCode)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -39,6 +41,87 @@ public sealed class DesktopRunTests
             Assert.Equal(0, s.GetProperty("errors").GetInt32());
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "no exit save");
             lock (err) Assert.DoesNotContain("unexpected fault", err.ToString());
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_second_signal_while_the_run_ends_stops_it_at_once_and_leaves_the_save_and_state_whole()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The second Ctrl-C lands while the run saves and writes its state, or just before or after: whatever it cuts
+        // short, both files are the old or the new one, whole.
+        var gaps = new[] { 0, 1, 2, 3, 5, 8 };
+        var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(gaps, gap =>
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "ironclad-twice-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var state = Path.Combine(dir, "state.json");
+                Directory.CreateDirectory(dir);
+                File.WriteAllText(state, """{"frames":1}""");
+                var running = new ManualResetEventSlim();
+                using var p = ChildGame.Start(["--headless", "--autoplay", "--log", "--save-dir", dir, "--state-out", state],
+                    null, (_, e) => { if (e.Data is not null) running.Set(); }, interruptible: true);
+                if (!running.Wait(TimeSpan.FromSeconds(30)))
+                {
+                    faults.Add($"gap {gap} ms: the game never started");
+                    return;
+                }
+                Thread.Sleep(500);
+                var twice = $"kill -INT {p.Id}; sleep {gap / 1000.0:0.000}; kill -INT {p.Id}";
+                using (var kill = Process.Start("sh", ["-c", twice])) kill.WaitForExit();
+                if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                if (p.ExitCode != 130) faults.Add($"gap {gap} ms: exit code {p.ExitCode}");
+                try
+                {
+                    if (!ChildGame.ReadState(state).TryGetProperty("frames", out _)) faults.Add($"gap {gap} ms: state without frames");
+                }
+                catch (JsonException ex)
+                {
+                    faults.Add($"gap {gap} ms: state.json broken: {ex.Message}");
+                }
+                var log = new Logger();
+                var file = new PrefsFile(dir, log);
+                file.Load(new PreferenceStore());
+                if (log.ErrorCount > 0 || file.LastSetAside is not null) faults.Add($"gap {gap} ms: prefs.json broken");
+            }
+            finally
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            }
+        });
+        Assert.True(faults.IsEmpty, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Output_to_a_reader_that_went_away_ends_the_run_as_a_normal_end()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "ironclad-pipe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // As "ironclad --headless --autoplay --log 2>&1 | head -1": one line read, then the pipe closed.
+            var state = Path.Combine(dir, "state.json");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { ChildGame.Dll, "--headless", "--autoplay", "--log", "--save-dir", dir, "--state-out", state })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            Assert.NotNull(p.StandardError.ReadLine());
+            p.StandardError.Close();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the run went on with nobody reading its output");
+            }
+            Assert.Equal(Program.ExitOk, p.ExitCode);
+            Assert.True(ChildGame.ReadState(state).GetProperty("frames").GetInt32() > 0);
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "no exit save");
         }
         finally
         {

@@ -169,7 +169,7 @@ public sealed class MatchTests : IDisposable
             AssertGarageOn(LevelProgress.FirstLevelId);
 
             var path = Path.Combine(saveDir, "state.json");
-            StateFile.Write(path, w.Engine, new GameStateReporter().Capture(w.Engine), new FrameTimes(4));
+            StateFile.Write(path, w.Engine, new GameStateReporter().Capture(w.Engine), new FrameTimes());
             var state = ChildGame.ReadState(path);
             Assert.Equal(LevelProgress.FirstLevelId, state.GetProperty("level").GetInt32());
             Assert.Equal(last + 1, state.GetProperty("levelId").GetInt32());

@@ -50,6 +50,9 @@ public sealed class SoakTests
         var sizes = new Dictionary<string, int>();
         var problems = new List<string>();
         SoakCounts? baseline = null, half = null, last = null;
+        // Every frame is timed into the record the hosts keep for --state-out: it lives for the whole run and is part
+        // of the heap measured at each return, so a record that grew with the frames would show as drift.
+        var times = new FrameTimes();
         int errors, frames, wins, losses;
         AppDomain.CurrentDomain.FirstChanceException += onThrow;
         try
@@ -62,7 +65,7 @@ public sealed class SoakTests
             w.Load(GameContent.BootScenePath);
             for (int match = 1; match <= Matches; match++)
             {
-                var gone = PlayToGarage(w, player, match);
+                var gone = PlayToGarage(w, player, match, times);
                 // The player sits still while the garage settles, so its next moves cannot change what is counted.
                 engine.Input.RemoveSource(player);
                 w.Seconds(SettleSeconds);
@@ -98,6 +101,7 @@ public sealed class SoakTests
         CheckHeld(half!, last!, problems);
         var (warm, drift) = CheckMemory(memory, problems);
 
+        output.WriteLine($"frame times: {times.Count} frames, p50 {times.Percentile(50):F3} ms, p99 {times.Percentile(99):F3} ms");
         output.WriteLine($"{Matches} matches: {wins} won, {losses} lost, {frames} frames, " +
             $"{errors} errors logged, {thrown.Count} exceptions, {wall.Elapsed.TotalSeconds:F0} s");
         output.WriteLine("baseline: " + baseline);
@@ -177,14 +181,16 @@ public sealed class SoakTests
 
     // Steps until the match under way has shown its result and the car is back in the garage; gives weak references to
     // the match's car and to the first monsters of its crowd.
-    private static List<WeakReference<GameObject>> PlayToGarage(TestWorld w, AutoPlayer player, int match)
+    private static List<WeakReference<GameObject>> PlayToGarage(TestWorld w, AutoPlayer player, int match, FrameTimes times)
     {
         bool result = false, wreck = match % WreckEvery == 0;
         int fighting = 0;
         var gone = new List<WeakReference<GameObject>>();
         for (int f = 0; f < MatchFrameBudget; f++)
         {
+            var start = Stopwatch.GetTimestamp();
             w.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             var phase = DataManager.Phase();
             if (phase == "match") Watch(gone);
             // A car under a speed boost takes no damage: the blow is dealt again next frame.

@@ -41,6 +41,8 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("-x")]
     [InlineData("stray")]
+    [InlineData("\u001b]0;owned\u0007\u001b[2J")]
+    [InlineData("--seed", "\u001b[31m999999999999999999999999999999999999999999999999999999999999999999999999999999")]
     public void Bad_arguments_give_one_error_line_then_the_usage_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -48,6 +50,9 @@ public sealed class CommandLineTests
         Assert.Empty(stdout);
         var lines = stderr.TrimEnd().Split('\n');
         Assert.StartsWith("ironclad: ", lines[0]);
+        // What the line quotes is clipped and shows no control character raw (an escape would reach the terminal).
+        Assert.DoesNotContain(lines[0], char.IsControl);
+        Assert.True(lines[0].Length < 140, lines[0]);
         Assert.Equal(CommandLine.Usage, string.Join('\n', lines.Skip(1)));
     }
 

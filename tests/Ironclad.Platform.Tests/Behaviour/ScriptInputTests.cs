@@ -48,12 +48,15 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
-    public void Lines_out_of_frame_order_are_sorted_and_one_frame_keeps_file_order()
+    public void One_frame_keeps_file_order_and_a_frame_number_going_back_is_an_error()
     {
-        var input = ScriptInput.Parse("9 up 1 1\n3 down 5 5\n3 move 6 6\n");
+        var events = ScriptInput.ReadAll("3 down 5 5\n3 move 6 6\n9 up 1 1\n");
         Assert.Equal(new[] { (3, ScriptEventKind.Down), (3, ScriptEventKind.Move), (9, ScriptEventKind.Up) },
-            input.Events.Select(e => (e.Frame, e.Kind)));
-        Assert.Equal(new Vector2(6, 6), input.Events[1].Position);
+            events.Select(e => (e.Frame, e.Kind)));
+        Assert.Equal(new Vector2(6, 6), events[1].Position);
+        // The script is read as the frames come, so a line for a frame already gone by cannot be delivered on it.
+        var ex = Assert.Throws<FormatException>(() => ScriptInput.Parse("9 up 1 1\n3 down 5 5\n", "play.txt"));
+        Assert.Equal("play.txt:2: frame 3 after frame 9: lines go in frame order", ex.Message);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class RecordingTests
         }
 
         var text = file.ToString();
-        var events = ScriptInput.Parse(text).Events;
+        var events = ScriptInput.ReadAll(text);
         Assert.Equal([ScriptEventKind.PadAxis, ScriptEventKind.PadAxis, ScriptEventKind.Move, ScriptEventKind.Down, ScriptEventKind.Up],
             events.Select(e => e.Kind));
         Assert.Contains("pad axis leftx 1", text);

@@ -18,6 +18,7 @@ public sealed class PowerCutTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData("no file yet")]
+    [InlineData("no save folder yet")]
     [InlineData("an old save")]
     [InlineData("an old save and a stale temp file")]
     [InlineData("an old save and another game's stale temp file")]
@@ -43,10 +44,10 @@ public sealed class PowerCutTests(ITestOutputHelper output)
     private static (int States, List<string> Faults) Enumerate(string start, bool ignoreDirectorySync)
     {
         var initial = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        if (start != "no file yet") initial["prefs.json"] = "{\"version\":1,\"entries\":{}}"u8.ToArray();
+        if (!start.StartsWith("no ", StringComparison.Ordinal)) initial["prefs.json"] = "{\"version\":1,\"entries\":{}}"u8.ToArray();
         if (start.Contains("a stale", StringComparison.Ordinal)) initial["prefs.json.tmp"] = "{\"version\":1,\"ent"u8.ToArray();
         if (start.Contains("game's stale", StringComparison.Ordinal)) initial["prefs.json.4242.tmp"] = "{\"version\":1,\"ent"u8.ToArray();
-        var disk = new SimulatedDisk(Folder, initial, ignoreDirectorySync);
+        var disk = new SimulatedDisk(Folder, initial, ignoreDirectorySync, folderExists: start != "no save folder yet");
 
         // Save n's operations end at ends[n]; a cut before that has save n in flight (or the last one returned).
         var file = new PrefsFile(Folder, new Logger(), disk) { TempToken = FirstProcess, OwnsFolder = true };

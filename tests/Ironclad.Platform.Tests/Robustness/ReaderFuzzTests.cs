@@ -78,8 +78,7 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
             }
             // Sorted as the reader delivers them (stable, by frame).
             events = events.OrderBy(e => e.Frame).ToList();
-            var parsed = ScriptInput.Parse(ReaderTargets.Print(events));
-            Assert.Equal(events, parsed.Events);
+            Assert.Equal(events, ScriptInput.ReadAll(ReaderTargets.Print(events)));
         }
     }
 
@@ -156,7 +155,7 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
                 }
             }
             recorder.Dispose();
-            Assert.Equal(expected, ScriptInput.Parse(text.ToString(), "recording").Events);
+            Assert.Equal(expected, ScriptInput.ReadAll(text.ToString(), "recording"));
         }
     }
 

@@ -17,4 +17,8 @@ public enum DiskOpKind
     Unlink,
     /// <summary>The folder's names made durable.</summary>
     SyncFolder,
+    /// <summary>The folder itself made, as a new name in its parent.</summary>
+    MakeFolder,
+    /// <summary>The parent's names made durable, the folder's own among them.</summary>
+    SyncParent,
 }

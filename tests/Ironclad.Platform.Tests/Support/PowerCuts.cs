@@ -4,7 +4,8 @@ namespace Ironclad.Platform.Tests.Support;
 /// <remarks>
 /// After a cut, what reached the platter is everything made durable (data before a flush of its file, names before a
 /// folder sync) and any subset of the rest, as POSIX allows: a write may be lost in part, block by block, and a rename
-/// or a new name may be lost while later ones are kept.
+/// or a new name may be lost while later ones are kept. A folder made and not yet synced into its parent may be lost
+/// with all it holds; a lost folder reads back as an empty one, which the next start treats the same.
 /// </remarks>
 public static class PowerCuts
 {
@@ -23,9 +24,9 @@ public static class PowerCuts
         for (int i = 0; i < ops.Length; i++)
         {
             var op = ops[i];
-            if (!op.OnData && !op.OnNames) continue;
-            durable[i] = ops.Skip(i + 1).Any(later => op.OnData
-                ? later.Kind == DiskOpKind.Flush && later.Inode == op.Inode
+            if (!op.OnData && !op.OnNames && !op.OnParent) continue;
+            durable[i] = ops.Skip(i + 1).Any(later => op.OnData ? later.Kind == DiskOpKind.Flush && later.Inode == op.Inode
+                : op.OnParent ? later.Kind == DiskOpKind.SyncParent
                 : later.Kind == DiskOpKind.SyncFolder);
             if (durable[i]) continue;
             if (op.Kind != DiskOpKind.Write)
@@ -59,18 +60,25 @@ public static class PowerCuts
             data[i] = new List<byte>(disk.Initial[i].Bytes);
         }
         int next = 0;
+        bool folder = disk.FolderAtStart;
         for (int i = 0; i < ops.Length; i++)
         {
             var op = ops[i];
-            if (!op.OnData && !op.OnNames) continue;
+            if (!op.OnData && !op.OnNames && !op.OnParent) continue;
             if (durable[i])
             {
-                Apply(op, 0, op.Bytes?.Length ?? 0, names, data);
+                if (op.OnParent) folder = true;
+                else Apply(op, 0, op.Bytes?.Length ?? 0, names, data);
                 continue;
             }
             for (; next < inDoubt.Count && inDoubt[next].Op == i; next++)
-                if ((mask & (1L << next)) != 0) Apply(op, inDoubt[next].Start, inDoubt[next].Length, names, data);
+            {
+                if ((mask & (1L << next)) == 0) continue;
+                if (op.OnParent) folder = true;
+                else Apply(op, inDoubt[next].Start, inDoubt[next].Length, names, data);
+            }
         }
+        if (!folder) return new Dictionary<string, byte[]>(StringComparer.Ordinal);
         return names.ToDictionary(static n => n.Key, n => data.TryGetValue(n.Value, out var d) ? d.ToArray() : [],
             StringComparer.Ordinal);
     }

@@ -7,7 +7,9 @@ namespace Ironclad.Platform.Tests.Support;
 /// <remarks>
 /// Files are inodes with names in the one folder, as on a POSIX file system: creating, renaming and deleting change
 /// names (durable only after <see cref="SyncDirectory"/>), writing and emptying change an inode's bytes (durable only
-/// after the file's <see cref="IWritableFile.Flush"/>). Paths outside the folder do not exist.
+/// after the file's <see cref="IWritableFile.Flush"/>). The folder may be missing at first: making it is a new name
+/// in its parent, durable only after a sync of the parent, and until then a power cut may take the folder and
+/// everything in it. Paths outside the folder do not exist.
 /// </remarks>
 public sealed class SimulatedDisk : IFileSystem
 {
@@ -15,9 +17,11 @@ public sealed class SimulatedDisk : IFileSystem
     private readonly List<List<byte>> inodes = new();
 
     /// <summary>A folder whose files (name, bytes) are all on the platter already.</summary>
-    public SimulatedDisk(string folder, IEnumerable<KeyValuePair<string, byte[]>> durableFiles, bool ignoreDirectorySync = false)
+    public SimulatedDisk(string folder, IEnumerable<KeyValuePair<string, byte[]>> durableFiles, bool ignoreDirectorySync = false,
+        bool folderExists = true)
     {
         Folder = folder;
+        FolderAtStart = exists = folderExists;
         IgnoreDirectorySync = ignoreDirectorySync;
         foreach (var (name, bytes) in durableFiles)
         {
@@ -28,6 +32,11 @@ public sealed class SimulatedDisk : IFileSystem
     }
 
     public string Folder { get; }
+
+    /// <summary>True when the folder was there (durably) before the first operation.</summary>
+    public bool FolderAtStart { get; }
+
+    private bool exists;
 
     /// <summary>Records nothing for a folder sync: the save as it was before folders were synced.</summary>
     public bool IgnoreDirectorySync { get; }
@@ -43,7 +52,7 @@ public sealed class SimulatedDisk : IFileSystem
 
     public bool FileExists(string path) => Name(path) is { } n && names.ContainsKey(n);
 
-    public bool DirectoryExists(string path) => Same(path, Folder);
+    public bool DirectoryExists(string path) => exists && Same(path, Folder);
 
     public Stream OpenRead(string path) =>
         new MemoryStream(Read(Name(path) ?? throw Missing(path)) ?? throw Missing(path), writable: false);
@@ -51,6 +60,9 @@ public sealed class SimulatedDisk : IFileSystem
     public void CreateDirectory(string path)
     {
         if (!Same(path, Folder)) throw new IOException($"simulated disk has no folder {path}");
+        if (exists) return;
+        exists = true;
+        Ops.Add(new DiskOp(DiskOpKind.MakeFolder, -1, ""));
     }
 
     public IWritableFile Create(string path)
@@ -99,7 +111,9 @@ public sealed class SimulatedDisk : IFileSystem
 
     public void SyncDirectory(string path)
     {
-        if (Same(path, Folder) && !IgnoreDirectorySync) Ops.Add(new DiskOp(DiskOpKind.SyncFolder, -1, ""));
+        if (IgnoreDirectorySync) return;
+        if (Same(path, Folder)) Ops.Add(new DiskOp(DiskOpKind.SyncFolder, -1, ""));
+        else if (Same(path, Path.GetDirectoryName(Path.GetFullPath(Folder).TrimEnd('/')) ?? "")) Ops.Add(new DiskOp(DiskOpKind.SyncParent, -1, ""));
     }
 
     internal void Write(int inode, ReadOnlySpan<byte> bytes)
