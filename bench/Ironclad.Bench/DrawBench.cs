@@ -56,6 +56,7 @@ internal static class DrawBench
             Height = height,
             Frames = 60 * 300,
             ExtraInput = [MatchScript.Source(60 * 300)],
+            WaitForPicture = true,
             FrameTimed = ms =>
             {
                 frames++;

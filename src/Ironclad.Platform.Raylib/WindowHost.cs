@@ -55,7 +55,7 @@ public static class WindowHost
             sound = OpenSound(engine.Log);
             if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
-            renderer.FinishBeforeSwap = options.FrameTimed is not null;
+            renderer.FinishBeforeSwap = options.WaitForPicture;
             var r = renderer;
             input = new WindowInput(() => r.Fit, options.DrivenInput);
             engine.Input.AddSource(input);

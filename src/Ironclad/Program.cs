@@ -142,19 +142,7 @@ public static class Program
             times = new FrameTimes(o.Frames > 0 ? o.Frames : 4096);
             try
             {
-                code = WindowHost.Run(engine, new WindowOptions
-                {
-                    Width = o.WindowWidth,
-                    Height = o.WindowHeight,
-                    Frames = o.Frames,
-                    ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
-                    ExtraInput = extraInput,
-                    DrivenInput = extraInput.Count > 0,
-                    Script = script,
-                    PlacementFolder = saveDir,
-                    RestorePlacement = !o.WindowGiven,
-                    FrameTimed = times.Add,
-                });
+                code = WindowHost.Run(engine, WindowOptionsFor(o, saveDir, extraInput, script, times));
             }
             catch (Exception ex)
             {
@@ -180,6 +168,24 @@ public static class Program
         if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
     }
+
+    /// <summary>How the window runs for these options.</summary>
+    internal static WindowOptions WindowOptionsFor(CommandLineOptions o, string saveDir, IReadOnlyList<IInputSource> extraInput,
+        ScriptInput? script, FrameTimes times) => new()
+    {
+        Width = o.WindowWidth,
+        Height = o.WindowHeight,
+        Frames = o.Frames,
+        ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
+        ExtraInput = extraInput,
+        DrivenInput = extraInput.Count > 0,
+        Script = script,
+        PlacementFolder = saveDir,
+        RestorePlacement = !o.WindowGiven,
+        FrameTimed = times.Add,
+        // Frame times are only reported in --state-out; otherwise the driver may draw while the next frame updates.
+        WaitForPicture = o.StateOut is not null,
+    };
 
     // The file for --record, with its header written; null and a one-line error when it cannot be written.
     private static InputRecorder? OpenRecording(CommandLineOptions o, Logger log, out string? error)

@@ -175,4 +175,16 @@ public sealed class CommandLineTests
         Assert.Equal(Program.ExitFault, code);
         Assert.Equal("no display: run with --headless or under xvfb-run", stderr.Trim());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--state-out", "s.json")]
+    [InlineData(false, "--autoplay", "--frames", "300", "--window", "720x1280")]
+    public void The_window_waits_for_the_driver_before_the_swap_only_when_frame_times_are_reported(bool waits, params string[] args)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        var window = Program.WindowOptionsFor(o, "/tmp", Array.Empty<IInputSource>(), null, new FrameTimes());
+        Assert.Equal(waits, window.WaitForPicture);
+        Assert.NotNull(window.FrameTimed);
+    }
 }
