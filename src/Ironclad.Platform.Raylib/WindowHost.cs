@@ -70,6 +70,9 @@ public static class WindowHost
                 engine.Input.Recorder?.Focus(1, false);
                 engine.App.SetFocus(false);
             }
+            // Real time: a frame slower than its steps slows the game rather than owing more steps to the next one.
+            // Driven input steps by the script's game time, as headless.
+            if (!options.DrivenInput) engine.Time.StepBudget = engine.Time.FixedDeltaTime;
             int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
             engine.Input.Recorder?.Window(1, windowWidth, windowHeight);
             long last = Stopwatch.GetTimestamp();
