@@ -27,6 +27,8 @@ public sealed record CommandLineOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>True when --window gave the size (it then wins over the size the last run left).</summary>
     public bool WindowGiven { get; init; }
+    /// <summary>--seeds A-B: the built-in player plays every seed from A to B headless, in one process.</summary>
+    public (int From, int To)? Seeds { get; init; }
     /// <summary>Keep the log on whatever the game does.</summary>
     public bool Log { get; init; }
     /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>

@@ -43,6 +43,8 @@ public static class Program
             return ExitOk;
         }
 
+        if (o.Seeds is not null) return SeedRange.Run(o, stdout, stderr);
+
         ScriptInput? script = null;
         if (o.InputFile is not null)
         {
@@ -224,7 +226,7 @@ public static class Program
         return ExitBadArguments;
     }
 
-    private static string LevelName(LogLevel level) => level switch
+    internal static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",

@@ -41,6 +41,15 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("-x")]
     [InlineData("stray")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "5")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "5-3")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "-3-5")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "0-100000")]
+    [InlineData("--autoplay", "--frames", "9", "--seeds", "1-2")]
+    [InlineData("--headless", "--frames", "9", "--seeds", "1-2")]
+    [InlineData("--headless", "--autoplay", "--seeds", "1-2")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "1-2", "--seed", "3")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "1-2", "--state-out", "s.json")]
     public void Bad_arguments_give_one_error_line_then_the_usage_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -148,6 +157,30 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("--autoplay is not available yet", stderr);
         // By then it has tapped the overlay and dragged the starting wheel onto the car.
         Assert.Contains("\"wheelRate\":{\"int\":1}", File.ReadAllText(dir.File("prefs.json")));
+    }
+
+    [Fact]
+    public void A_seed_range_prints_each_seed_in_order_with_the_hash_of_its_single_run()
+    {
+        using var dir = new TempFolder();
+        var (code, stdout, stderr) = Run("--headless", "--autoplay", "--frames", "900", "--seeds", "4-7", "--save-dir", dir.Path);
+        Assert.True(code == 0, stderr);
+        var lines = stdout.TrimEnd().Split('\n');
+        Assert.Equal(5, lines.Length);
+        Assert.StartsWith("seeds 4-7: ", lines[4]);
+        for (int seed = 4; seed <= 7; seed++)
+        {
+            var state = dir.File($"single-{seed}.json");
+            var (single, _, _) = Run("--headless", "--autoplay", "--frames", "900", "--seed", $"{seed}",
+                "--save-dir", dir.File($"single-{seed}"), "--state-out", state);
+            Assert.Equal(0, single);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+            var hash = doc.RootElement.GetProperty("stateHash").GetString();
+            Assert.StartsWith($"seed {seed}: ", lines[seed - 4]);
+            Assert.EndsWith($"frames 900, errors 0, stateHash {hash}", lines[seed - 4]);
+            // Each seed saved into a folder of its own.
+            Assert.True(File.Exists(dir.File($"seed-{seed}/prefs.json")));
+        }
     }
 
     [Fact]
