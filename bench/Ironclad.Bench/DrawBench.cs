@@ -49,6 +49,11 @@ internal static class DrawBench
         int recordedAt = -1, calls = 0;
         string endedAs = "", lastPhase = "";
         var wall = System.Diagnostics.Stopwatch.StartNew();
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        // Collections seen between frames: a frame's pause is the growth of the process's total pause time.
+        var lastPause = GC.GetTotalPauseDuration();
+        double longestPause = 0, longestInMatch = 0;
+        int gcs0 = GC.CollectionCount(0), gcsInMatch = 0;
         var options = new WindowOptions
         {
             Width = width,
@@ -60,6 +65,23 @@ internal static class DrawBench
             FrameTimed = ms =>
             {
                 frames++;
+                var pause = GC.GetTotalPauseDuration();
+                double pauseMs = (pause - lastPause).TotalMilliseconds;
+                lastPause = pause;
+                longestPause = Math.Max(longestPause, pauseMs);
+                if (trace && pauseMs > 0 && matchStart < 0f)
+                    Console.Error.WriteLine($"  collection in frame {frames} ({ms:0.0} ms, {DataManager.Phase()}): gen {GC.GetGCMemoryInfo().Generation}, {pauseMs:0.00} ms");
+                if (matchStart >= 0f)
+                {
+                    longestInMatch = Math.Max(longestInMatch, pauseMs);
+                    if (pauseMs > 0)
+                    {
+                        gcsInMatch++;
+                        var info = GC.GetGCMemoryInfo();
+                        if (trace) Console.Error.WriteLine($"  collection at {engine.Time.Time - matchStart:0.0} s into the match: gen {info.Generation}, " +
+                                                           $"{pauseMs:0.00} ms, heap {info.HeapSizeBytes / 1e6:0.0} MB, {GC.GetTotalAllocatedBytes() / 1e6:0.0} MB allocated so far");
+                    }
+                }
                 // No frame cap: the wait would hide nothing we time, but would halve the frames we get.
                 engine.Time.TargetFrameRate = 0;
                 var phase = DataManager.Phase();
@@ -139,6 +161,8 @@ internal static class DrawBench
             Console.WriteLine($"{tag} ours/{what} p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
             Console.WriteLine($"{tag} ours/{what} p99: {Med(ours, 0.99) / Med(plain, 0.99):0.00}");
         }
+        Console.WriteLine($"{tag} collections: {GC.CollectionCount(0) - gcs0} in the run (longest pause in a frame {longestPause:0.00} ms), " +
+                          $"{gcsInMatch} frames with a pause in the match (longest {longestInMatch:0.00} ms)");
         return rc;
     }
 }

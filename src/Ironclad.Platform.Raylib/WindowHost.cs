@@ -73,6 +73,7 @@ public static class WindowHost
             // Real time: a frame slower than its steps slows the game rather than owing more steps to the next one.
             // Driven input steps by the script's game time, as headless.
             if (!options.DrivenInput) engine.Time.StepBudget = engine.Time.FixedDeltaTime;
+            engine.App.CollectsWhenAsked = true;
             int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
             engine.Input.Recorder?.Window(1, windowWidth, windowHeight);
             long last = Stopwatch.GetTimestamp();

@@ -26,6 +26,16 @@ public sealed class AppState
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Whether <see cref="CollectGarbage"/> collects (the window sets it: a collection's pause is a hitch
+    /// there, nothing headless).</summary>
+    public bool CollectsWhenAsked { get; set; }
+    /// <summary>Set by <see cref="CollectGarbage"/> until the end of the frame.</summary>
+    internal bool CollectionAsked { get; set; }
+
+    /// <summary>Tells the engine that a pause now goes unseen (a match being set up): garbage is collected at the end
+    /// of this frame, so that the collection that start-up and the set-up have made due does not fall in play.</summary>
+    public void CollectGarbage() => CollectionAsked = CollectsWhenAsked;
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => quit = true;
 

@@ -180,11 +180,16 @@ public sealed partial class Engine : IDisposable
         if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
         ScreenshotRequests.Clear();
 
-        // 8. Deferred destroys, then a pending scene load.
+        // 8. Deferred destroys, then a pending scene load, then a collection asked for.
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         FlushDestroys();
         if (saveAsked) Guard("saving", static e => e.FlushPrefs());
+        if (App.CollectionAsked)
+        {
+            App.CollectionAsked = false;
+            GC.Collect(1);
+        }
 
         // 9. Results of background saves; a save that failed (a full or failing disk) is tried again now and then.
         PrefsFile?.CollectSaves(Prefs);

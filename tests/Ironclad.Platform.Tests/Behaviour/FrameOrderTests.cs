@@ -99,6 +99,31 @@ public sealed class FrameOrderTests
         Assert.Equal(Frame, recorded, 4);
     }
 
+    private sealed class AsksForCollection : Platform.Behaviour
+    {
+        public bool Ask;
+        protected override void Update()
+        {
+            if (Ask) Application.CollectGarbage();
+        }
+    }
+
+    [Fact]
+    public void Garbage_is_collected_at_the_end_of_a_frame_that_asks_only_where_the_host_wants_it()
+    {
+        using var engine = new Engine();
+        var asker = new GameObject("a").AddComponent<AsksForCollection>();
+        asker.Ask = true;
+        // Headless a pause costs nothing, so the ask is not even kept.
+        engine.RunFrame(Frame);
+        Assert.False(engine.App.CollectionAsked);
+        engine.App.CollectsWhenAsked = true;
+        int before = GC.CollectionCount(1);
+        engine.RunFrame(Frame);
+        Assert.True(GC.CollectionCount(1) > before);
+        Assert.False(engine.App.CollectionAsked);
+    }
+
     [Fact]
     public void Short_frames_carry_their_remainder_to_the_next_fixed_step()
     {
