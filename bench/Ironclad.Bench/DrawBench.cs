@@ -19,6 +19,7 @@ internal static class DrawBench
         string baseline = "replay";
         bool smooth = true;
         int every = 10;
+        bool autoplay = args.IndexOf("--autoplay") >= 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -60,7 +61,8 @@ internal static class DrawBench
             SmoothEdges = smooth,
             Height = height,
             Frames = 60 * 300,
-            ExtraInput = [MatchScript.Source(60 * 300)],
+            // --autoplay: the built-in player instead of the script (its first match is level 1001 too).
+            ExtraInput = [autoplay ? GameBoot.CreateAutoplay()!.CreateSource(engine) : MatchScript.Source(60 * 300)],
             WaitForPicture = true,
             FrameTimed = ms =>
             {
@@ -148,7 +150,7 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
+        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
         Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");

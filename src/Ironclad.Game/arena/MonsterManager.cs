@@ -152,8 +152,6 @@ public class MonsterManager : Behaviour
         LevelUI.PrepareFlash();
         // Corpse, stain and effect timers run side by side in the fight: their routines are made now too.
         Engine.Current.Routines.Reserve(RoutineReserve);
-        // Start-up and the set-up above leave a collection due; taken now, it does not fall in the fight.
-        Application.CollectGarbage();
         LevelUI.ShowMonsterProgress(m.TotalMonsterNumber);
         m.nowWave = 0;
         m.won = false;

@@ -32,8 +32,9 @@ public sealed class AppState
     /// <summary>Set by <see cref="CollectGarbage"/> until the end of the frame.</summary>
     internal bool CollectionAsked { get; set; }
 
-    /// <summary>Tells the engine that a pause now goes unseen (a match being set up): garbage is collected at the end
-    /// of this frame, so that the collection that start-up and the set-up have made due does not fall in play.</summary>
+    /// <summary>Tells the engine that this frame is light and heavy ones follow (Go pressed, a match about to be set up):
+    /// young garbage is collected at the end of the frame, so that the collection due does not fall in a heavy frame
+    /// or in play.</summary>
     public void CollectGarbage() => CollectionAsked = CollectsWhenAsked;
 
     /// <summary>Asks the host to end the run after this frame.</summary>

@@ -13,7 +13,7 @@ public static class Application
         get => Engine.Current.Time.TargetFrameRate;
         set => Engine.Current.Time.TargetFrameRate = value;
     }
-    /// <summary>A pause now goes unseen (a match being set up): in a window, garbage is collected at the end of the frame.</summary>
+    /// <summary>This frame is light and heavy ones follow: in a window, young garbage is collected at the end of the frame.</summary>
     public static void CollectGarbage() => Engine.Current.App.CollectGarbage();
     /// <summary>Whether the window has focus.</summary>
     public static bool isFocused => Engine.Current.App.IsFocused;

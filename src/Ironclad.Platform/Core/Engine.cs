@@ -188,7 +188,7 @@ public sealed partial class Engine : IDisposable
         if (App.CollectionAsked)
         {
             App.CollectionAsked = false;
-            GC.Collect(1);
+            GC.Collect(0);
         }
 
         // 9. Results of background saves; a save that failed (a full or failing disk) is tried again now and then.

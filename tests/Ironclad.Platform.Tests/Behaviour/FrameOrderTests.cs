@@ -118,9 +118,9 @@ public sealed class FrameOrderTests
         engine.RunFrame(Frame);
         Assert.False(engine.App.CollectionAsked);
         engine.App.CollectsWhenAsked = true;
-        int before = GC.CollectionCount(1);
+        int before = GC.CollectionCount(0);
         engine.RunFrame(Frame);
-        Assert.True(GC.CollectionCount(1) > before);
+        Assert.True(GC.CollectionCount(0) > before);
         Assert.False(engine.App.CollectionAsked);
     }
 
