@@ -33,7 +33,7 @@ public static class WindowHost
         // hears of it to pause; the loop below idles instead.
         GameFont.StartPreparing();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        using (PlainInputLocale.Enter()) InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("ironclad: the window could not be opened");
