@@ -11,7 +11,6 @@ namespace Ironclad.Bench;
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
-    private static readonly int[] Kinds = [9, 4, 5, 10, 1];
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -48,25 +47,7 @@ internal static class CrowdBench
         engine.Physics.MultiThreadFrom = threadsFrom;
         var car = Car.Inst!;
         var manager = MonsterManager.Inst!;
-        // Only our crowd: no waves, and neither side can die.
-        MonsterManager.StopCreateMonster();
-        car.NowBlood = int.MaxValue / 2;
-        var rng = new System.Random(7);
-        var carPos = car.transform.position;
-        for (int i = 0; i < count; i++)
-        {
-            var tmp = MonsterTemplate.Tem(Kinds[i % Kinds.Length])!;
-            var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture))!;
-            float angle = (float)(rng.NextDouble() * Math.Tau), r = 6f + (float)rng.NextDouble() * 24f;
-            var pos = new Vector3(carPos.X + MathF.Cos(angle) * r, 0f, carPos.Z + MathF.Sin(angle) * r);
-            Terrain.ClampToArena(ref pos);
-            var go = Object.Instantiate(template, pos, Quaternion.Identity);
-            var monster = go.GetComponent<Monster>()!;
-            monster.SetTmp(tmp);
-            monster.nowBlood = int.MaxValue / 2;
-            manager.monsterList.Add(monster);
-        }
-        manager.TotalMonsterNumber = count + 1;
+        CrowdSpawn.Spawn(count);
 
         // Real time as the window runs it: each frame is given the wall time of the one before; "uncapped" catches up
         // on every step owed (at most five), as before the step budget.

@@ -10,7 +10,6 @@ namespace Ironclad.Bench;
 /// <c>--baseline raw</c>, its meshes as plain default-shader calls (<see cref="RawDraw"/>), both timed in the same run.</summary>
 internal static class DrawBench
 {
-    private const float From = 30f, To = 40f;
     private const int Sections = 5;
 
     public static int Run(ReadOnlySpan<string> args)
@@ -20,6 +19,7 @@ internal static class DrawBench
         bool smooth = true;
         int every = 10;
         bool autoplay = args.IndexOf("--autoplay") >= 0;
+        int crowd = 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -32,6 +32,7 @@ internal static class DrawBench
             else if (args[i] == "--baseline") baseline = args[i + 1];
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
+            else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
         }
         if (!WindowHost.HasDisplay())
         {
@@ -39,6 +40,8 @@ internal static class DrawBench
             return 1;
         }
 
+        // A crowd (--crowd N, as the crowd benchmark's) is spawned as the match starts and has closed on the car by 8 s.
+        float from = crowd > 0 ? 8f : 30f, to = crowd > 0 ? 14f : 40f;
         using var engine = MatchScript.Boot(60 * 300, addScript: false);
         var ours = new List<double>[Sections];
         var plain = new List<double>[Sections];
@@ -100,18 +103,22 @@ internal static class DrawBench
                 }
                 if (matchStart < 0f)
                 {
-                    if (phase == "match") matchStart = engine.Time.Time;
+                    if (phase == "match")
+                    {
+                        matchStart = engine.Time.Time;
+                        if (crowd > 0) CrowdSpawn.Spawn(crowd);
+                    }
                     return;
                 }
                 float t = engine.Time.Time - matchStart;
-                if (phase != "match" || t >= To)
+                if (phase != "match" || t >= to)
                 {
                     endedAs = phase == "match" ? "" : $" (match ended as {phase} at {t:0.#} s)";
                     engine.App.Quit();
                     return;
                 }
-                if (t < From) return;
-                int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
+                if (t < from) return;
+                int s = Math.Min(Sections - 1, (int)((t - from) / ((to - from) / Sections)));
                 if (baseline == "replay")
                 {
                     // Every tenth frame (--every N) is recorded whole (and not timed: recording costs), so the replay
@@ -150,8 +157,9 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
-        Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
+        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
+        Console.WriteLine($"{tag}: {n} frames {from:0}-{to:0} s into the match{endedAs}, median of {Sections} stretches of {(to - from) / Sections:0.#} s" +
+                          $"{(engine.Time.SlowedFrames > 0 ? $"; {engine.Time.SlowedFrames} frames slowed by the catch-up budget" : "")}");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");
         if (raw)
