@@ -11,12 +11,12 @@ namespace Ironclad.Bench;
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
-    private static readonly int[] Kinds = [9, 4, 5, 10, 1];
 
     public static int Run(ReadOnlySpan<string> args)
     {
         int count = 500, soldier = 3, sections = 5, frames = 300, warm = 300;
         int threadsFrom = PhysicsSystem.DefaultMultiThreadFrom;
+        string realTime = "off";
         int a = 0;
         if (a < args.Length && int.TryParse(args[a], out var n)) { count = n; a++; }
         for (; a + 1 < args.Length; a += 2)
@@ -26,6 +26,7 @@ internal static class CrowdBench
             else if (args[a] == "--frames") frames = int.Parse(args[a + 1]);
             else if (args[a] == "--threads-from") threadsFrom = int.Parse(args[a + 1]);
             else if (args[a] == "--pool") PhysicsThreads.Count = int.Parse(args[a + 1]);
+            else if (args[a] == "--real-time") realTime = args[a + 1];
         }
 
         using var engine = MatchScript.Boot(60 * 120, e =>
@@ -46,28 +47,22 @@ internal static class CrowdBench
         engine.Physics.MultiThreadFrom = threadsFrom;
         var car = Car.Inst!;
         var manager = MonsterManager.Inst!;
-        // Only our crowd: no waves, and neither side can die.
-        MonsterManager.StopCreateMonster();
-        car.NowBlood = int.MaxValue / 2;
-        var rng = new System.Random(7);
-        var carPos = car.transform.position;
-        for (int i = 0; i < count; i++)
-        {
-            var tmp = MonsterTemplate.Tem(Kinds[i % Kinds.Length])!;
-            var template = Resources.Load(MonsterManager.MonsterPath + tmp.resId.ToString(CultureInfo.InvariantCulture))!;
-            float angle = (float)(rng.NextDouble() * Math.Tau), r = 6f + (float)rng.NextDouble() * 24f;
-            var pos = new Vector3(carPos.X + MathF.Cos(angle) * r, 0f, carPos.Z + MathF.Sin(angle) * r);
-            Terrain.ClampToArena(ref pos);
-            var go = Object.Instantiate(template, pos, Quaternion.Identity);
-            var monster = go.GetComponent<Monster>()!;
-            monster.SetTmp(tmp);
-            monster.nowBlood = int.MaxValue / 2;
-            manager.monsterList.Add(monster);
-        }
-        manager.TotalMonsterNumber = count + 1;
+        CrowdSpawn.Spawn(count);
 
-        for (int i = 0; i < warm; i++) engine.RunFrame(Dt);
+        // Real time as the window runs it: each frame is given the wall time of the one before; "uncapped" catches up
+        // on every step owed (at most five), as before the step budget.
+        if (realTime == "on") engine.Time.StepBudget = engine.Time.FixedDeltaTime;
+        float elapsed = Dt;
+        for (int i = 0; i < warm; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(elapsed);
+            if (realTime != "off") elapsed = (float)Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        }
         engine.Physics.Timings.Reset();
+        int dropped0 = engine.Time.DroppedFixedSteps, slowed0 = engine.Time.SlowedFrames;
+        float game0 = engine.Time.UnscaledTime;
+        long wall0 = Stopwatch.GetTimestamp();
         using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler { On = true } : null;
         var p50 = new List<double>();
         var p99 = new List<double>();
@@ -80,8 +75,9 @@ internal static class CrowdBench
             for (int i = 0; i < frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                engine.RunFrame(Dt);
+                engine.RunFrame(elapsed);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (realTime != "off") elapsed = (float)(times[i] / 1000);
             }
             long sectionAllocated = GC.GetAllocatedBytesForCurrentThread() - a0;
             bytes += sectionAllocated;
@@ -89,11 +85,15 @@ internal static class CrowdBench
             p50.Add(Stats.Quantile(times, 0.5));
             p99.Add(Stats.Quantile(times, 0.99));
         }
+        double wallSeconds = Stopwatch.GetElapsedTime(wall0).TotalSeconds;
         int alive = manager.monsterList.Count(m => m.IsAlive() && !m.IsDead);
         int manned = car.soldierGroup?.posList.Count(p => p.GetSoldier() is not null) ?? 0;
         int aiming = car.soldierGroup?.posList.Count(p => p.GetSoldier()?.target.IsAlive() == true) ?? 0;
         Console.WriteLine($"crowd {count}: {alive} live monsters, {manned} mounts of level-{soldier} soldiers ({aiming} with a target), phase {DataManager.Phase()}, " +
                           $"median of {sections} sections of {frames} frames after {warm} warm frames");
+        if (realTime != "off")
+            Console.WriteLine($"crowd {count} real time ({realTime}): {engine.Time.SlowedFrames - slowed0} frames slowed, " +
+                              $"{engine.Time.DroppedFixedSteps - dropped0} steps dropped, game time {(engine.Time.UnscaledTime - game0) / wallSeconds:0.00} of real time");
         Console.WriteLine($"crowd {count} frame ms p50: {Stats.Median(p50):0.000}");
         Console.WriteLine($"crowd {count} frame ms p99: {Stats.Median(p99):0.000}");
         // Contact tables double as the crowd packs tighter: that shows as a few sections that allocate, not every one.

@@ -10,7 +10,6 @@ namespace Ironclad.Bench;
 /// <c>--baseline raw</c>, its meshes as plain default-shader calls (<see cref="RawDraw"/>), both timed in the same run.</summary>
 internal static class DrawBench
 {
-    private const float From = 30f, To = 40f;
     private const int Sections = 5;
 
     public static int Run(ReadOnlySpan<string> args)
@@ -19,6 +18,8 @@ internal static class DrawBench
         string baseline = "replay";
         bool smooth = true;
         int every = 10;
+        bool autoplay = args.IndexOf("--autoplay") >= 0;
+        int crowd = 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -31,6 +32,7 @@ internal static class DrawBench
             else if (args[i] == "--baseline") baseline = args[i + 1];
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
+            else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
         }
         if (!WindowHost.HasDisplay())
         {
@@ -38,6 +40,8 @@ internal static class DrawBench
             return 1;
         }
 
+        // A crowd (--crowd N, as the crowd benchmark's) is spawned as the match starts and has closed on the car by 8 s.
+        float from = crowd > 0 ? 8f : 30f, to = crowd > 0 ? 14f : 40f;
         using var engine = MatchScript.Boot(60 * 300, addScript: false);
         var ours = new List<double>[Sections];
         var plain = new List<double>[Sections];
@@ -49,16 +53,40 @@ internal static class DrawBench
         int recordedAt = -1, calls = 0;
         string endedAs = "", lastPhase = "";
         var wall = System.Diagnostics.Stopwatch.StartNew();
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        // Collections seen between frames: a frame's pause is the growth of the process's total pause time.
+        var lastPause = GC.GetTotalPauseDuration();
+        double longestPause = 0, longestInMatch = 0;
+        int gcs0 = GC.CollectionCount(0), gcsInMatch = 0;
         var options = new WindowOptions
         {
             Width = width,
             SmoothEdges = smooth,
             Height = height,
             Frames = 60 * 300,
-            ExtraInput = [MatchScript.Source(60 * 300)],
+            // --autoplay: the built-in player instead of the script (its first match is level 1001 too).
+            ExtraInput = [autoplay ? GameBoot.CreateAutoplay()!.CreateSource(engine) : MatchScript.Source(60 * 300)],
+            WaitForPicture = true,
             FrameTimed = ms =>
             {
                 frames++;
+                var pause = GC.GetTotalPauseDuration();
+                double pauseMs = (pause - lastPause).TotalMilliseconds;
+                lastPause = pause;
+                longestPause = Math.Max(longestPause, pauseMs);
+                if (trace && pauseMs > 0 && matchStart < 0f)
+                    Console.Error.WriteLine($"  collection in frame {frames} ({ms:0.0} ms, {DataManager.Phase()}): gen {GC.GetGCMemoryInfo().Generation}, {pauseMs:0.00} ms");
+                if (matchStart >= 0f)
+                {
+                    longestInMatch = Math.Max(longestInMatch, pauseMs);
+                    if (pauseMs > 0)
+                    {
+                        gcsInMatch++;
+                        var info = GC.GetGCMemoryInfo();
+                        if (trace) Console.Error.WriteLine($"  collection at {engine.Time.Time - matchStart:0.0} s into the match: gen {info.Generation}, " +
+                                                           $"{pauseMs:0.00} ms, heap {info.HeapSizeBytes / 1e6:0.0} MB, {GC.GetTotalAllocatedBytes() / 1e6:0.0} MB allocated so far");
+                    }
+                }
                 // No frame cap: the wait would hide nothing we time, but would halve the frames we get.
                 engine.Time.TargetFrameRate = 0;
                 var phase = DataManager.Phase();
@@ -75,18 +103,22 @@ internal static class DrawBench
                 }
                 if (matchStart < 0f)
                 {
-                    if (phase == "match") matchStart = engine.Time.Time;
+                    if (phase == "match")
+                    {
+                        matchStart = engine.Time.Time;
+                        if (crowd > 0) CrowdSpawn.Spawn(crowd);
+                    }
                     return;
                 }
                 float t = engine.Time.Time - matchStart;
-                if (phase != "match" || t >= To)
+                if (phase != "match" || t >= to)
                 {
                     endedAs = phase == "match" ? "" : $" (match ended as {phase} at {t:0.#} s)";
                     engine.App.Quit();
                     return;
                 }
-                if (t < From) return;
-                int s = Math.Min(Sections - 1, (int)((t - From) / ((To - From) / Sections)));
+                if (t < from) return;
+                int s = Math.Min(Sections - 1, (int)((t - from) / ((to - from) / Sections)));
                 if (baseline == "replay")
                 {
                     // Every tenth frame (--every N) is recorded whole (and not timed: recording costs), so the replay
@@ -125,8 +157,9 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
-        Console.WriteLine($"{tag}: {n} frames {From:0}-{To:0} s into the match{endedAs}, median of {Sections} stretches of 2 s");
+        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
+        Console.WriteLine($"{tag}: {n} frames {from:0}-{to:0} s into the match{endedAs}, median of {Sections} stretches of {(to - from) / Sections:0.#} s" +
+                          $"{(engine.Time.SlowedFrames > 0 ? $"; {engine.Time.SlowedFrames} frames slowed by the catch-up budget" : "")}");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
         Console.WriteLine($"{tag} ours ms p99: {Med(ours, 0.99):0.00}");
         if (raw)
@@ -138,6 +171,8 @@ internal static class DrawBench
             Console.WriteLine($"{tag} ours/{what} p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
             Console.WriteLine($"{tag} ours/{what} p99: {Med(ours, 0.99) / Med(plain, 0.99):0.00}");
         }
+        Console.WriteLine($"{tag} collections: {GC.CollectionCount(0) - gcs0} in the run (longest pause in a frame {longestPause:0.00} ms), " +
+                          $"{gcsInMatch} frames with a pause in the match (longest {longestInMatch:0.00} ms)");
         return rc;
     }
 }

@@ -16,9 +16,11 @@ switch (command)
         return CrowdBench.Run(args.AsSpan(1));
     case "draw":
         return DrawBench.Run(args.AsSpan(1));
+    case "matches":
+        return MatchesBench.Run(args.AsSpan(1));
     case "start":
         return StartBench.Run(args.AsSpan(1));
     default:
-        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] [--autoplay] | crowd N [--soldier L] | draw [--size WxH] [--baseline replay|raw|off] [--smooth off] | start [--runs N]");
+        Console.Error.WriteLine("usage: Ironclad.Bench crowd-physics [--steps N] [--warmup N] | demo-alloc [--window] | arms-alloc | sim [--runs N] [--autoplay] | crowd N [--soldier L] | draw [--size WxH] [--baseline replay|raw|off] [--smooth off] | start [--runs N] | matches [--count N]");
         return 2;
 }

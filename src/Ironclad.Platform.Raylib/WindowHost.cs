@@ -40,7 +40,7 @@ public static class WindowHost
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // raylib is loaded now; its symbol table is read while the window opens.
         var native = Task.Run(() => HiddenSymbols.Find("glfwSetMouseButtonCallback", "MouseButtonCallback", "glfwGetX11Window"));
-        InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        using (PlainInputLocale.Enter()) InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("ironclad: the window could not be opened");
@@ -71,7 +71,7 @@ public static class WindowHost
             sound = OpenSound(engine.Log);
             if (sound is not null) engine.Audio.Device = sound;
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
-            renderer.FinishBeforeSwap = options.FrameTimed is not null;
+            renderer.FinishBeforeSwap = options.WaitForPicture;
             renderer.WindowGone = XDisplay.WindowGone;
             var r = renderer;
             input = new WindowInput(() => r.Fit, options.DrivenInput);
@@ -87,6 +87,10 @@ public static class WindowHost
                 engine.Input.Recorder?.Focus(1, false);
                 engine.App.SetFocus(false);
             }
+            // Real time: a frame slower than its steps slows the game rather than owing more steps to the next one.
+            // Driven input steps by the script's game time, as headless.
+            if (!options.DrivenInput) engine.Time.StepBudget = engine.Time.FixedDeltaTime;
+            engine.App.CollectsWhenAsked = true;
             int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
             engine.Input.Recorder?.Window(1, windowWidth, windowHeight);
             long last = Stopwatch.GetTimestamp();

@@ -34,4 +34,7 @@ public sealed class WindowOptions
     public bool RestorePlacement { get; init; } = true;
     /// <summary>Called after every frame with the frame's work time in milliseconds: update and drawing up to the swap, without the wait for the next frame.</summary>
     public Action<double>? FrameTimed { get; init; }
+    /// <summary>Waits for the driver before each swap so <see cref="FrameTimed"/> includes rasterising. Only for a
+    /// run whose frame times are reported: the wait stops the processor and the graphics card working side by side.</summary>
+    public bool WaitForPicture { get; init; }
 }

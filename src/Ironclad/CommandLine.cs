@@ -10,7 +10,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--no-save] [--autoplay]\n" +
         "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]\n" +
-        "                [--version] [--help]";
+        "                [--seeds A-B] [--version] [--help]";
 
     /// <summary>What --help prints after the usage: each option and what it does.</summary>
     public const string Options =
@@ -28,6 +28,7 @@ public static class CommandLine
         "  --state-out FILE   at exit, a JSON summary of the run (frames, level, coins, phase, stateHash, frame times)\n" +
         "  --window WxH       window size in pixels, e.g. 540x960 (wins over the size the last run left)\n" +
         "  --log              keep log output on standard error even when the game switches it off\n" +
+        "  --seeds A-B        with --headless --autoplay --frames N: play seeds A to B in one process, one line each\n" +
         "  --version          print the version and exit\n" +
         "  --help, -h         print this help and exit\n" +
         "\n" +
@@ -97,6 +98,14 @@ public static class CommandLine
                 case "--state-out":
                     if (Value(args, ref i, name, inline, out var state, ref error)) o = o with { StateOut = state };
                     break;
+                case "--seeds":
+                {
+                    if (!Value(args, ref i, name, inline, out var v, ref error)) break;
+                    if (!TrySeeds(v, out var from, out var to))
+                        error = $"--seeds needs a range of seeds A-B (0 <= A <= B, at most {MaxSeeds} seeds), not '{v}'";
+                    else o = o with { Seeds = (from, to) };
+                    break;
+                }
                 case "--window":
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
@@ -111,10 +120,33 @@ public static class CommandLine
             }
             if (error is not null) return Fail(error);
         }
+        if (o.Seeds is not null && SeedsConflict(o, seen) is { } conflict) return Fail(conflict);
         return new CommandLineResult(o, null);
     }
 
     private static CommandLineResult Fail(string error) => new(null, error);
+
+    // A seed range is a batch of built-in-player runs, each with its own save: options about one run make no sense.
+    private static string? SeedsConflict(CommandLineOptions o, HashSet<string> seen)
+    {
+        if (!o.Headless || !o.Autoplay || o.Frames == 0) return "--seeds needs --headless, --autoplay and --frames N";
+        foreach (var single in new[] { "--seed", "--input", "--record", "--screenshot", "--state-out", "--window" })
+            if (seen.Contains(single)) return $"--seeds cannot go with {single}";
+        return null;
+    }
+
+    /// <summary>Most seeds one --seeds range may hold.</summary>
+    public const int MaxSeeds = 100_000;
+
+    private static bool TrySeeds(string s, out int from, out int to)
+    {
+        from = to = 0;
+        var dash = s.IndexOf('-');
+        if (dash <= 0) return false;
+        return int.TryParse(s.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out from) &&
+               int.TryParse(s.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out to) &&
+               from <= to && (long)to - from < MaxSeeds;
+    }
 
     private static string? Flag(string name, string? inline) => inline is null ? null : $"{name} takes no value";
 

@@ -31,6 +31,8 @@ public sealed record CommandLineOptions
     public bool WindowGiven { get; init; }
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
+    /// <summary>--seeds A-B: the built-in player plays every seed from A to B headless, in one process.</summary>
+    public (int From, int To)? Seeds { get; init; }
     /// <summary>Keep the log on whatever the game does.</summary>
     public bool Log { get; init; }
     /// <summary>Save a counter over and over instead of playing (hidden; --frames counts saves).</summary>

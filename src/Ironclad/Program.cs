@@ -56,6 +56,8 @@ public static class Program
             return ExitOk;
         }
 
+        if (o.Seeds is not null) return SeedRange.Run(o, stdout, stderr);
+
         ScriptInput? script = null;
         if (o.InputFile is not null)
         {
@@ -182,19 +184,7 @@ public static class Program
             times = new FrameTimes();
             try
             {
-                code = WindowHost.Run(engine, new WindowOptions
-                {
-                    Width = o.WindowWidth,
-                    Height = o.WindowHeight,
-                    Frames = o.Frames,
-                    ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
-                    ExtraInput = extraInput,
-                    DrivenInput = extraInput.Count > 0,
-                    Script = script,
-                    PlacementFolder = savesOff is null ? saveDir : null,
-                    RestorePlacement = !o.WindowGiven,
-                    FrameTimed = times.Add,
-                });
+                code = WindowHost.Run(engine, WindowOptionsFor(o, savesOff is null ? saveDir : null, extraInput, script, times));
             }
             catch (Exception ex)
             {
@@ -223,6 +213,24 @@ public static class Program
         if (code == ExitOk && engine.App.InterruptSignal != 0) code = InterruptSignals.ExitCode(engine.App.InterruptSignal);
         return code;
     }
+
+    /// <summary>How the window runs for these options.</summary>
+    internal static WindowOptions WindowOptionsFor(CommandLineOptions o, string? placementFolder, IReadOnlyList<IInputSource> extraInput,
+        ScriptInput? script, FrameTimes times) => new()
+    {
+        Width = o.WindowWidth,
+        Height = o.WindowHeight,
+        Frames = o.Frames,
+        ScreenshotPath = o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot),
+        ExtraInput = extraInput,
+        DrivenInput = extraInput.Count > 0,
+        Script = script,
+        PlacementFolder = placementFolder,
+        RestorePlacement = !o.WindowGiven,
+        FrameTimed = times.Add,
+        // Frame times are only reported in --state-out; otherwise the driver may draw while the next frame updates.
+        WaitForPicture = o.StateOut is not null,
+    };
 
     // The file for --record, with its header written; null and a one-line error when it cannot be written.
     private static InputRecorder? OpenRecording(CommandLineOptions o, Logger log, out string? error)
@@ -262,7 +270,7 @@ public static class Program
         return ExitBadArguments;
     }
 
-    private static string LevelName(LogLevel level) => level switch
+    internal static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",

@@ -54,6 +54,9 @@ public class GoUI : ButtonUI
         var anchor = DataManager.GetCameraPos2();
         if (anchor.IsAlive()) CameraManager.SetPos(anchor, GoTime);
         DataManager.SetPendingStart(DelayedActions.After(StartDelay, StartMatch));
+        // The garage's frames are light: a collection here, rather than the one the match's set-up would make due in
+        // its own heavy frame, leaves the set-up and the fight room to allocate without one.
+        Application.CollectGarbage();
     }
 
     /// <summary>Brings the button back up with the garage.</summary>

@@ -26,6 +26,17 @@ public sealed class AppState
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Whether <see cref="CollectGarbage"/> collects (the window sets it: a collection's pause is a hitch
+    /// there, nothing headless).</summary>
+    public bool CollectsWhenAsked { get; set; }
+    /// <summary>Set by <see cref="CollectGarbage"/> until the end of the frame.</summary>
+    internal bool CollectionAsked { get; set; }
+
+    /// <summary>Tells the engine that this frame is light and heavy ones follow (Go pressed, a match about to be set up):
+    /// young garbage is collected at the end of the frame, so that the collection due does not fall in a heavy frame
+    /// or in play.</summary>
+    public void CollectGarbage() => CollectionAsked = CollectsWhenAsked;
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => quit = true;
 

@@ -15,6 +15,8 @@ public static class Application
         get => Engine.Current.Time.TargetFrameRate;
         set => Engine.Current.Time.TargetFrameRate = value;
     }
+    /// <summary>This frame is light and heavy ones follow: in a window, young garbage is collected at the end of the frame.</summary>
+    public static void CollectGarbage() => Engine.Current.App.CollectGarbage();
     /// <summary>Whether the window has focus.</summary>
     public static bool isFocused => Engine.Current.App.IsFocused;
     /// <summary>Told true when focus returns, false when it is lost.</summary>

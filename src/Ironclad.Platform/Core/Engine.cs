@@ -13,6 +13,7 @@ public sealed partial class Engine : IDisposable
     private readonly Dictionary<string, int> faultCounts = new(StringComparer.Ordinal);
     private readonly int faultLimit;
     private double accumulator;
+    private double stepSeconds;
 
     /// <summary>Makes an engine and makes it current on this thread.</summary>
     public Engine(EngineOptions? options = null)
@@ -120,6 +121,7 @@ public sealed partial class Engine : IDisposable
     private void RunFrameSteps(float elapsed)
     {
         elapsed = Math.Clamp(elapsed, 0f, 0.1f);
+        elapsed = LimitCatchUp(elapsed);
         var t = Time;
         t.FrameCount++;
         Input.Recorder?.FrameStarted(t.FrameCount, elapsed);
@@ -132,14 +134,15 @@ public sealed partial class Engine : IDisposable
         // 1. Input, frozen for the frame.
         Input.Sample(t.FrameCount, elapsed);
 
-        // 2. Fixed steps, at most five; the rest is dropped and counted.
+        // 2. Fixed steps, at most five (fewer when steps are slow, see LimitCatchUp); the rest is dropped and counted.
         Lifecycle.RunStarts();
         accumulator += t.DeltaTime;
         double step = t.FixedDeltaTime;
         int steps = 0;
+        long stepsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         while (accumulator >= step - 1e-6)
         {
-            if (steps == 5)
+            if (steps == MaxFixedSteps)
             {
                 var dropped = (int)((accumulator + 1e-6) / step);
                 t.DroppedFixedSteps += dropped;
@@ -154,6 +157,7 @@ public sealed partial class Engine : IDisposable
             steps++;
         }
         if (accumulator < 0) accumulator = 0;
+        if (steps > 0) stepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(stepsStart).TotalSeconds / steps;
 
         // 3. Pointer events on colliders, then interface events.
         Guard("pointer events", static e => e.Physics.DispatchPointer());
@@ -177,15 +181,38 @@ public sealed partial class Engine : IDisposable
         if (Renderer is not null) Guard("drawing", static e => e.Renderer!.Draw(e));
         ScreenshotRequests.Clear();
 
-        // 8. Deferred destroys, then a pending scene load.
+        // 8. Deferred destroys, then a pending scene load, then a collection asked for.
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         FlushDestroys();
         if (saveAsked) Guard("saving", static e => e.FlushPrefs());
+        if (App.CollectionAsked)
+        {
+            App.CollectionAsked = false;
+            GC.Collect(0);
+        }
 
         // 9. Results of background saves; a save that failed (a full or failing disk) is tried again now and then.
         PrefsFile?.CollectSaves(Prefs);
         RetryFailedSave();
+    }
+
+    private const int MaxFixedSteps = 5;
+
+    // Catching up is only worth it while steps are cheap: when the steps a frame owes would cost more real time than
+    // the budget, the frame runs the steps it can afford and its game time shrinks to match, so the game slows for a
+    // moment instead of making the next frame longer still. The shortened time is what the frame reports (and a
+    // recording keeps), so a replay runs the same steps.
+    private float LimitCatchUp(float elapsed)
+    {
+        var t = Time;
+        if (t.StepBudget <= 0f || stepSeconds <= 0 || t.TimeScale <= 0f) return elapsed;
+        double step = t.FixedDeltaTime;
+        int due = (int)((accumulator + elapsed * t.TimeScale + 1e-6) / step);
+        int affordable = (int)Math.Clamp(t.StepBudget / stepSeconds, 1, MaxFixedSteps);
+        if (due <= affordable) return elapsed;
+        t.SlowedFrames++;
+        return (float)Math.Max(0, (affordable * step - accumulator) / t.TimeScale);
     }
 
     /// <summary>Opens a scene at once, before the first frame.</summary>

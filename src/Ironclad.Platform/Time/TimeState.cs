@@ -29,6 +29,12 @@ public sealed class TimeState
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>Fixed steps dropped by the catch-up cap since start.</summary>
     public int DroppedFixedSteps { get; internal set; }
+    /// <summary>Real seconds a frame may spend catching up on fixed steps; beyond it the frame runs fewer steps and
+    /// less game time passes (at least one step always runs). 0, the default, never limits: headless and scripted
+    /// runs step by game time alone.</summary>
+    public float StepBudget { get; set; }
+    /// <summary>Frames whose game time was shortened because their steps would have cost more than <see cref="StepBudget"/>.</summary>
+    public int SlowedFrames { get; internal set; }
     /// <summary>True while the fixed steps of a frame run.</summary>
     public bool InFixedStep { get; internal set; }
 }

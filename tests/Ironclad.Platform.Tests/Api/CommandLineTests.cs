@@ -43,6 +43,15 @@ public sealed class CommandLineTests
     [InlineData("stray")]
     [InlineData("\u001b]0;owned\u0007\u001b[2J")]
     [InlineData("--seed", "\u001b[31m999999999999999999999999999999999999999999999999999999999999999999999999999999")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "5")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "5-3")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "-3-5")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "0-100000")]
+    [InlineData("--autoplay", "--frames", "9", "--seeds", "1-2")]
+    [InlineData("--headless", "--frames", "9", "--seeds", "1-2")]
+    [InlineData("--headless", "--autoplay", "--seeds", "1-2")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "1-2", "--seed", "3")]
+    [InlineData("--headless", "--autoplay", "--frames", "9", "--seeds", "1-2", "--state-out", "s.json")]
     public void Bad_arguments_give_one_error_line_then_the_usage_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -192,6 +201,30 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_seed_range_prints_each_seed_in_order_with_the_hash_of_its_single_run()
+    {
+        using var dir = new TempFolder();
+        var (code, stdout, stderr) = Run("--headless", "--autoplay", "--frames", "900", "--seeds", "4-7", "--save-dir", dir.Path);
+        Assert.True(code == 0, stderr);
+        var lines = stdout.TrimEnd().Split('\n');
+        Assert.Equal(5, lines.Length);
+        Assert.StartsWith("seeds 4-7: ", lines[4]);
+        for (int seed = 4; seed <= 7; seed++)
+        {
+            var state = dir.File($"single-{seed}.json");
+            var (single, _, _) = Run("--headless", "--autoplay", "--frames", "900", "--seed", $"{seed}",
+                "--save-dir", dir.File($"single-{seed}"), "--state-out", state);
+            Assert.Equal(0, single);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+            var hash = doc.RootElement.GetProperty("stateHash").GetString();
+            Assert.StartsWith($"seed {seed}: ", lines[seed - 4]);
+            Assert.EndsWith($"frames 900, errors 0, stateHash {hash}", lines[seed - 4]);
+            // Each seed saved into a folder of its own.
+            Assert.True(File.Exists(dir.File($"seed-{seed}/prefs.json")));
+        }
+    }
+
+    [Fact]
     public void Bad_input_script_is_a_bad_argument_naming_the_line()
     {
         using var dir = new TempFolder();
@@ -215,5 +248,17 @@ public sealed class CommandLineTests
         var (code, _, stderr) = Run("--frames", "1", "--save-dir", dir.Path);
         Assert.Equal(Program.ExitFault, code);
         Assert.Equal("no display: run with --headless or under xvfb-run", stderr.Trim());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--state-out", "s.json")]
+    [InlineData(false, "--autoplay", "--frames", "300", "--window", "720x1280")]
+    public void The_window_waits_for_the_driver_before_the_swap_only_when_frame_times_are_reported(bool waits, params string[] args)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        var window = Program.WindowOptionsFor(o, "/tmp", Array.Empty<IInputSource>(), null, new FrameTimes());
+        Assert.Equal(waits, window.WaitForPicture);
+        Assert.NotNull(window.FrameTimed);
     }
 }
