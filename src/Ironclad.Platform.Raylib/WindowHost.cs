@@ -172,8 +172,9 @@ public static class WindowHost
         AlsaQuiet.Apply();
         RaylibLog.Hold();
         var sound = RaylibSoundDevice.TryOpen();
-        RaylibLog.Release(write: sound is not null);
+        var report = RaylibLog.Release(write: sound is not null);
         if (sound is null) log.WriteHost(LogLevel.Warning, "no sound device could be opened; playing without sound");
+        else log.Info(SoundDeviceLine.From(report, RaylibSoundDevice.Rate));
         return sound;
     }
 }

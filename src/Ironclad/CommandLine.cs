@@ -8,7 +8,8 @@ public static class CommandLine
     /// <summary>The usage text printed with every command-line error.</summary>
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--autoplay]\n" +
-        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]";
+        "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]\n" +
+        "                [--sound-log FILE]";
 
     /// <summary>Largest window side accepted.</summary>
     public const int MaxWindowSide = 16384;
@@ -71,6 +72,9 @@ public static class CommandLine
                     break;
                 case "--state-out":
                     if (Value(args, ref i, name, inline, out var state, ref error)) o = o with { StateOut = state };
+                    break;
+                case "--sound-log":
+                    if (Value(args, ref i, name, inline, out var soundLog, ref error)) o = o with { SoundLog = soundLog };
                     break;
                 case "--window":
                 {

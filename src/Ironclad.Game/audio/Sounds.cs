@@ -74,7 +74,7 @@ public static class Sounds
             Log.Warning(NoClipName + soundKey);
             return -1;
         }
-        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return -1;
+        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return Refuse(soundKey, "mutex");
         if (st.MutexAndStopSoundID.Length > 0) StopAll(st.MutexAndStopSoundID);
         long now = 0;
         if (st.MutexGapTime != 0f)
@@ -82,7 +82,7 @@ public static class Sounds
             // The engine's real-time clock, not the system's: the same thing in a window, and in step with the frames in
             // a headless run, so a seed hears the same sounds however fast the machine plays it.
             now = (long)(Time.realtimeSinceStartup * 1000.0);
-            if (LastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
+            if (LastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return Refuse(soundKey, "gap");
         }
         var clip = Resources.Load<AudioClip>(ClipPath(name));
         if (clip is null)
@@ -208,6 +208,13 @@ public static class Sounds
             return;
         }
         SourceAt(go, audioSourceIndex)?.Stop();
+    }
+
+    // Told to the sound log, so a listening check knows which plays were held back on purpose.
+    private static int Refuse(string key, string why)
+    {
+        Engine.Current.Audio.Note("refuse", key, why);
+        return -1;
     }
 
     // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.

@@ -38,4 +38,12 @@ public interface ISoundDevice : IDisposable
 
     /// <summary>Sets the volume of everything, 0 to 1.</summary>
     void SetMasterVolume(float volume);
+
+    /// <summary>Takes the next report of a voice beginning or falling silent in the output; false when there is none.</summary>
+    /// <remarks>Only a device that mixes the voices itself knows the sample; others report nothing.</remarks>
+    bool TryTakeEvent(out VoiceEvent report)
+    {
+        report = default;
+        return false;
+    }
 }
