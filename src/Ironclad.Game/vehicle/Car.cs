@@ -268,11 +268,16 @@ public partial class Car : Behaviour
     }
 
     /// <summary>Takes damage.</summary>
-    public void Hit(int value)
+    public void Hit(int value) => Hit(value, GameSounds.CarHit);
+
+    /// <summary>Takes damage, heard as the given sound key (a monster's blow, the zone's burn).</summary>
+    public void Hit(int value, string sound)
     {
         if (IsDead || Boosting) return;
         NowBlood -= value;
         CameraManager.HitShake();
+        // The blow that kills is heard as the car's death instead.
+        if (NowBlood > 0) Sounds.PlaySoundEffect(sound);
         if (NowBlood <= 0)
         {
             SetDead();
@@ -304,7 +309,7 @@ public partial class Car : Behaviour
         if (IsDead) return;
         IsDead = true;
         NowBlood = 0;
-        Sounds.PlaySoundEffect(GameSounds.CarDeath);
+        GameSounds.PlayStinger(GameSounds.CarDeath);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
         MonsterManager.StopCreateMonster();
         if (explosion is not null) explosion.SetActive(true);
@@ -331,6 +336,7 @@ public partial class Car : Behaviour
             engineCover.localEulerAngles = new Vector3(-45f, e.Y, e.Z);
         }
         IsBreak = true;
+        Sounds.PlaySoundEffect(GameSounds.Breakdown);
         speed = 0f;
         if (body is not null) body.velocity = Vector3.Zero;
         if (NowWheel.IsAlive()) NowWheel.Break();
