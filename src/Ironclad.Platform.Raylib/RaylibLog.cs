@@ -31,6 +31,9 @@ internal static unsafe class RaylibLog
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Info);
     }
 
+    /// <summary>raylib's information lines since <see cref="Hold"/>, while holding.</summary>
+    public static IReadOnlyList<string> HeldReport => report ?? (IReadOnlyList<string>)Array.Empty<string>();
+
     /// <summary>Writes the messages held since <see cref="Hold"/>, or drops them when <paramref name="write"/> is false;
     /// returns the information lines raylib gave meanwhile.</summary>
     public static IReadOnlyList<string> Release(bool write)

@@ -4,15 +4,16 @@ using Raylib_cs;
 
 namespace Ironclad.Platform.Raylib;
 
-/// <summary>Plays the engine's mixer through raylib's audio device: one float stream whose samples the mixer makes.</summary>
+/// <summary>Plays the engine's mixer through raylib's audio device: the mixer writes the device's buffer itself.</summary>
 /// <remarks>
-/// raylib asks for samples on its own audio thread; the callback only runs the mixer, which never waits on the
-/// game's thread, so a slow frame cannot leave the device without samples. raylib's own voices are not used: they
-/// cannot fade, so every stop would click.
+/// raylib asks for samples on its own audio thread; the callback (a processor of raylib's final mix, which is empty)
+/// only runs the mixer, which never waits on the game's thread, so a slow frame cannot leave the device without
+/// samples. The mixer runs at the device's own rate: no converter stands between it and the device (raylib's stream
+/// converter drops a frame now and then). raylib's own voices are not used: they cannot fade, so every stop would click.
 /// </remarks>
 public sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
-    /// <summary>Output rate: the rate the game's clips are made at, so they are copied sample for sample.</summary>
+    /// <summary>The rate asked of the device: the rate the game's clips are made at, so they are copied sample for sample.</summary>
     public const int Rate = Synth.Rate;
 
     /// <summary>Milliseconds of sound the PulseAudio server is asked to hold ahead (unless the user set
@@ -22,34 +23,31 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     // The callback cannot carry state: the one open device's mixer.
     private static Mixer? playing;
 
-    private readonly Mixer mixer = new(Rate);
-    private AudioStream stream;
+    private readonly Mixer mixer;
     private bool disposed;
 
-    private RaylibSoundDevice() { }
+    private RaylibSoundDevice(int rate) => mixer = new Mixer(rate);
 
     /// <summary>The mixer that makes the samples.</summary>
     public Mixer Mixer => mixer;
 
+    /// <summary>The rate the mixer writes the device at.</summary>
+    public int OutputRate => mixer.OutputRate;
+
     /// <summary>Opens the sound card once; null when none opens (the caller keeps the silent device).</summary>
-    public static RaylibSoundDevice? TryOpen()
+    /// <param name="deviceRate">The rate the device opened at, read once it is open (raylib's report of it).</param>
+    public static RaylibSoundDevice? TryOpen(Func<int> deviceRate)
     {
+        ArgumentNullException.ThrowIfNull(deviceRate);
         if (playing is not null) return null;
         // libpulse reads this when the stream connects; the default holds about 19 ms, which a loaded machine overruns.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC")))
             Environment.SetEnvironmentVariable("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
-        var device = new RaylibSoundDevice();
-        device.stream = Raylib_cs.Raylib.LoadAudioStream(Rate, 32, Mixer.Channels);
-        if (!Raylib_cs.Raylib.IsAudioStreamValid(device.stream))
-        {
-            Raylib_cs.Raylib.CloseAudioDevice();
-            return null;
-        }
+        var device = new RaylibSoundDevice(deviceRate());
         playing = device.mixer;
-        Raylib_cs.Raylib.SetAudioStreamCallback(device.stream, &Fill);
-        Raylib_cs.Raylib.PlayAudioStream(device.stream);
+        Raylib_cs.Raylib.AttachAudioMixedProcessor(&Fill);
         return device;
     }
 
@@ -85,6 +83,9 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     public void Stop(int voice) => mixer.Stop(voice);
 
     /// <inheritdoc />
+    public void Release(int voice) => mixer.Release(voice);
+
+    /// <inheritdoc />
     public void Pause(int voice) => mixer.Pause(voice);
 
     /// <inheritdoc />
@@ -107,8 +108,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     {
         if (disposed) return;
         disposed = true;
-        Raylib_cs.Raylib.StopAudioStream(stream);
-        Raylib_cs.Raylib.UnloadAudioStream(stream);
+        Raylib_cs.Raylib.DetachAudioMixedProcessor(&Fill);
         Raylib_cs.Raylib.CloseAudioDevice();
         playing = null;
     }

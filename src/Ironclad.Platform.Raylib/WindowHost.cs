@@ -171,10 +171,10 @@ public static class WindowHost
     {
         AlsaQuiet.Apply();
         RaylibLog.Hold();
-        var sound = RaylibSoundDevice.TryOpen();
+        var sound = RaylibSoundDevice.TryOpen(() => SoundDeviceLine.DeviceRate(RaylibLog.HeldReport, RaylibSoundDevice.Rate));
         var report = RaylibLog.Release(write: sound is not null);
         if (sound is null) log.WriteHost(LogLevel.Warning, "no sound device could be opened; playing without sound");
-        else log.Info(SoundDeviceLine.From(report, RaylibSoundDevice.Rate));
+        else log.Info(SoundDeviceLine.From(report, sound.OutputRate));
         return sound;
     }
 }

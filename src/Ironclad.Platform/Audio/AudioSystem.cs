@@ -111,7 +111,9 @@ public sealed partial class AudioSystem
         return v;
     }
 
-    internal void StopVoice(AudioVoice v)
+    internal void StopVoice(AudioVoice v) => EndVoice(v, natural: false);
+
+    private void EndVoice(AudioVoice v, bool natural)
     {
         if (!v.active) return;
         if (playLog is not null && v.play > 0)
@@ -121,7 +123,11 @@ public sealed partial class AudioSystem
                 $"end {engine.Time.FrameCount} {v.play} {v.position:0.####} {v.clip!.length:0.####} {(cut ? "cut" : "done")}"));
         }
         v.play = 0;
-        if (v.handle >= 0) device.Stop(v.handle);
+        if (v.handle >= 0)
+        {
+            if (natural) device.Release(v.handle);
+            else device.Stop(v.handle);
+        }
         v.handle = -1;
         v.active = false;
         v.owner = null;
@@ -199,7 +205,7 @@ public sealed partial class AudioSystem
                 }
                 continue;
             }
-            if (v.position >= len) StopVoice(v);
+            if (v.position >= len) EndVoice(v, natural: true);
         }
     }
 

@@ -24,6 +24,10 @@ public interface ISoundDevice : IDisposable
     /// <summary>Stops a voice and frees its handle.</summary>
     void Stop(int voice);
 
+    /// <summary>Frees the handle of a voice the engine's clock has seen to its end, letting the device play what is
+    /// left of it (its own clock may run a little behind the engine's).</summary>
+    void Release(int voice) => Stop(voice);
+
     /// <summary>Pauses a voice where it is.</summary>
     void Pause(int voice);
 

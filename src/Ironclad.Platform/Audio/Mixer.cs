@@ -131,6 +131,15 @@ public sealed class Mixer : ISoundDevice
     }
 
     /// <inheritdoc />
+    public void Release(int voice)
+    {
+        if (Own(voice) is not { } s) return;
+        // Nothing is posted: the output plays the clip out and lets the slot go itself.
+        s.Taken = false;
+        s.ClipOfHandle = null;
+    }
+
+    /// <inheritdoc />
     public void Pause(int voice)
     {
         if (Own(voice) is not null) Post(new Command { Op = Op.Pause, Handle = voice });
