@@ -136,7 +136,9 @@ public sealed class ListeningTests
 
     private static void CheckFull(Run run, Dictionary<string, float[]> clips, StringBuilder report)
     {
-        Assert.Contains("info: sound: ", run.Err);
+        // One line names the device that plays: back end, the server's sink, rate and buffer.
+        var device = Assert.Single(run.Err.Split('\n'), l => l.StartsWith("info: sound: ", StringComparison.Ordinal));
+        Assert.Matches(@"^info: sound: PulseAudio \(miniaudio\), default output device of unix:\S+, 44100 Hz, device buffer \d+ frames \(\d+\.\d ms\)$", device);
         var rec = run.Recording;
         int musicAt = PlaceMusic(run, clips["bg"]);
         long offset = musicAt - run.Log.Of("bg").Single().DeviceStart;
