@@ -17,8 +17,12 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     public const int Rate = Synth.Rate;
 
     /// <summary>Milliseconds of sound the PulseAudio server is asked to hold ahead (unless the user set
-    /// PULSE_LATENCY_MSEC): more than two frames at 34 frames a second, so a busy machine does not starve it.</summary>
-    public const int PulseLatencyMs = 70;
+    /// PULSE_LATENCY_MSEC); it keeps about 60 ms queued, two frames at 34 frames a second, so a busy machine does not
+    /// starve it (its own default holds 19 ms).</summary>
+    public const int PulseLatencyMs = 100;
+
+    /// <summary>The variable libpulse takes a stream's buffer length from, in milliseconds.</summary>
+    public const string PulseLatencyVariable = "PULSE_LATENCY_MSEC";
 
     // The callback cannot carry state: the one open device's mixer.
     private static Mixer? playing;
@@ -41,8 +45,8 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         ArgumentNullException.ThrowIfNull(deviceRate);
         if (playing is not null) return null;
         // libpulse reads this when the stream connects; the default holds about 19 ms, which a loaded machine overruns.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC")))
-            Environment.SetEnvironmentVariable("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(PulseLatencyVariable)))
+            NativeEnvironment.Set(PulseLatencyVariable, PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
         var device = new RaylibSoundDevice(deviceRate());

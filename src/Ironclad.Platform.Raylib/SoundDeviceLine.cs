@@ -15,9 +15,13 @@ internal static class SoundDeviceLine
         if (Field(report, "Sample rate:") is { } r && int.TryParse(r[(r.LastIndexOf(' ') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var deviceRate))
             rate = deviceRate;
         string buffer = "";
-        if (Field(report, "Periods size:") is { } p && int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && rate > 0)
+        // A PulseAudio stream sized by the server reports its largest queue (megabytes) here, not its buffer.
+        if (Field(report, "Periods size:") is { } p && int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && rate > 0 && frames < rate)
             buffer = string.Create(CultureInfo.InvariantCulture, $", device buffer {frames} frames ({frames * 1000.0 / rate:0.0} ms)");
-        string server = Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } s ? $" of {s}" : "";
+        bool pulse = backend.StartsWith("PulseAudio", StringComparison.Ordinal);
+        string server = pulse && Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } s ? $" of {s}" : "";
+        if (pulse && Environment.GetEnvironmentVariable(RaylibSoundDevice.PulseLatencyVariable) is { Length: > 0 } ms)
+            buffer += $", server buffer {ms} ms";
         return string.Create(CultureInfo.InvariantCulture, $"sound: {backend}, default output device{server}, {mixRate} Hz{buffer}");
     }
 

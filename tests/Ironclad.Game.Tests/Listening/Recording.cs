@@ -8,6 +8,9 @@ public sealed class Recording
     private float[] music = Array.Empty<float>();
     private long musicAt = long.MinValue;
     private double musicGain;
+    // From a recorded frame on, the music lies this many frames later than where it was placed (a sound server that
+    // ran dry inserted silence before it).
+    private readonly List<(int From, int Shift)> shifts = new();
 
     private Recording(short[] left, short[] right)
     {
@@ -64,18 +67,50 @@ public sealed class Recording
     }
 
     /// <summary>The music's sample under a recorded frame (0 before it starts).</summary>
-    public float MusicAt(long frame) => music.Length == 0 || frame < musicAt ? 0f : music[(int)((frame - musicAt) % music.Length)];
+    public float MusicAt(long frame)
+    {
+        if (music.Length == 0) return 0f;
+        long i = frame - musicAt - ShiftAt(frame);
+        return i < 0 ? 0f : music[(int)(i % music.Length)];
+    }
+
+    /// <summary>How many frames later than placed the music (and all the mix with it) lies at a recorded frame.</summary>
+    public int ShiftAt(long frame)
+    {
+        int shift = 0;
+        foreach (var (from, s) in shifts)
+        {
+            if (from > frame) break;
+            shift = s;
+        }
+        return shift;
+    }
+
+    /// <summary>Moves the music (and all the mix with it) along past every stretch of digital silence: a sound server
+    /// that runs dry plays silence and then goes on where it was.</summary>
+    public void ShiftPast(IEnumerable<(int At, int Length)> silences)
+    {
+        shifts.Clear();
+        int shift = 0;
+        foreach (var (at, length) in silences.OrderBy(g => g.At))
+        {
+            shift += length;
+            shifts.Add((at + length, shift));
+        }
+    }
+
+    private const int Rate = PulseSink.Rate;
 
     /// <summary>Where a clip's opening matches the recording best, within a window either side of a guess: the frame,
     /// and how alike they are there (1 = the same wave), music taken out.</summary>
-    public (int At, double Likeness) Find(float[] clip, int guess, int window, int length)
+    public (int At, double Likeness) Find(float[] clip, int guess, int window, int length, bool raw = false)
     {
         length = Math.Min(length, clip.Length);
         double clipEnergy = 0;
         for (int i = 0; i < length; i++) clipEnergy += clip[i] * (double)clip[i];
         int best = guess;
         double bestLikeness = double.NegativeInfinity;
-        var residual = Residual(guess - window, 2 * window + length);
+        var residual = Residual(guess - window, 2 * window + length, raw);
         double energy = 0;
         for (int i = 0; i < length; i++) energy += residual[i] * (double)residual[i];
         for (int lag = 0; lag <= 2 * window; lag++)
@@ -220,10 +255,10 @@ public sealed class Recording
 
     private double Sample(long n) => n < 0 || n >= left.Length ? 0 : left[n] / 32768.0;
 
-    private float[] Residual(int from, int length)
+    private float[] Residual(int from, int length, bool raw)
     {
         var e = new float[length];
-        for (int i = 0; i < length; i++) e[i] = (float)(Sample(from + i) - musicGain * MusicAt(from + i));
+        for (int i = 0; i < length; i++) e[i] = (float)(Sample(from + i) - (raw ? 0 : musicGain * MusicAt(from + i)));
         return e;
     }
 

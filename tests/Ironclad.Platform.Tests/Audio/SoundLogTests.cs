@@ -44,7 +44,7 @@ public sealed class SoundLogTests
         Assert.Equal(44100, SoundDeviceLine.DeviceRate(report, 1));
         var line = SoundDeviceLine.From(report, 44100);
         Assert.StartsWith("sound: PulseAudio (miniaudio), default output device", line);
-        Assert.EndsWith("44100 Hz, device buffer 3360 frames (70.0 ms)", line);
+        Assert.Contains(", 44100 Hz, device buffer 3360 frames (70.0 ms)", line);
         Assert.Equal(22050, SoundDeviceLine.DeviceRate(["AUDIO: Device initialized successfully"], 22050));
     }
 }
