@@ -170,7 +170,7 @@ public sealed class ListeningTests
         foreach (var p in run.Log.Plays.Where(p => clips.ContainsKey(p.Clip) && p.Clip != "bg" && p.DeviceStart >= 0).OrderBy(p => p.DeviceStart))
         {
             var clip = clips[p.Clip];
-            // The mixer's sample clock and the recording's run in step (a gap in between fails the check below), so a
+            // The mixer's sample clock and the recording's run in step (past a server's silence, moved along by it), so a
             // play is looked for exactly where the mixer put it.
             int at = (int)(p.DeviceStart + offset);
             at += rec.ShiftAt(at);
@@ -206,7 +206,7 @@ public sealed class ListeningTests
             var gains = rec.Gains(from, length, over.Select(b => (bomb, b.At)).ToList());
             double share = gains[1 + over.FindIndex(b => b.Play == p)] / (p.Volume * rec.MusicGain);
             bombShare.Add(share);
-            if (share < 0.5) problems.Add($"bomb at frame {p.Frame} fell silent before the middle of its clip (gain {share:0.00} of its own; {over.Count} blasts; music {gains[0] / rec.MusicGain:0.00}; all {string.Join(" ", gains.Skip(1).Select(g => (g / (p.Volume * rec.MusicGain)).ToString("0.00", CultureInfo.InvariantCulture)))}, at {at}, dev {p.DeviceStart}-{p.DeviceEnd})");
+            if (share < 0.5) problems.Add($"bomb at frame {p.Frame} fell silent before the middle of its clip (gain {share:0.00} of its own, {over.Count} blasts there)");
         }
         report.AppendLine(CultureInfo.InvariantCulture, $"full mix: {bombs} bombs (gain through the middle of the clip {(bombShare.Count > 0 ? bombShare.Min() : 0):0.00} to {(bombShare.Count > 0 ? bombShare.Max() : 0):0.00} of their own), {hits} car hits, " +
             $"{string.Join(", ", figures)}; {gaps.Count} gaps of digital silence over {(last - musicAt) / (double)Rate:0.0} s at a load of {run.Load:0.00} a core");

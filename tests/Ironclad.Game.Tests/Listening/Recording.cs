@@ -103,14 +103,14 @@ public sealed class Recording
 
     /// <summary>Where a clip's opening matches the recording best, within a window either side of a guess: the frame,
     /// and how alike they are there (1 = the same wave), music taken out.</summary>
-    public (int At, double Likeness) Find(float[] clip, int guess, int window, int length, bool raw = false)
+    public (int At, double Likeness) Find(float[] clip, int guess, int window, int length)
     {
         length = Math.Min(length, clip.Length);
         double clipEnergy = 0;
         for (int i = 0; i < length; i++) clipEnergy += clip[i] * (double)clip[i];
         int best = guess;
         double bestLikeness = double.NegativeInfinity;
-        var residual = Residual(guess - window, 2 * window + length, raw);
+        var residual = Residual(guess - window, 2 * window + length);
         double energy = 0;
         for (int i = 0; i < length; i++) energy += residual[i] * (double)residual[i];
         for (int lag = 0; lag <= 2 * window; lag++)
@@ -255,10 +255,10 @@ public sealed class Recording
 
     private double Sample(long n) => n < 0 || n >= left.Length ? 0 : left[n] / 32768.0;
 
-    private float[] Residual(int from, int length, bool raw)
+    private float[] Residual(int from, int length)
     {
         var e = new float[length];
-        for (int i = 0; i < length; i++) e[i] = (float)(Sample(from + i) - (raw ? 0 : musicGain * MusicAt(from + i)));
+        for (int i = 0; i < length; i++) e[i] = (float)(Sample(from + i) - musicGain * MusicAt(from + i));
         return e;
     }
 
