@@ -1,157 +1,119 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ironclad.Platform.Raylib;
 
-/// <summary>Plays audio players' voices through raylib's audio device.</summary>
+/// <summary>Plays the engine's mixer through raylib's audio device: the mixer writes the device's buffer itself.</summary>
 /// <remarks>
-/// Each clip is turned into a WAV in memory and loaded once; overlapping voices of one clip play on aliases of that
-/// sound, pooled per clip. A looping voice (the music) plays as a looping music stream instead, which raylib loops
-/// itself without a seam and whose played time the engine's clock follows. The engine keeps the other clocks; this
-/// device only starts, stops and adjusts.
+/// raylib asks for samples on its own audio thread; the callback (a processor of raylib's final mix, which is empty)
+/// only runs the mixer, which never waits on the game's thread, so a slow frame cannot leave the device without
+/// samples. The mixer runs at the device's own rate: no converter stands between it and the device (raylib's stream
+/// converter drops a frame now and then). raylib's own voices are not used: they cannot fade, so every stop would click.
 /// </remarks>
-public sealed class RaylibSoundDevice : ISoundDevice
+public sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
-    private sealed class ClipSounds
-    {
-        public Sound Base;
-        public bool BaseBusy;
-        public readonly Stack<Sound> FreeAliases = new();
-        public readonly List<Sound> AllAliases = new();
-    }
+    /// <summary>The rate asked of the device: the rate the game's clips are made at, so they are copied sample for sample.</summary>
+    public const int Rate = Synth.Rate;
 
-    private readonly Dictionary<AudioClip, ClipSounds> clips = new();
-    private readonly Dictionary<int, (ClipSounds owner, Sound sound, bool isBase)> voices = new();
-    private readonly Dictionary<int, LoopStream> loops = new();
-    private int nextVoice;
+    /// <summary>Milliseconds of sound the PulseAudio server is asked to hold ahead (unless the user set
+    /// PULSE_LATENCY_MSEC); it keeps about 60 ms queued, two frames at 34 frames a second, so a busy machine does not
+    /// starve it (its own default holds 19 ms).</summary>
+    public const int PulseLatencyMs = 100;
+
+    /// <summary>The variable libpulse takes a stream's buffer length from, in milliseconds.</summary>
+    public const string PulseLatencyVariable = "PULSE_LATENCY_MSEC";
+
+    // The callback cannot carry state: the one open device's mixer.
+    private static Mixer? playing;
+
+    private readonly Mixer mixer;
     private bool disposed;
 
-    private RaylibSoundDevice() { }
+    private RaylibSoundDevice(int rate) => mixer = new Mixer(rate);
+
+    /// <summary>The mixer that makes the samples.</summary>
+    public Mixer Mixer => mixer;
+
+    /// <summary>The rate the mixer writes the device at.</summary>
+    public int OutputRate => mixer.OutputRate;
 
     /// <summary>Opens the sound card once; null when none opens (the caller keeps the silent device).</summary>
-    public static RaylibSoundDevice? TryOpen()
+    /// <param name="deviceRate">The rate the device opened at, read once it is open (raylib's report of it).</param>
+    public static RaylibSoundDevice? TryOpen(Func<int> deviceRate)
     {
+        ArgumentNullException.ThrowIfNull(deviceRate);
+        if (playing is not null) return null;
+        // libpulse reads this when the stream connects; the default holds about 19 ms, which a loaded machine overruns.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(PulseLatencyVariable)))
+            NativeEnvironment.Set(PulseLatencyVariable, PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
-        return new RaylibSoundDevice();
+        var device = new RaylibSoundDevice(deviceRate());
+        playing = device.mixer;
+        Raylib_cs.Raylib.AttachAudioMixedProcessor(&Fill);
+        return device;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * Mixer.Channels);
+        // Nothing may escape into native code: a fault plays silence.
+        try
+        {
+            if (playing is { } m) m.Render(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            output.Clear();
+        }
     }
 
     /// <inheritdoc />
     public bool IsAudible => true;
 
     /// <inheritdoc />
-    public int Start(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        if (disposed) return -1;
-        if (loop)
-        {
-            var stream = LoopStream.Open(clip);
-            if (stream is null) return -1;
-            stream.Play(volume, pitch);
-            int loopId = nextVoice++ & int.MaxValue;
-            loops[loopId] = stream;
-            return loopId;
-        }
-        var cs = Load(clip);
-        if (cs is null) return -1;
-        Sound s;
-        bool isBase = false;
-        if (!cs.BaseBusy) { s = cs.Base; cs.BaseBusy = true; isBase = true; }
-        else if (cs.FreeAliases.Count > 0) s = cs.FreeAliases.Pop();
-        else
-        {
-            s = Raylib_cs.Raylib.LoadSoundAlias(cs.Base);
-            if (!Raylib_cs.Raylib.IsSoundValid(s)) return -1;
-            cs.AllAliases.Add(s);
-        }
-        Raylib_cs.Raylib.SetSoundVolume(s, volume);
-        Raylib_cs.Raylib.SetSoundPitch(s, pitch);
-        Raylib_cs.Raylib.PlaySound(s);
-        int id = nextVoice++ & int.MaxValue;
-        voices[id] = (cs, s, isBase);
-        return id;
-    }
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => disposed ? -1 : mixer.Start(clip, volume, pitch, loop);
 
     /// <inheritdoc />
-    public float Position(int voice) => loops.TryGetValue(voice, out var l) ? l.Played : -1f;
+    public float Position(int voice) => mixer.Position(voice);
 
     /// <inheritdoc />
-    public void Update()
-    {
-        foreach (var l in loops.Values) l.Feed();
-    }
+    public void Update() { }
 
     /// <inheritdoc />
-    public void Stop(int voice)
-    {
-        if (loops.Remove(voice, out var l)) { l.Dispose(); return; }
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib_cs.Raylib.StopSound(v.sound);
-        if (v.isBase) v.owner.BaseBusy = false;
-        else v.owner.FreeAliases.Push(v.sound);
-    }
+    public void Stop(int voice) => mixer.Stop(voice);
 
     /// <inheritdoc />
-    public void Pause(int voice)
-    {
-        if (loops.TryGetValue(voice, out var l)) l.Pause(true);
-        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.PauseSound(v.sound);
-    }
+    public void Release(int voice) => mixer.Release(voice);
 
     /// <inheritdoc />
-    public void Resume(int voice)
-    {
-        if (loops.TryGetValue(voice, out var l)) l.Pause(false);
-        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.ResumeSound(v.sound);
-    }
+    public void Pause(int voice) => mixer.Pause(voice);
 
     /// <inheritdoc />
-    public void SetVolume(int voice, float volume)
-    {
-        if (loops.TryGetValue(voice, out var l)) l.SetVolume(volume);
-        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundVolume(v.sound, volume);
-    }
+    public void Resume(int voice) => mixer.Resume(voice);
 
     /// <inheritdoc />
-    public void SetPitch(int voice, float pitch)
-    {
-        if (loops.TryGetValue(voice, out var l)) l.SetPitch(MathF.Max(0.01f, pitch));
-        else if (voices.TryGetValue(voice, out var v)) Raylib_cs.Raylib.SetSoundPitch(v.sound, MathF.Max(0.01f, pitch));
-    }
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
 
     /// <inheritdoc />
-    public void SetMasterVolume(float volume)
-    {
-        if (!disposed) Raylib_cs.Raylib.SetMasterVolume(volume);
-    }
+    public void SetPitch(int voice, float pitch) => mixer.SetPitch(voice, pitch);
+
+    /// <inheritdoc />
+    public void SetMasterVolume(float volume) => mixer.SetMasterVolume(volume);
+
+    /// <inheritdoc />
+    public bool TryTakeEvent(out VoiceEvent report) => mixer.TryTakeEvent(out report);
 
     /// <inheritdoc />
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        foreach (var (_, v) in voices) Raylib_cs.Raylib.StopSound(v.sound);
-        voices.Clear();
-        foreach (var l in loops.Values) l.Dispose();
-        loops.Clear();
-        foreach (var cs in clips.Values)
-        {
-            foreach (var a in cs.AllAliases) Raylib_cs.Raylib.UnloadSoundAlias(a);
-            Raylib_cs.Raylib.UnloadSound(cs.Base);
-        }
-        clips.Clear();
+        Raylib_cs.Raylib.DetachAudioMixedProcessor(&Fill);
         Raylib_cs.Raylib.CloseAudioDevice();
-    }
-
-    private ClipSounds? Load(AudioClip clip)
-    {
-        if (clips.TryGetValue(clip, out var cs)) return cs;
-        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        Raylib_cs.Raylib.UnloadWave(wave);
-        // An invalid sound must never reach LoadSoundAlias (it crashes there).
-        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return null;
-        cs = new ClipSounds { Base = sound };
-        clips[clip] = cs;
-        return cs;
+        playing = null;
     }
 }

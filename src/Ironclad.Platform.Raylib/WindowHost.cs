@@ -226,9 +226,10 @@ public static class WindowHost
     {
         AlsaQuiet.Apply();
         RaylibLog.Hold();
-        var sound = RaylibSoundDevice.TryOpen();
-        RaylibLog.Release(write: sound is not null);
+        var sound = RaylibSoundDevice.TryOpen(() => SoundDeviceLine.DeviceRate(RaylibLog.HeldReport, RaylibSoundDevice.Rate));
+        var report = RaylibLog.Release(write: sound is not null);
         if (sound is null) log.WriteHost(LogLevel.Warning, "no sound device could be opened; playing without sound");
+        else log.Info(SoundDeviceLine.From(report, sound.OutputRate));
         return sound;
     }
 }

@@ -10,7 +10,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironclad [--headless] [--frames N] [--seed N] [--save-dir DIR] [--no-save] [--autoplay]\n" +
         "                [--input FILE] [--record FILE] [--screenshot FILE] [--state-out FILE] [--window WxH] [--log]\n" +
-        "                [--seeds A-B] [--version] [--help]";
+        "                [--sound-log FILE] [--seeds A-B] [--version] [--help]";
 
     /// <summary>What --help prints after the usage: each option and what it does.</summary>
     public const string Options =
@@ -28,6 +28,7 @@ public static class CommandLine
         "  --state-out FILE   at exit, a JSON summary of the run (frames, level, coins, phase, stateHash, frame times)\n" +
         "  --window WxH       window size in pixels, e.g. 540x960 (wins over the size the last run left)\n" +
         "  --log              keep log output on standard error even when the game switches it off\n" +
+        "  --sound-log FILE   write a line for every sound asked for (play, end, refuse), with its frame\n" +
         "  --seeds A-B        with --headless --autoplay --frames N: play seeds A to B in one process, one line each\n" +
         "  --version          print the version and exit\n" +
         "  --help, -h         print this help and exit\n" +
@@ -106,6 +107,9 @@ public static class CommandLine
                     else o = o with { Seeds = (from, to) };
                     break;
                 }
+                case "--sound-log":
+                    if (Value(args, ref i, name, inline, out var soundLog, ref error)) o = o with { SoundLog = soundLog };
+                    break;
                 case "--window":
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;

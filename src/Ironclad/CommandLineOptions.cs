@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public string? Screenshot { get; init; }
     /// <summary>A JSON summary of the run goes here at exit.</summary>
     public string? StateOut { get; init; }
+    /// <summary>Every sound the game asks the device to play, refuses or ends goes here, one line each with its frame.</summary>
+    public string? SoundLog { get; init; }
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
     /// <summary>Window height in pixels.</summary>

@@ -148,6 +148,16 @@ public static class Program
             engine.Input.Recorder = recorder;
         }
         using var recording = recorder;
+        StreamWriter? soundLog = null;
+        if (o.SoundLog is not null)
+        {
+            try { soundLog = new StreamWriter(o.SoundLog, append: false) { AutoFlush = false }; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return BadArguments(stderr, $"--sound-log: cannot write '{o.SoundLog}': {ex.Message}");
+            }
+            engine.Audio.PlayLog = soundLog;
+        }
         using var signals = new InterruptSignals(engine.App);
         // Nobody reads the output any more (| head -1, a closed terminal): end as a normal end would.
         foreach (var stream in new[] { stdout, stderr }.OfType<StandardStream>()) stream.WhenClosed(engine.App.Quit);
@@ -196,6 +206,8 @@ public static class Program
 
         // A faulted run keeps the last good save rather than writing state the fault may have left half-done.
         if (code == ExitOk) engine.SavePrefs();
+        engine.Audio.PlayLog = null;
+        soundLog?.Dispose();
 
         if (o.StateOut is not null)
         {

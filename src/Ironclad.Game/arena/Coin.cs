@@ -151,7 +151,7 @@ public class Coin : Behaviour
         flight = null;
         if (counted) return;
         Count();
-        Sounds.PlaySoundEffect(GameSounds.Coin);
+        GameSounds.PlayCoin();
         CoinManager.RecycleCoin(this);
     }
 

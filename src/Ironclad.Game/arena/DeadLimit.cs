@@ -147,7 +147,7 @@ public class DeadLimit : Behaviour
         if (time >= HitGapTime)
         {
             time -= HitGapTime;
-            if (IsOut) car.Hit(HitValue);
+            if (IsOut) car.Hit(HitValue, GameSounds.Burn);
         }
     }
 }

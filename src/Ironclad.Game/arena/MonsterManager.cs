@@ -319,7 +319,7 @@ public class MonsterManager : Behaviour
         // Once per match, and never for a car already lost (a last bullet may land after its death).
         if (TotalMonsterNumber > 0 || won || (Car.Inst.IsAlive() && Car.Inst.IsDead)) return;
         won = true;
-        Sounds.PlaySoundEffect(GameSounds.MatchWon);
+        GameSounds.PlayStinger(GameSounds.MatchWon);
         DeadLimit.GameFinish();
         StopCreateMonster();
         DelayedActions.After(1.5f, static () =>

@@ -27,6 +27,12 @@ public class SoundPlayer : Behaviour
     public const int SparePrewarm = 8;
     /// <summary>Seconds an effect player is left alone after a play starts.</summary>
     public const float EffectMinPlayTime = 0.1f;
+    /// <summary>The music's gain under a stinger: 8 dB down.</summary>
+    public const float DuckGain = 0.4f;
+    /// <summary>Seconds the music takes to dip under a stinger.</summary>
+    public const float DuckDownTime = 0.05f;
+    /// <summary>Seconds the music takes to come back once the stinger ends.</summary>
+    public const float DuckUpTime = 0.4f;
 
     private sealed class SceneState
     {
@@ -58,6 +64,9 @@ public class SoundPlayer : Behaviour
     private AudioSource? oneShotSource;
     private readonly List<int> spent = new(EffectPoolSize + SparePrewarm);
     private readonly Stack<PlayingEffectInfo> spareEffects = new(SparePrewarm);
+    private readonly List<int> duckers = new(4);
+    private float musicVolume = 1f;
+    private float duck = 1f;
     private bool inert;
 
     /// <summary>Told when Mute is set.</summary>
@@ -140,6 +149,34 @@ public class SoundPlayer : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Dips the music while an effect plays (a stinger), and brings it back after.</summary>
+    public static void DuckMusic(int effectId)
+    {
+        if (Active is not { } self || self.inert || !self.Effects.ContainsKey(effectId) || self.duckers.Contains(effectId)) return;
+        self.duckers.Add(effectId);
+    }
+
+    /// <summary>The music's gain now, 1 when nothing ducks it.</summary>
+    public static float MusicDuck => Active?.duck ?? 1f;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (inert) return;
+        duckers.RemoveAll(id => !IsPlaying(id) && !IsPausedEffect(id));
+        float target = duckers.Count > 0 ? DuckGain : 1f;
+        if (duck == target) return;
+        // Real time, so a slowed match neither stretches nor skips the dip.
+        float dt = Time.unscaledDeltaTime;
+        duck = target < duck
+            ? MathF.Max(target, duck - (1f - DuckGain) * dt / DuckDownTime)
+            : MathF.Min(target, duck + (1f - DuckGain) * dt / DuckUpTime);
+        if (MusicSource is not null) MusicSource.volume = musicVolume * duck;
+    }
+
+    private static bool IsPausedEffect(int effectId) =>
+        Active is { } self && self.Effects.TryGetValue(effectId, out var info) && info.IsPause;
+
     /// <summary>Starts looping background music by clip name, unless it is the music already on.</summary>
     public static void PlayBackgroundMusic(string audioClip, float volume)
     {
@@ -156,7 +193,8 @@ public class SoundPlayer : Behaviour
         }
         LastMusicClip = audioClip;
         bg.clip = clip;
-        bg.volume = volume;
+        Active!.musicVolume = volume;
+        bg.volume = volume * Active.duck;
         bg.Play();
         if (MuteBackground) bg.mute = true;
     }

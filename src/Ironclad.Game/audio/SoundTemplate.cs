@@ -17,11 +17,15 @@ public sealed class SoundTemplate : TemplateTable<SoundTemplate>, ITemplateRows<
     public bool IsLoop;
     /// <summary>Playing volume; 1 = full.</summary>
     public float Volume = 1f;
+    /// <summary>Most plays of this key sounding at once; a play beyond them takes over the oldest (which fades out)
+    /// instead of being refused. 0 = no limit.</summary>
+    public int Voices;
 
     /// <inheritdoc />
     /// <remarks>Volumes balance the effects against each other and against the music (figures in docs/TUNING.md).
-    /// The sounds a crowd makes over and over block themselves while they sound (<see cref="MutexSoundID"/> is their own
-    /// key) and keep a short gap, so two thousand monsters make no more voices than a handful.</remarks>
+    /// The sounds a crowd makes over and over keep one voice each (<see cref="Voices"/>): a new play takes the voice
+    /// over, so a burst is heard hit by hit, and a short gap keeps it from turning into a buzz; two thousand monsters
+    /// make no more voices than a handful.</remarks>
     public static IEnumerable<SoundTemplate> Rows()
     {
         yield return Row("Common:button", "button");
@@ -43,8 +47,8 @@ public sealed class SoundTemplate : TemplateTable<SoundTemplate>, ITemplateRows<
         yield return Row("SFX:1001suo", "1001suo");
         yield return Row("SFX:1002yinyue_qing", "1002yinyue_qing");
         yield return Row("SFX:1002yinyue_luan", "1002yinyue_luan");
-        // A new blast cuts the last one short: every bomb is heard, never more than one at a time.
-        yield return new SoundTemplate { key = "SFX:1003huo", Name = "1003huo", MutexAndStopSoundID = "SFX:1003huo", MutexGapTime = 0.15f, Volume = 0.75f };
+        // Blasts overlap, six at most: with the gap, a blast is taken over no sooner than 0.6 s into its second.
+        yield return new SoundTemplate { key = "SFX:1003huo", Name = "1003huo", MutexGapTime = 0.1f, Volume = 0.75f, Voices = 6 };
         yield return Row("SFX:1003tizi", "1003tizi");
         yield return Row("SFX:1003zhaoxiang", "1003zhaoxiang", volume: 0.8f);
         yield return Crowd("SFX:shot", "shot", 0.06f, 0.3f);
@@ -56,12 +60,19 @@ public sealed class SoundTemplate : TemplateTable<SoundTemplate>, ITemplateRows<
         yield return Crowd("SFX:treebreak", "treebreak", 0.08f, 0.7f);
         yield return Row("SFX:buy", "buy", volume: 0.7f);
         yield return Row("SFX:merge", "merge", volume: 0.7f);
+        // The car's own pain stands out of the crowd: louder than any crowd sound, one voice each.
+        yield return Crowd("SFX:carhit", "carhit", 0.08f, 0.9f);
+        yield return Crowd("SFX:headhit", "headhit", 0.1f, 0.7f);
+        yield return Row("SFX:breakdown", "breakdown", volume: 0.9f);
+        yield return Crowd("SFX:burn", "burn", 0.2f, 0.8f);
+        yield return Row("Common:buttonoff", "buttonoff");
+        yield return Row("Common:tab", "tab", volume: 0.8f);
     }
 
     private static SoundTemplate Row(string key, string name, bool isLoop = false, float volume = 1f) =>
         new() { key = key, Name = name, IsLoop = isLoop, Volume = volume };
 
-    // A sound a crowd repeats: silent while its last play sounds, and a least gap between plays.
+    // A sound a crowd repeats: one voice, taken over by each new play, and a least gap between plays.
     private static SoundTemplate Crowd(string key, string name, float gap, float volume) =>
-        new() { key = key, Name = name, MutexSoundID = key, MutexGapTime = gap, Volume = volume };
+        new() { key = key, Name = name, MutexGapTime = gap, Volume = volume, Voices = 1 };
 }

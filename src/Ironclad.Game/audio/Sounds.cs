@@ -14,6 +14,8 @@ public static class Sounds
         public readonly Dictionary<string, string> clipPaths = new();
         public string clipPathFolder = "";
         public readonly Dictionary<SoundTemplate, string[]> clipNames = new();
+        // The ids of each voice-limited key's plays, oldest first.
+        public readonly Dictionary<string, List<int>> voices = new();
     }
 
     private static SceneState S => GameServices.Get<SceneState>();
@@ -74,16 +76,17 @@ public static class Sounds
             Log.Warning(NoClipName + soundKey);
             return -1;
         }
-        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return -1;
-        if (st.MutexAndStopSoundID.Length > 0) StopAll(st.MutexAndStopSoundID);
+        if (st.MutexSoundID.Length > 0 && AnyPlaying(st.MutexSoundID)) return Refuse(soundKey, "mutex");
         long now = 0;
         if (st.MutexGapTime != 0f)
         {
             // The engine's real-time clock, not the system's: the same thing in a window, and in step with the frames in
             // a headless run, so a seed hears the same sounds however fast the machine plays it.
             now = (long)(Time.realtimeSinceStartup * 1000.0);
-            if (LastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return -1;
+            if (LastSoundTime.TryGetValue(soundKey, out var last) && st.MutexGapTime * 1000f > now - last) return Refuse(soundKey, "gap");
         }
+        // Only a play that will go ahead may stop others: a refused one leaves what sounds alone.
+        if (st.MutexAndStopSoundID.Length > 0) StopAll(st.MutexAndStopSoundID);
         var clip = Resources.Load<AudioClip>(ClipPath(name));
         if (clip is null)
         {
@@ -97,9 +100,11 @@ public static class Sounds
             SoundPlayer.PlayEffectOneShot(clip, volume);
             return -1;
         }
+        if (st.Voices > 0) MakeRoom(soundKey, st.Voices);
         int id = SoundPlayer.PlayEffect(clip, isLoop, volume, delay);
         if (id == -1) return -1;
         SoundIds[soundKey] = id;
+        if (st.Voices > 0) S.voices[soundKey].Add(id);
         return id;
     }
 
@@ -208,6 +213,26 @@ public static class Sounds
             return;
         }
         SourceAt(go, audioSourceIndex)?.Stop();
+    }
+
+    // Forgets the key's finished plays, then stops the oldest until a voice is free: the newest play is the one heard.
+    private static void MakeRoom(string key, int limit)
+    {
+        if (!S.voices.TryGetValue(key, out var ids)) S.voices[key] = ids = new List<int>(limit + 1);
+        ids.RemoveAll(static id => !SoundPlayer.IsPlaying(id));
+        while (ids.Count >= limit)
+        {
+            Engine.Current.Audio.Note("steal", key, "oldest");
+            SoundPlayer.StopEffect(ids[0]);
+            ids.RemoveAt(0);
+        }
+    }
+
+    // Told to the sound log, so a listening check knows which plays were held back on purpose.
+    private static int Refuse(string key, string why)
+    {
+        Engine.Current.Audio.Note("refuse", key, why);
+        return -1;
     }
 
     // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.

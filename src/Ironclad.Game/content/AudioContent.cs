@@ -137,6 +137,16 @@ public static class AudioContent
             (Bell(Note.Frequency(79), 0.25f), 0f), (Bell(Note.Frequency(84), 0.25f), 0.06f),
             (Bell(Note.Frequency(88), 0.25f), 0.12f), (Bell(Note.Frequency(91), 0.4f), 0.18f),
             (Synth.Slide(300f, 900f, 0.2f, Waveform.Triangle, 0.2f, new Envelope(0.02f, 0.1f, 0.5f, 0.08f)), 0f))),
+        "carhit" => CarHit(),
+        "headhit" => HeadHit(),
+        "breakdown" => Breakdown(),
+        "burn" => Burn(),
+        // The switch turned off: the click's falling twin.
+        "buttonoff" => Finish(Synth.Mix(
+            Synth.Slide(1320f, 700f, 0.07f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0.2f, 0.015f)),
+            Synth.Tone(1760f, 0.025f, Waveform.Triangle, 0.1f, Hit(0.02f)))),
+        // A tab changing page: a short wooden tick.
+        "tab" => Finish(Synth.Mix(Tock(940f), Synth.Tone(1880f, 0.09f, Waveform.Sine, 0.2f, Hit(0.08f)))),
         _ => Finish(Synth.Tone(660f, 0.1f, Waveform.Sine, 0.5f, Envelope.Pluck)),
     };
 
@@ -347,6 +357,53 @@ public static class AudioContent
         for (int i = 0; i < crackle.Length; i++) crackle[i] = MathF.Abs(crackle[i]) > 0.35f ? crackle[i] : 0f;
         Decay(crackle, 3f);
         return Finish(Synth.Mix((roar, 0f), (boom, 0f), (LowPass(crackle, 7000f), 0.1f)));
+    }
+
+    // Armour struck: inharmonic partials of a heavy plate over a thump, short enough to repeat under a swarm.
+    private static float[] CarHit()
+    {
+        var thump = Synth.Slide(150f, 70f, 0.12f, Waveform.Sine, 0.8f, Hit(0.11f));
+        var plate = Synth.Mix(
+            Steady(233f, 0.28f, Waveform.Sine, 0.5f, Hit(0.26f)),
+            Steady(547f, 0.2f, Waveform.Sine, 0.35f, Hit(0.18f)),
+            Steady(861f, 0.14f, Waveform.Sine, 0.25f, Hit(0.12f)));
+        var scrape = LowPass(HighPass(Synth.Noise(0.05f, 0.5f, Hit(0.045f), 101), 900f), 5000f);
+        return Finish(Synth.Mix((thump, 0f), (plate, 0f), (scrape, 0f)));
+    }
+
+    // The ram taking a blow: a higher, brighter clank than the body's.
+    private static float[] HeadHit()
+    {
+        var clank = Synth.Mix(
+            Steady(622f, 0.16f, Waveform.Sine, 0.5f, Hit(0.15f)),
+            Steady(1377f, 0.1f, Waveform.Sine, 0.3f, Hit(0.09f)),
+            Steady(2011f, 0.06f, Waveform.Sine, 0.15f, Hit(0.05f)));
+        var grit = HighPass(Synth.Noise(0.03f, 0.5f, Hit(0.025f), 103), 2000f);
+        return Finish(Synth.Mix((clank, 0f), (grit, 0f)));
+    }
+
+    // The engine giving out: a sputtering saw falling away, with a hiss of steam.
+    private static float[] Breakdown()
+    {
+        var motor = LowPass(Osc(0.8f, t => 180f - 130f * t, Waveform.Saw, 0.45f, new Envelope(0.005f, 0.2f, 0.8f, 0.2f)), 1800f);
+        for (int i = 0; i < motor.Length; i++)
+        {
+            float t = (float)i / Rate;
+            // Misfires: the motor drops out more often as it dies.
+            motor[i] *= 0.35f + 0.65f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * (14f - 9f * t) * t));
+        }
+        var steam = LowPass(HighPass(Synth.Noise(0.8f, 0.3f, new Envelope(0.1f, 0.2f, 0.7f, 0.3f), 107), 2500f), 7000f);
+        return Finish(Synth.Mix((motor, 0f), (steam, 0.1f), (CarHit(), 0f)));
+    }
+
+    // Scorched by the zone: a crackling sizzle over a low hum.
+    private static float[] Burn()
+    {
+        var sizzle = HighPass(Synth.Noise(0.3f, 0.6f, new Envelope(0.01f, 0.1f, 0.7f, 0.12f), 109), 3000f);
+        for (int i = 0; i < sizzle.Length; i++) sizzle[i] *= MathF.Abs(sizzle[i]) > 0.2f ? 1.6f : 0.5f;
+        var hum = Steady(110f, 0.3f, Waveform.Saw, 0.25f, new Envelope(0.01f, 0.1f, 0.6f, 0.1f), 1200f);
+        var flare = Synth.Slide(500f, 250f, 0.12f, Waveform.Triangle, 0.3f, Hit(0.1f));
+        return Finish(Synth.Mix((LowPass(sizzle, 9000f), 0f), (hum, 0f), (flare, 0f)));
     }
 
     private static float[] Knock() => Synth.Mix(

@@ -168,7 +168,7 @@ public class GameResult : Behaviour
     protected override void Start()
     {
         LevelUI.Close();
-        Sounds.PlaySoundEffect(iswin ? GameSounds.WinScreen : GameSounds.FailScreen);
+        GameSounds.PlayStinger(iswin ? GameSounds.WinScreen : GameSounds.FailScreen);
         if (iswin)
         {
             // Saved before the player touches anything, so quitting on the win screen keeps the win.

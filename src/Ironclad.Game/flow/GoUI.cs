@@ -47,7 +47,7 @@ public class GoUI : ButtonUI
     {
         // One start per trip out of the garage: a second press would schedule the waves twice.
         if (!DataManager.LeaveHome()) return;
-        Sounds.PlaySoundEffect(GameSounds.Go);
+        GameSounds.PlayStinger(GameSounds.Go);
         if (Car.Inst.IsAlive()) Car.Inst.SetNoDrag();
         GarageBoard.Hide(HideY, GoTime);
         SlideTo(HideY, GoTime);

@@ -54,6 +54,7 @@ public class ToggleUI : Behaviour
     /// <summary>Chooses this tab and shows its page, as a press on it does.</summary>
     public void OnPress()
     {
+        Sounds.PlaySoundEffect(GameSounds.Tab);
         if (choose.IsAlive()) choose.SetUnchoose();
         SetChoose();
         choose = this;

@@ -51,9 +51,11 @@ public class SettingUI : Behaviour, IPointerDownHandler
         }
         gear?.onClick.AddListener(Open);
         close?.onClick.AddListener(Close);
+        // The switches' hook clicks when one goes on; the panel gives the way off its own, falling click. (Turning sound
+        // effects off is silent: they are off by then.)
         voiceToggle?.onValueChanged.AddListener(on => { SoundSettings.SetVoice(on); ShowKnob(0, on); });
-        musicToggle?.onValueChanged.AddListener(on => { SoundSettings.SetMusic(on, true); ShowKnob(1, on); });
-        hapticToggle?.onValueChanged.AddListener(on => { SoundSettings.SetHaptic(on); ShowKnob(2, on); });
+        musicToggle?.onValueChanged.AddListener(on => { SoundSettings.SetMusic(on, true); ShowKnob(1, on); SwitchedOff(on); });
+        hapticToggle?.onValueChanged.AddListener(on => { SoundSettings.SetHaptic(on); ShowKnob(2, on); SwitchedOff(on); });
         panel?.SetActive(false);
     }
 
@@ -84,6 +86,11 @@ public class SettingUI : Behaviour, IPointerDownHandler
         // Screens made after this one (the HUD) would otherwise draw over the panel.
         transform.SetAsLastSibling();
         panel?.SetActive(true);
+    }
+
+    private static void SwitchedOff(bool on)
+    {
+        if (!on) Sounds.PlaySoundEffect(GameSounds.SwitchOff);
     }
 
     /// <summary>Closes the panel.</summary>

@@ -268,11 +268,16 @@ public partial class Car : Behaviour
     }
 
     /// <summary>Takes damage.</summary>
-    public void Hit(int value)
+    public void Hit(int value) => Hit(value, GameSounds.CarHit);
+
+    /// <summary>Takes damage, heard as the given sound key (a monster's blow, the zone's burn).</summary>
+    public void Hit(int value, string sound)
     {
         if (IsDead || Boosting) return;
         NowBlood -= value;
         CameraManager.HitShake();
+        // The blow that kills is heard as the car's death instead.
+        if (NowBlood > 0) Sounds.PlaySoundEffect(sound);
         if (NowBlood <= 0)
         {
             SetDead();
@@ -305,7 +310,7 @@ public partial class Car : Behaviour
         IsDead = true;
         NowBlood = 0;
         HoldStill();
-        Sounds.PlaySoundEffect(GameSounds.CarDeath);
+        GameSounds.PlayStinger(GameSounds.CarDeath);
         if (bloodProgress.IsAlive()) bloodProgress.Hide();
         MonsterManager.StopCreateMonster();
         if (explosion is not null) explosion.SetActive(true);
@@ -332,6 +337,7 @@ public partial class Car : Behaviour
             engineCover.localEulerAngles = new Vector3(-45f, e.Y, e.Z);
         }
         IsBreak = true;
+        Sounds.PlaySoundEffect(GameSounds.Breakdown);
         speed = 0f;
         HoldStill();
         if (NowWheel.IsAlive()) NowWheel.Break();

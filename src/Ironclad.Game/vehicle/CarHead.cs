@@ -109,6 +109,7 @@ public class CarHead : Behaviour
         if (monsterList.Count > 0)
         {
             Sounds.PlaySoundEffect(GameSounds.Grind);
+            if (HitBlood > 0 && nowBlood > 0) Sounds.PlaySoundEffect(GameSounds.HeadHit);
             nowBlood = Math.Max(0, nowBlood - HitBlood);
             ShowBlood();
         }

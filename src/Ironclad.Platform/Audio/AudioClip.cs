@@ -35,6 +35,9 @@ public sealed class AudioClip
     /// <summary>The samples, interleaved.</summary>
     public ReadOnlySpan<float> Data => data;
 
+    /// <summary>The samples' own array, for the engine's mixer.</summary>
+    internal float[] Samples => data;
+
     /// <summary>A device's own handle for this clip (set by the sound device that loaded it).</summary>
     internal object? DeviceData { get; set; }
 

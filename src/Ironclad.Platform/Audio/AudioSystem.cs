@@ -13,6 +13,9 @@ public sealed partial class AudioSystem
     private ISoundDevice device = new SilentSoundDevice();
     private float listenerVolume = 1f;
     private bool pausedAll;
+    private TextWriter? playLog;
+    private int nextPlay;
+    private readonly Dictionary<int, int> playOfHandle = new();
 
     internal AudioSystem(Engine engine)
     {
@@ -70,6 +73,22 @@ public sealed partial class AudioSystem
         }
     }
 
+    /// <summary>Where every voice's start and end go, one line each, with the frame; null writes nothing.</summary>
+    /// <remarks>Lines: <c>play FRAME PLAY CLIP VOLUME</c> when a voice reaches the device, <c>end FRAME PLAY SECONDS
+    /// LENGTH done|cut</c> when it ends, and, from a device that mixes itself, <c>dev PLAY start|end SAMPLE</c> with the
+    /// output sample where it began and fell silent. A listening check matches these against a recording.</remarks>
+    public TextWriter? PlayLog
+    {
+        get => playLog;
+        set { playLog = value; playOfHandle.Clear(); }
+    }
+
+    /// <summary>Writes a line of the caller's own to <see cref="PlayLog"/>: kind, frame number, subject, detail.</summary>
+    public void Note(string kind, string subject, string detail)
+    {
+        playLog?.WriteLine($"{kind} {engine.Time.FrameCount} {subject} {detail}");
+    }
+
     /// <summary>Voices sounding or waiting to start.</summary>
     public int ActiveVoices => voices.Count;
 
@@ -92,10 +111,23 @@ public sealed partial class AudioSystem
         return v;
     }
 
-    internal void StopVoice(AudioVoice v)
+    internal void StopVoice(AudioVoice v) => EndVoice(v, natural: false);
+
+    private void EndVoice(AudioVoice v, bool natural)
     {
         if (!v.active) return;
-        if (v.handle >= 0) device.Stop(v.handle);
+        if (playLog is not null && v.play > 0)
+        {
+            bool cut = v.loop || v.position < v.clip!.length - 0.001f;
+            playLog.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"end {engine.Time.FrameCount} {v.play} {v.position:0.####} {v.clip!.length:0.####} {(cut ? "cut" : "done")}"));
+        }
+        v.play = 0;
+        if (v.handle >= 0)
+        {
+            if (natural) device.Release(v.handle);
+            else device.Stop(v.handle);
+        }
         v.handle = -1;
         v.active = false;
         v.owner = null;
@@ -138,6 +170,12 @@ public sealed partial class AudioSystem
     internal void Tick(float dt)
     {
         device.Update();
+        while (device.TryTakeEvent(out var e))
+            if (playLog is not null && playOfHandle.TryGetValue(e.Voice, out var play))
+            {
+                playLog.WriteLine($"dev {play} {(e.Started ? "start" : "end")} {e.Sample}");
+                if (!e.Started) playOfHandle.Remove(e.Voice);
+            }
         if (pausedAll) return;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -167,7 +205,7 @@ public sealed partial class AudioSystem
                 }
                 continue;
             }
-            if (v.position >= len) StopVoice(v);
+            if (v.position >= len) EndVoice(v, natural: true);
         }
     }
 
@@ -175,6 +213,11 @@ public sealed partial class AudioSystem
     {
         v.handle = device.Start(v.clip!, Volume(v), MathF.Max(0.01f, v.owner!.pitch), v.loop);
         if (v.handle >= 0 && pausedAll) device.Pause(v.handle);
+        if (playLog is null || v.handle < 0) return;
+        v.play = ++nextPlay;
+        playOfHandle[v.handle] = v.play;
+        playLog.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"play {engine.Time.FrameCount} {v.play} {v.clip!.name} {Volume(v):0.###}"));
     }
 
     private static float Volume(AudioVoice v)

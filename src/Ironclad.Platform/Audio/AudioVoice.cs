@@ -14,4 +14,6 @@ internal sealed class AudioVoice
     public int handle = -1;
     public bool active;
     public int generation;
+    /// <summary>Number of its play in the sound log; 0 when not logged.</summary>
+    public int play;
 }

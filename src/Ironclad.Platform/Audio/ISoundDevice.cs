@@ -24,6 +24,10 @@ public interface ISoundDevice : IDisposable
     /// <summary>Stops a voice and frees its handle.</summary>
     void Stop(int voice);
 
+    /// <summary>Frees the handle of a voice the engine's clock has seen to its end, letting the device play what is
+    /// left of it (its own clock may run a little behind the engine's).</summary>
+    void Release(int voice) => Stop(voice);
+
     /// <summary>Pauses a voice where it is.</summary>
     void Pause(int voice);
 
@@ -38,4 +42,12 @@ public interface ISoundDevice : IDisposable
 
     /// <summary>Sets the volume of everything, 0 to 1.</summary>
     void SetMasterVolume(float volume);
+
+    /// <summary>Takes the next report of a voice beginning or falling silent in the output; false when there is none.</summary>
+    /// <remarks>Only a device that mixes the voices itself knows the sample; others report nothing.</remarks>
+    bool TryTakeEvent(out VoiceEvent report)
+    {
+        report = default;
+        return false;
+    }
 }

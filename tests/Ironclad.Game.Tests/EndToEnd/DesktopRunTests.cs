@@ -216,7 +216,8 @@ public sealed class DesktopRunTests
             Assert.All(lines, l => Assert.Matches("^(info|warning|error): ", l));
             Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("INFO:") || l.Contains("raylib: "));
             var sound = lines.Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToList();
-            if (HasSoundCard()) Assert.Empty(sound);
+            // A device that opens is named in one line; none is told in one warning.
+            if (HasSoundCard()) Assert.Matches("^info: sound: .+ \\(miniaudio\\), default output device", Assert.Single(sound));
             else Assert.Equal(["warning: no sound device could be opened; playing without sound"], sound);
         }
         finally
