@@ -134,6 +134,16 @@ public sealed class ListeningTests
         return names.ToDictionary(n => n, n => Resources.Load<AudioClip>("Audio/" + n)!.Data.ToArray());
     }
 
+    // The clips of these names that the game has (the music left out: it is the recording's own regressor).
+    private static Dictionary<string, float[]> AllClips(IEnumerable<string> names)
+    {
+        using var w = new TestWorld();
+        var found = new Dictionary<string, float[]>();
+        foreach (var n in names)
+            if (n != "bg" && Resources.Load<AudioClip>("Audio/" + n) is { } clip) found[n] = clip.Data.ToArray();
+        return found;
+    }
+
     // The music's first frame in the recording, from the log's device sample and the first sound recorded.
     private static int PlaceMusic(Run run, float[] bg)
     {
@@ -167,13 +177,28 @@ public sealed class ListeningTests
         int bombs = 0, hits = 0;
         var bombShare = new List<double>();
         var found = new List<(SoundLogFile.Play Play, int At)>();
-        foreach (var p in run.Log.Plays.Where(p => clips.ContainsKey(p.Clip) && p.Clip != "bg" && p.DeviceStart >= 0).OrderBy(p => p.DeviceStart))
+        var plays = run.Log.Plays.Where(p => clips.ContainsKey(p.Clip) && p.Clip != "bg" && p.DeviceStart >= 0).OrderBy(p => p.DeviceStart).ToList();
+        // The mixer's sample clock and the recording's run in step (past a server's silence, moved along by it), so a
+        // play is looked for exactly where the mixer put it.
+        var placed = plays.Select(p => { int at = (int)(p.DeviceStart + offset); return (Play: p, At: at + rec.ShiftAt(at)); }).ToList();
+        // Every clip the match played (shots, hits, coins...) may sound on top of a blast's onset.
+        var everyClip = AllClips(run.Log.Plays.Select(p => p.Clip).Distinct());
+        var everyPlay = run.Log.Plays.Where(p => p.DeviceStart >= 0 && everyClip.ContainsKey(p.Clip))
+            .Select(p => { int at = (int)(p.DeviceStart + offset); return (Play: p, At: at + rec.ShiftAt(at)); }).ToList();
+        // Heard at its onset: alike to the recording once the music is out, or, where other plays start on top of it,
+        // given about its own gain when the music and every play sounding there together explain the recording.
+        bool HeardAtOnset(SoundLogFile.Play p, int at, double likeness)
+        {
+            if (likeness >= 0.5) return true;
+            int length = Rate / 20;
+            var over = everyPlay.Where(o => o.At < at + length && o.At + everyClip[o.Play.Clip].Length > at).ToList();
+            if (over.Count < 2) return false;
+            var gains = rec.Gains(at, length, over.Select(o => (everyClip[o.Play.Clip], o.At)).ToList());
+            return gains[1 + over.FindIndex(o => o.Play == p)] / (p.Volume * rec.MusicGain) >= 0.5;
+        }
+        foreach (var (p, at) in placed)
         {
             var clip = clips[p.Clip];
-            // The mixer's sample clock and the recording's run in step (past a server's silence, moved along by it), so a
-            // play is looked for exactly where the mixer put it.
-            int at = (int)(p.DeviceStart + offset);
-            at += rec.ShiftAt(at);
             if (NearGap(at, clip.Length)) continue;
             double likeness = rec.Measure(clip, at, 0, Rate / 20).Likeness;
             found.Add((p, at));
@@ -181,11 +206,11 @@ public sealed class ListeningTests
             {
                 case "1003huo":
                     bombs++;
-                    if (likeness < 0.5) problems.Add($"bomb at frame {p.Frame} not heard (likeness {likeness:0.00})");
+                    if (!HeardAtOnset(p, at, likeness)) problems.Add($"bomb at frame {p.Frame} not heard (likeness {likeness:0.00})");
                     break;
                 case "carhit":
                     hits++;
-                    if (likeness < 0.5) problems.Add($"car hit at frame {p.Frame} not heard (likeness {likeness:0.00})");
+                    if (!HeardAtOnset(p, at, likeness)) problems.Add($"car hit at frame {p.Frame} not heard (likeness {likeness:0.00})");
                     break;
                 default:
                     var whole = rec.Measure(clip, at, 0, clip.Length);
