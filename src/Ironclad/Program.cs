@@ -82,7 +82,8 @@ public static class Program
         }
         else
         {
-            try { saveDir = Path.GetFullPath(saveDir); Directory.CreateDirectory(saveDir); }
+            // Made as a save makes it: a power cut soon after a first start must not take the new folder back.
+            try { saveDir = Path.GetFullPath(saveDir); DurableFolder.Create(DiskFileSystem.Instance, saveDir); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 if (o.SaveDir is not null) return BadArguments(stderr, $"--save-dir: cannot use '{o.SaveDir}': {ex.Message}");

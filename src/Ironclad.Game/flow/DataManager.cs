@@ -110,12 +110,14 @@ public class DataManager : Behaviour
         DelayedActions.Cancel(d.pendingStart);
         d.pendingStart = default;
 
+        // A win sends every coin on the ground to the car, also one dropped after its sweep (a tree broken on the way
+        // to the result), which would otherwise lie in the arena through the garage visit.
+        if (IsWin) CoinManager.GetAllCoin();
         // Coins flying into the car ride on it: they count now rather than go down with it.
         CoinManager.LandFlying();
         if (Car.Inst.IsAlive()) Car.Inst.Destroy();
         d.PlaceNewCar();
         MonsterManager.KillAllMonster();
-        // After a win every coin has already flown to the car.
         if (!IsWin) CoinManager.ClearCoin();
         SpeedGrowManager.Finish();
         AdornManager.Finish();

@@ -214,12 +214,7 @@ public sealed class PrefsFile
         string? temp = null;
         try
         {
-            if (!Files.DirectoryExists(Directory))
-            {
-                Files.CreateDirectory(Directory);
-                var parent = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Directory));
-                if (!string.IsNullOrEmpty(parent)) Files.SyncDirectory(parent);
-            }
+            DurableFolder.Create(Files, Directory);
             // A link is written through: the new file goes beside its target and replaces that, so the link stays.
             var target = Files.ResolveFile(FilePath);
             temp = TempFor(target);

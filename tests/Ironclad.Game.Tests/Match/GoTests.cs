@@ -79,7 +79,8 @@ public sealed class GoTests
         SpeedGrowManager.StartGame();
         var start = s.Coins;
         s.Car.transform.position = new Vector3(300f, 0f, 300f);
-        // One coin lies far from the car; another is on its way into the car when the match ends.
+        // One coin lies far from the car (after a win: dropped after the win's sweep, by a tree broken on the way to the
+        // result); another is on its way into the car when the match ends.
         CoinManager.CreateCoin(new GameObject("far").transform, 1);
         CoinManager.CreateCoin(s.Car.transform, 1);
         s.World.Seconds(1.1f);
@@ -91,8 +92,10 @@ public sealed class GoTests
         Assert.True(Car.Inst.IsAlive());
         Assert.Equal(MatchScene.GaragePlace, Car.Inst.transform.position);
         Assert.Equal(30f, Car.Inst.transform.eulerAngles.Y, 2);
-        Assert.Equal(isWin ? 1 : 0, CoinManager.Inst!.coinList.Count);
-        Assert.Equal(start + 1, s.Coins);
+        // A replay leaves the lying coin uncounted; the next level after a win counts it too. Neither leaves it in play.
+        Assert.Empty(CoinManager.Inst!.coinList);
+        Assert.Equal(0, MatchScene.Out(CoinManager.Inst.coinCache!));
+        Assert.Equal(start + (isWin ? 2 : 1), s.Coins);
         Assert.Equal(0, MatchScene.Out(SpeedGrowManager.Inst.cache));
         Assert.Equal(0, TreesOut());
         Assert.False(SpeedGrowManager.Inst.IsStart);

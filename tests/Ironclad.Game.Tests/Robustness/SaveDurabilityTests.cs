@@ -59,6 +59,27 @@ public sealed class SaveDurabilityTests
         }
     }
 
+    [Fact]
+    public async Task A_save_folder_made_at_the_start_is_synced_into_its_parent()
+    {
+        // The start makes two folders; only the fsync of the one that was there fails (-P). Without the start's sync
+        // of the parent nothing would fail: the saves then find their folder made and sync only that folder.
+        Assert.True(File.Exists("/usr/bin/strace"), "strace is needed (apt-get install strace; .ci/run installs it)");
+        var parent = Folder();
+        try
+        {
+            var dir = Path.Combine(parent, "new", "saves");
+            var (code, output) = await Traced(["-P", parent, "-e", "trace=fsync", "-e", "inject=fsync:error=EIO"],
+                "--headless", "--frames", "3", "--save-dir", dir);
+            Assert.True(code == Program.ExitBadArguments, $"exit {code}: {output}");
+            Assert.Contains($"--save-dir: cannot use '{dir}': fsync of folder {parent} failed: Input/output error", output);
+        }
+        finally
+        {
+            Directory.Delete(parent, recursive: true);
+        }
+    }
+
     // The game under strace with the given filter; its exit code and standard output and error.
     private static async Task<(int Code, string Output)> Traced(string[] strace, params string[] args)
     {

@@ -175,6 +175,45 @@ public sealed class SaveProblemRunTests
         finally { Directory.Delete(cwd, recursive: true); }
     }
 
+    [Fact]
+    public async Task A_save_the_game_may_not_read_stays_untouched_and_the_run_says_so()
+    {
+        // Root reads through file modes, so the game runs as an account that may use the folder but not read the file.
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/setpriv") || Environment.UserName != "root") return;
+        var saves = NewFolder();
+        var prefs = Path.Combine(saves, "prefs.json");
+        var state = Path.Combine(saves, "state.json");
+        File.SetUnixFileMode(saves, (UnixFileMode)0x1FF);
+        File.WriteAllText(prefs, Good);
+        File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        var written = File.GetLastWriteTimeUtc(prefs);
+        try
+        {
+            var psi = new ProcessStartInfo("setpriv") { WorkingDirectory = saves, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", ChildGame.Dll, "--headless",
+                         "--autoplay", "--frames", "900", "--save-dir", saves, "--state-out", state })
+                psi.ArgumentList.Add(a);
+            psi.Environment["HOME"] = saves;
+            psi.Environment.Remove("XDG_DATA_HOME");
+            psi.Environment["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = saves;
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(120)), "the run did not end");
+            var text = await err;
+            Assert.True(p.ExitCode == Program.ExitOk, text);
+            var line = Assert.Single(Lines(text));
+            Assert.StartsWith($"error: prefs: cannot read {prefs} (", line);
+            Assert.Contains("it is left as it is", line);
+            // It played (the run's end was written), and the file kept its place, its bytes and its time.
+            Assert.True(File.Exists(state), text);
+            Assert.Equal(Good, File.ReadAllText(prefs));
+            Assert.Equal(written, File.GetLastWriteTimeUtc(prefs));
+            Assert.DoesNotContain(Directory.GetFiles(saves, "prefs.json*"), f => f != prefs);
+        }
+        finally { Directory.Delete(saves, recursive: true); }
+    }
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     private static string RunWindowed(string saveDir)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Xunit.Abstractions;
 
@@ -18,7 +19,8 @@ public sealed class SoakTests
     /// <summary>Once its car is built up the player wins nearly every match, so every third one the test wrecks the car
     /// mid-fight, and the loss path (coins left lying, live monsters swept away, bombs in the air, replay) is soaked too.</summary>
     private const int WreckEvery = 3;
-    /// <summary>Frames into the fight the wreck comes: the crowd is about and coins are on the ground.</summary>
+    /// <summary>Frames into the fight the wreck comes, at the first frame after them with monsters about: coins are on
+    /// the ground and a crowd is left to be swept away.</summary>
     private const int WreckAfterFrames = 1200;
     /// <summary>Returns it takes to warm up the pools, the compiled code and the templates' originals.</summary>
     private const int WarmReturns = 10;
@@ -71,13 +73,7 @@ public sealed class SoakTests
                 w.Seconds(SettleSeconds);
                 w.Lines.Clear();
                 long heap = Collected();
-                // The match's car and monsters were destroyed on the way home (or, monsters, parked for reuse);
-                // nothing else may still hold them.
-                var parked = MonsterManager.Inst.IsAlive() ? MonsterManager.Inst!.Parked().Select(m => m.gameObject).ToHashSet() : [];
-                var stray = gone.Select(r => r.TryGetTarget(out var g) ? g : null).OfType<GameObject>().Where(g => !parked.Contains(g)).ToList();
-                parked.Clear();
-                if (stray.Count > 0) problems.Add($"match {match}: {stray.Count} of the match's destroyed car and monsters still held: {string.Join(", ", stray.Select(g => g.name))}");
-                stray.Clear();
+                if (Stray(gone) is { } stray) problems.Add($"match {match}: {stray}");
                 var counts = SoakCounts.Take(engine, match);
                 counts.Memory = heap;
                 baseline ??= counts;
@@ -179,12 +175,26 @@ public sealed class SoakTests
         return (warm, drift);
     }
 
+    // The match's car and monsters were destroyed on the way home (or, monsters, parked for reuse); nothing else may
+    // still hold them. Looked at in a frame of its own: a temporary of the test's own frame (unoptimised code keeps
+    // them to the method's end) would hold this return's parked monsters through the next collection, and one of
+    // them taken for the next match and destroyed there would count as held by the game.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string? Stray(List<WeakReference<GameObject>> gone)
+    {
+        var parked = MonsterManager.Inst.IsAlive() ? MonsterManager.Inst!.Parked().Select(m => m.gameObject).ToHashSet() : [];
+        var stray = gone.Select(r => r.TryGetTarget(out var g) ? g : null).OfType<GameObject>().Where(g => !parked.Contains(g)).ToList();
+        return stray.Count == 0 ? null
+            : $"{stray.Count} of the match's destroyed car and monsters still held: {string.Join(", ", stray.Select(g => g.name))}";
+    }
+
     // Steps until the match under way has shown its result and the car is back in the garage; gives weak references to
-    // the match's car and to the first monsters of its crowd.
+    // the match's car, to the first monsters of its crowd and to those still standing when it was decided.
     private static List<WeakReference<GameObject>> PlayToGarage(TestWorld w, AutoPlayer player, int match, FrameTimes times)
     {
         bool result = false, wreck = match % WreckEvery == 0;
         int fighting = 0;
+        bool decided = false;
         var gone = new List<WeakReference<GameObject>>();
         for (int f = 0; f < MatchFrameBudget; f++)
         {
@@ -193,8 +203,15 @@ public sealed class SoakTests
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             var phase = DataManager.Phase();
             if (phase == "match") Watch(gone);
+            // The crowd still standing when the match is decided is destroyed on the way home, not parked: all of it
+            // is watched.
+            if ((phase == "ending" || phase == "result") && !decided)
+            {
+                decided = true;
+                WatchCrowd(gone);
+            }
             // A car under a speed boost takes no damage: the blow is dealt again next frame.
-            if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && Car.Inst is { IsDead: false } car) car.Hit(1_000_000);
+            if (wreck && phase == "match" && ++fighting >= WreckAfterFrames && CrowdAbout() && Car.Inst is { IsDead: false } car) car.Hit(1_000_000);
             if (phase == "result") result = true;
             else if (result && phase == "garage") return gone;
         }
@@ -215,6 +232,16 @@ public sealed class SoakTests
             if (m.IsAlive() && !gone.Any(r => r.TryGetTarget(out var g) && g == m.gameObject))
                 gone.Add(new WeakReference<GameObject>(m.gameObject));
         }
+    }
+
+    private static bool CrowdAbout() => MonsterManager.Inst.IsAlive() && MonsterManager.Inst!.monsterList.Count > 0;
+
+    private static void WatchCrowd(List<WeakReference<GameObject>> gone)
+    {
+        if (!MonsterManager.Inst.IsAlive()) return;
+        foreach (var m in MonsterManager.Inst!.monsterList)
+            if (m.IsAlive() && !gone.Any(r => r.TryGetTarget(out var g) && g == m.gameObject))
+                gone.Add(new WeakReference<GameObject>(m.gameObject));
     }
 
     // Where the car, the zone and the crowd stand, to see why a match went on.
