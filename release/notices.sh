@@ -35,7 +35,8 @@ section() {
 
     section "raylib 5.5" "The native graphics library (libraylib.so, libraylib.dylib, raylib.dll), inside the Raylib-cs package. zlib licence, then the notices of the parts compiled into it."
     cat "$root/release/licenses/raylib.txt"
-    # raylib compiles these into its default desktop library; their notices come from their own sources.
+    # raylib compiles these into its default desktop library; their notices come from their own sources. raylib's
+    # own helpers (rl_gputex, rprand) are under raylib's licence above.
     while IFS='|' read -r part what; do
         printf '\n--------------------------------------------------------------------------------\n'
         printf 'Compiled into raylib: %s\n%s\n' "$part" "$what"
@@ -55,9 +56,7 @@ vox_loader|vox_loader (Johann Nadalutti): MagicaVoxel files. MIT licence.
 msf_gif|msf_gif (Miles Fogle): GIF recording. MIT or public domain.
 sdefl|sdefl and sinfl (Micha Mettke): Deflate compression. MIT or public domain.
 jar_xm|jar_xm (Romain Dalmaso, Joshua Reisenauer): XM music. WTFPL version 2.
-jar_mod|jar_mod (Jean-François Del Nero, Joshua Reisenauer): MOD music. WTFPL version 2.
-rl_gputex|rl_gputex (Ramon Santamaria): compressed textures. zlib/libpng licence.
-rprand|rprand (Ramon Santamaria): random numbers. zlib/libpng licence.
+jar_mod|jar_mod (Jean-François Del Nero, Joshua Reisenauer): MOD music. Public domain; its licence lines name the WTFPL version 2.
 PARTS
 
     section "Microsoft.NETCore.App.Runtime $runtime" "The .NET runtime and its libraries, inside every download. Its LICENSE.TXT, then its THIRD-PARTY-NOTICES.TXT."

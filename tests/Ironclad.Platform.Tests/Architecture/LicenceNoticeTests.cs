@@ -53,11 +53,12 @@ public sealed class LicenceNoticeTests
     }
 
     // The libraries raylib 5.5 compiles into its default desktop build (libraylib.so, raylib.dll, libraylib.dylib);
-    // their licences ask for their notice in a binary download. glad is left out: its generated header carries no notice.
+    // their licences ask for their notice in a binary download. glad is left out (its generated header carries no notice),
+    // and so are raylib's own helpers (rl_gputex, rprand), which raylib's licence covers.
     private static readonly string[] Parts =
     [
         "glfw", "miniaudio", "stb", "qoi", "qoa", "cgltf", "tinyobj_loader_c", "par_shapes", "m3d", "vox_loader",
-        "msf_gif", "sdefl", "jar_xm", "jar_mod", "rl_gputex", "rprand",
+        "msf_gif", "sdefl", "jar_xm", "jar_mod",
     ];
 
     public static TheoryData<string> RaylibParts => new(Parts);
