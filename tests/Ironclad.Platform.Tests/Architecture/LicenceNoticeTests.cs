@@ -52,6 +52,37 @@ public sealed class LicenceNoticeTests
             $"{f} is not in THIRD-PARTY-NOTICES.txt word for word: run release/notices.sh"));
     }
 
+    // The libraries raylib 5.5 compiles into its default desktop build (libraylib.so, raylib.dll, libraylib.dylib);
+    // their licences ask for their notice in a binary download. glad is left out (its generated header carries no notice),
+    // and so are raylib's own helpers (rl_gputex, rprand), which raylib's licence covers.
+    private static readonly string[] Parts =
+    [
+        "glfw", "miniaudio", "stb", "qoi", "qoa", "cgltf", "tinyobj_loader_c", "par_shapes", "m3d", "vox_loader",
+        "msf_gif", "sdefl", "jar_xm", "jar_mod",
+    ];
+
+    public static TheoryData<string> RaylibParts => new(Parts);
+
+    [Theory]
+    [MemberData(nameof(RaylibParts))]
+    public void Every_part_compiled_into_raylib_has_its_notice_word_for_word(string part)
+    {
+        var file = Path.Combine(Root, "release", "licenses", "raylib", part + ".txt");
+        Assert.True(File.Exists(file), $"no licence text for {part}: add {file}");
+        Assert.Contains($"\nCompiled into raylib: {part}\n", Notices, StringComparison.Ordinal);
+        Assert.True(Notices.Contains(File.ReadAllText(file).ReplaceLineEndings("\n").TrimEnd(), StringComparison.Ordinal),
+            $"{file} is not in THIRD-PARTY-NOTICES.txt word for word: run release/notices.sh");
+    }
+
+    [Fact]
+    public void Only_the_listed_raylib_parts_have_licence_files()
+    {
+        var listed = Parts.Order().ToList();
+        var files = Directory.EnumerateFiles(Path.Combine(Root, "release", "licenses", "raylib"), "*.txt")
+            .Select(f => Path.GetFileNameWithoutExtension(f)).Order().ToList();
+        Assert.Equal(listed, files);
+    }
+
     [Fact]
     public void The_game_has_its_own_licence()
     {
