@@ -35,6 +35,7 @@ internal static class DrawBench
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
             else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
             else if (args[i] == "--low-detail") lowDetail = args[i + 1] != "off";
+            else if (args[i] == "--pool") PhysicsThreads.Count = int.Parse(args[i + 1]);
         }
         if (!WindowHost.HasDisplay())
         {
@@ -166,7 +167,7 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(lowDetail ? "" : " full detail")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
+        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(lowDetail ? "" : " full detail")}{(args.IndexOf("--pool") >= 0 ? $" pool {PhysicsThreads.Count}" : "")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
         Console.WriteLine($"{tag}: {n} frames {from:0}-{to:0} s into the match{endedAs}, median of {Sections} stretches of {(to - from) / Sections:0.#} s" +
                           $"{(engine.Time.SlowedFrames > 0 ? $"; {engine.Time.SlowedFrames} frames slowed by the catch-up budget" : "")}");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");

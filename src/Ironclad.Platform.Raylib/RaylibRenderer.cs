@@ -21,11 +21,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private const int MinInstances = 2;
 
-    // An instanced mesh whose bounding sphere is at most this many canvas pixels across is drawn from its low-detail
-    // build: its small parts then cover a few pixels each, and the software rasteriser shades every corner of every
-    // instance on the drawing thread.
-    private const float LowDetailPixels = 128f;
-
     private readonly LitShader lit;
     private readonly LitShader unlit;
     private readonly LitShader facetedWithPoints, facetedPlain;
@@ -54,9 +49,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private float[] opaqueKeys = new float[128];
     private int opaqueCount;
     private Vector3 opaqueEye, opaqueForward;
-    // Canvas pixels across per unit of diameter, at a depth of one unit (perspective) or anywhere (orthographic).
-    private float pixelsPerUnit;
-    private bool orthographic;
     private Frustum frustum;
     private RenderTexture2D canvas;
     private RenderTexture2D scene;
@@ -317,8 +309,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         opaqueCount = 0;
         opaqueEye = eye;
         opaqueForward = fwd;
-        orthographic = proj.M44 == 1f;
-        pixelsPerUnit = proj.M22 * canvas.Texture.Height * 0.5f;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r || !r.IsDrawnBy(mask, frustum, out var center, out float radius)) continue;
@@ -338,7 +328,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 nTransparent++;
                 continue;
             }
-            if (lowDetail && mesh.lowDetail is { } low && IsSmall(center, radius)) mesh = low;
+            // Instances small on screen draw from the mesh's low-detail build, where it has one.
+            if (lowDetail && mesh.lowDetail is { } low && LowDetailChoice.IsSmall(center, radius, eye, fwd, proj, canvas.Texture.Height))
+                mesh = low;
             if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
             else AddOpaque(r, center, radius);
         }
@@ -394,12 +386,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCalls.DrawMesh(gpu, drawn, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         TrianglesLastFrame += mesh.triangleCount;
         DrawCallsLastFrame++;
-    }
-
-    private bool IsSmall(Vector3 center, float radius)
-    {
-        float depth = orthographic ? 1f : Vector3.Dot(center - opaqueEye, opaqueForward);
-        return depth > 0f && 2f * radius * pixelsPerUnit <= LowDetailPixels * depth;
     }
 
     private void AddOpaque(MeshRenderer r, Vector3 center, float radius)

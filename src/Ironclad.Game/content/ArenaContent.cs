@@ -415,7 +415,8 @@ public static class ArenaContent
     {
         var ball = MeshFactory.Sphere(0.5f, 5, 8);
         var mesh = BuildMonsterMesh(kind, ball, ball, ball);
-        mesh.lowDetail = BuildMonsterMesh(kind, ball, MeshFactory.Sphere(0.5f, 3, 6), MeshFactory.Sphere(0.5f, 2, 5));
+        var low = BuildMonsterMesh(kind, ball, MeshFactory.Sphere(0.5f, 3, 6), MeshFactory.Sphere(0.5f, 2, 5));
+        if (low.triangleCount < mesh.triangleCount) mesh.lowDetail = low;
         return mesh;
     });
 
