@@ -467,6 +467,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
         // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
         var lean = sunDirection.Y < -0.2f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y * 0.5f : Vector2.Zero;
+        // The colour is state that holds across vertices: most blobs share one, so it is sent only when it changes.
+        int lastAlpha = -1;
         for (int i = 0; i < count; i++)
         {
             var r = blobs[i];
@@ -480,7 +482,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float h = size * 0.5f;
             float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
             float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
-            DrawCalls.Color4ub(0, 0, 0, a);
+            if (a != lastAlpha) DrawCalls.Color4ub(0, 0, 0, a);
+            lastAlpha = a;
             DrawCalls.TexCoord2f(0, 0); DrawCalls.Vertex3f(cx - h, y, cz - h);
             DrawCalls.TexCoord2f(0, 1); DrawCalls.Vertex3f(cx - h, y, cz + h);
             DrawCalls.TexCoord2f(1, 1); DrawCalls.Vertex3f(cx + h, y, cz + h);
