@@ -20,6 +20,7 @@ internal static class DrawBench
         int every = 10;
         bool autoplay = args.IndexOf("--autoplay") >= 0;
         int crowd = 0;
+        bool lowDetail = true;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -33,6 +34,8 @@ internal static class DrawBench
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
             else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
+            else if (args[i] == "--low-detail") lowDetail = args[i + 1] != "off";
+            else if (args[i] == "--pool") PhysicsThreads.Count = int.Parse(args[i + 1]);
         }
         if (!WindowHost.HasDisplay())
         {
@@ -51,6 +54,9 @@ internal static class DrawBench
         RawDraw? rawDraw = null;
         bool raw = baseline != "off";
         int recordedAt = -1, calls = 0;
+        var callCounts = new List<double>();
+        var triangleCounts = new List<double>();
+        var vertexCounts = new List<double>();
         string endedAs = "", lastPhase = "";
         var wall = System.Diagnostics.Stopwatch.StartNew();
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
@@ -62,6 +68,7 @@ internal static class DrawBench
         {
             Width = width,
             SmoothEdges = smooth,
+            LowDetail = lowDetail,
             Height = height,
             Frames = 60 * 300,
             // --autoplay: the built-in player instead of the script (its first match is level 1001 too).
@@ -126,6 +133,9 @@ internal static class DrawBench
                     if (frames == recordedAt + 1)
                     {
                         calls = FrameReplay.Stop();
+                        callCounts.Add(calls);
+                        triangleCounts.Add(FrameReplay.Triangles);
+                        vertexCounts.Add(FrameReplay.Vertices);
                         plain[s].Add(FrameReplay.Play());
                         return;
                     }
@@ -157,7 +167,7 @@ internal static class DrawBench
         string lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? $"default ({Environment.ProcessorCount})";
         double Med(List<double>[] l, double q) => Stats.Median(l.Select(x => Stats.Quantile(x, q)).ToArray());
         int n = ours.Sum(x => x.Count);
-        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
+        string tag = $"draw {width}x{height}{(autoplay ? " built-in player" : "")}{(crowd > 0 ? $" crowd {crowd}" : "")} lp {lp}{(smooth ? "" : " no edge pass")}{(lowDetail ? "" : " full detail")}{(args.IndexOf("--pool") >= 0 ? $" pool {PhysicsThreads.Count}" : "")}{(baseline == "replay" && every != 10 ? $" every {every}" : "")}";
         Console.WriteLine($"{tag}: {n} frames {from:0}-{to:0} s into the match{endedAs}, median of {Sections} stretches of {(to - from) / Sections:0.#} s" +
                           $"{(engine.Time.SlowedFrames > 0 ? $"; {engine.Time.SlowedFrames} frames slowed by the catch-up budget" : "")}");
         Console.WriteLine($"{tag} ours ms p50: {Med(ours, 0.5):0.00}");
@@ -170,6 +180,9 @@ internal static class DrawBench
             Console.WriteLine($"{tag} {what} ms p99: {Med(plain, 0.99):0.00}");
             Console.WriteLine($"{tag} ours/{what} p50: {Med(ours, 0.5) / Med(plain, 0.5):0.00}");
             Console.WriteLine($"{tag} ours/{what} p99: {Med(ours, 0.99) / Med(plain, 0.99):0.00}");
+            if (callCounts.Count > 0)
+                Console.WriteLine($"{tag} a recorded frame, median of {callCounts.Count}: {Stats.Quantile(callCounts, 0.5):0} Raylib calls, " +
+                                  $"{Stats.Quantile(triangleCounts, 0.5):0} mesh triangles, {Stats.Quantile(vertexCounts, 0.5):0} immediate-mode vertices");
         }
         Console.WriteLine($"{tag} collections: {GC.CollectionCount(0) - gcs0} in the run (longest pause in a frame {longestPause:0.00} ms), " +
                           $"{gcsInMatch} frames with a pause in the match (longest {longestInMatch:0.00} ms)");

@@ -12,6 +12,9 @@ internal static class DrawCalls
     /// <summary>The list being filled, or null (the usual case: calls are only passed on).</summary>
     public static List<Action>? Recording;
 
+    /// <summary>Mesh triangles (instances counted) and immediate-mode vertices sent while recording.</summary>
+    public static int RecordedTriangles, RecordedVertices;
+
     // rlgl state and immediate mode
     public static void DrawRenderBatchActive() { Rlgl.DrawRenderBatchActive(); Recording?.Add(Rlgl.DrawRenderBatchActive); }
     public static void EnableBackfaceCulling() { Rlgl.EnableBackfaceCulling(); Recording?.Add(Rlgl.EnableBackfaceCulling); }
@@ -29,7 +32,14 @@ internal static class DrawCalls
     public static void SetCullFace(int face) { Rlgl.SetCullFace(face); if (Recording is { } r) Keep(r, face, static f => Rlgl.SetCullFace(f)); }
     public static void SetTexture(uint id) { Rlgl.SetTexture(id); if (Recording is { } r) Keep(r, id, static t => Rlgl.SetTexture(t)); }
     public static void Color4ub(byte r, byte g, byte b, byte a) { Rlgl.Color4ub(r, g, b, a); if (Recording is { } l) Keep(l, new Raylib_cs.Color(r, g, b, a), static c => Rlgl.Color4ub(c.R, c.G, c.B, c.A)); }
-    public static void Vertex3f(float x, float y, float z) { Rlgl.Vertex3f(x, y, z); if (Recording is { } r) Keep(r, new Vector3(x, y, z), static v => Rlgl.Vertex3f(v.X, v.Y, v.Z)); }
+    public static void Vertex3f(float x, float y, float z)
+    {
+        Rlgl.Vertex3f(x, y, z);
+        if (Recording is not { } r) return;
+        Keep(r, new Vector3(x, y, z), static v => Rlgl.Vertex3f(v.X, v.Y, v.Z));
+        RecordedVertices++;
+    }
+
     public static void TexCoord2f(float x, float y) { Rlgl.TexCoord2f(x, y); if (Recording is { } r) Keep(r, new Vector2(x, y), static v => Rlgl.TexCoord2f(v.X, v.Y)); }
     public static void Translatef(float x, float y, float z) { Rlgl.Translatef(x, y, z); if (Recording is { } r) Keep(r, new Vector3(x, y, z), static v => Rlgl.Translatef(v.X, v.Y, v.Z)); }
     public static void Rotatef(float angle, float x, float y, float z) { Rlgl.Rotatef(angle, x, y, z); if (Recording is { } r) Keep(r, new Vector4(angle, x, y, z), static v => Rlgl.Rotatef(v.X, v.Y, v.Z, v.W)); }
@@ -77,17 +87,22 @@ internal static class DrawCalls
     {
         RL.DrawMesh(mesh, material, transform);
         if (Recording is { } r)
+        {
+            RecordedTriangles += mesh.TriangleCount;
             Keep(r, (mesh, material, transform, material.Maps[(int)MaterialMapIndex.Albedo].Color), static k =>
             {
                 unsafe { k.material.Maps[(int)MaterialMapIndex.Albedo].Color = k.Item4; }
                 RL.DrawMesh(k.mesh, k.material, k.transform);
             });
+        }
     }
 
     public static unsafe void DrawMeshInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4[] transforms, int count)
     {
         fixed (Matrix4x4* p = transforms) RL.DrawMeshInstanced(mesh, material, p, count);
-        if (Recording is { } r) Keep(r, (mesh, material, transforms[..count]), static k =>
+        if (Recording is not { } r) return;
+        RecordedTriangles += mesh.TriangleCount * count;
+        Keep(r, (mesh, material, transforms[..count]), static k =>
         {
             unsafe { fixed (Matrix4x4* p = k.Item3) RL.DrawMeshInstanced(k.mesh, k.material, p, k.Item3.Length); }
         });

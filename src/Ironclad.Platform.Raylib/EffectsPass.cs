@@ -156,6 +156,10 @@ internal sealed class EffectsPass
         if (n < 1) return;
         float life = MathF.Max(1e-3f, t.time);
         Vector3 prev = t.GetPosition(0, out float prevAge);
+        // One primitive for a run of segments rather than one each: the same triangles in the same order, a third
+        // of the calls.
+        const int Run = 64;
+        int inRun = 0;
         for (int i = 1; i <= n; i++)
         {
             float age = 0f;
@@ -171,14 +175,22 @@ internal sealed class EffectsPass
             float wb = Mathf.LerpUnclamped(t.startWidth, t.endWidth, kb) * 0.5f;
             var ca = Color.Lerp(t.startColor, t.endColor, ka).ToRl();
             var cb = Color.Lerp(t.startColor, t.endColor, kb).ToRl();
-            DrawCalls.CheckRenderBatchLimit(6);
-            DrawCalls.Begin(Tris);
+            if (inRun == 0)
+            {
+                DrawCalls.CheckRenderBatchLimit(6 * Math.Min(Run, n - i + 1));
+                DrawCalls.Begin(Tris);
+            }
             Vertex(prev - side * wa, ca); Vertex(prev + side * wa, ca); Vertex(cur + side * wb, cb);
             Vertex(prev - side * wa, ca); Vertex(cur + side * wb, cb); Vertex(cur - side * wb, cb);
-            DrawCalls.End();
+            if (++inRun == Run)
+            {
+                DrawCalls.End();
+                inRun = 0;
+            }
             prev = cur;
             prevAge = age;
         }
+        if (inRun > 0) DrawCalls.End();
     }
 
     private static void DrawLabel(TextMesh label, in RenderView view)

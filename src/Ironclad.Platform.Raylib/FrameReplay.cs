@@ -10,13 +10,26 @@ public static class FrameReplay
     private static List<Action>? recorded;
 
     /// <summary>Starts keeping every call the renderer makes, from the next frame on.</summary>
-    public static void Record() => DrawCalls.Recording = new List<Action>(4096);
+    public static void Record()
+    {
+        DrawCalls.Recording = new List<Action>(4096);
+        DrawCalls.RecordedTriangles = 0;
+        DrawCalls.RecordedVertices = 0;
+    }
+
+    /// <summary>Mesh triangles (every instance counted) in the last recording.</summary>
+    public static int Triangles { get; private set; }
+
+    /// <summary>Immediate-mode vertices (effects, shadows, interface shapes) in the last recording.</summary>
+    public static int Vertices { get; private set; }
 
     /// <summary>Stops keeping calls; returns how many were kept.</summary>
     public static int Stop()
     {
         recorded = DrawCalls.Recording;
         DrawCalls.Recording = null;
+        Triangles = DrawCalls.RecordedTriangles;
+        Vertices = DrawCalls.RecordedVertices;
         return recorded?.Count ?? 0;
     }
 

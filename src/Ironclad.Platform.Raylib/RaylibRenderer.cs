@@ -55,13 +55,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly EdgeSmoothing? smoothing;
     private readonly float canvasScale;
     private readonly bool instancing;
+    private readonly bool lowDetail;
     private bool straight;
     private Camera? uiCamera;
     private Engine? lastEngine;
     private bool shown;
 
-    public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true)
+    public RaylibRenderer(float canvasScale, bool instancing = true, bool smoothEdges = true, bool lowDetail = true)
     {
+        this.lowDetail = lowDetail;
         if (smoothEdges) smoothing = new EdgeSmoothing();
         this.instancing = instancing;
         this.canvasScale = canvasScale;
@@ -326,6 +328,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 nTransparent++;
                 continue;
             }
+            // Instances small on screen draw from the mesh's low-detail build, where it has one.
+            if (lowDetail && mesh.lowDetail is { } low && LowDetailChoice.IsSmall(center, radius, eye, fwd, proj, canvas.Texture.Height))
+                mesh = low;
             if (instancing && CanInstance(mat)) AddInstance(r, mesh, mat);
             else AddOpaque(r, center, radius);
         }
@@ -462,6 +467,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         float strength = Math.Clamp(look.shadowStrength, 0f, 1f);
         // Blobs lean away from the sun a little, as a real shadow would, but stay under their object.
         var lean = sunDirection.Y < -0.2f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y * 0.5f : Vector2.Zero;
+        // The colour is state that holds across vertices: most blobs share one, so it is sent only when it changes.
+        int lastAlpha = -1;
         for (int i = 0; i < count; i++)
         {
             var r = blobs[i];
@@ -475,7 +482,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float h = size * 0.5f;
             float lift = MathF.Max(0f, center.Y - look.shadowGroundHeight);
             float cx = center.X + lean.X * lift, cz = center.Z + lean.Y * lift;
-            DrawCalls.Color4ub(0, 0, 0, a);
+            if (a != lastAlpha) DrawCalls.Color4ub(0, 0, 0, a);
+            lastAlpha = a;
             DrawCalls.TexCoord2f(0, 0); DrawCalls.Vertex3f(cx - h, y, cz - h);
             DrawCalls.TexCoord2f(0, 1); DrawCalls.Vertex3f(cx - h, y, cz + h);
             DrawCalls.TexCoord2f(1, 1); DrawCalls.Vertex3f(cx + h, y, cz + h);

@@ -70,7 +70,7 @@ public static class WindowHost
         {
             sound = OpenSound(engine.Log);
             if (sound is not null) engine.Audio.Device = sound;
-            renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges);
+            renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges, options.LowDetail);
             renderer.FinishBeforeSwap = options.WaitForPicture;
             renderer.WindowGone = XDisplay.WindowGone;
             var r = renderer;

@@ -25,6 +25,9 @@ public sealed class WindowOptions
     public bool SmoothEdges { get; init; } = true;
     /// <summary>Draws repeated plain meshes in one instanced call each (off only to compare).</summary>
     public bool Instancing { get; init; } = true;
+
+    /// <summary>Draw meshes small on screen from their low-detail builds (off: full detail at every size, to compare).</summary>
+    public bool LowDetail { get; init; } = true;
     /// <summary>The save folder whose window.json keeps the window's size and position between runs; null keeps none.</summary>
     public string? PlacementFolder { get; init; }
     /// <summary>

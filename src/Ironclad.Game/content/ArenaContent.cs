@@ -408,11 +408,21 @@ public static class ArenaContent
         return root;
     }
 
-    // One mesh per kind, every part baked in with its own colour.
+    // One mesh per kind, every part baked in with its own colour; its low-detail build, for a monster small on
+    // screen, has coarser eyes and pupils (a few pixels each there, yet most of the full mesh's triangles). The
+    // bodies keep their facets: coarser ones show at any size.
     private static Mesh MonsterMesh(int kind) => MeshCache.GetOrAdd("Arena/Monster/" + kind.ToString(CultureInfo.InvariantCulture), () =>
     {
-        var b = new MeshBuilder();
         var ball = MeshFactory.Sphere(0.5f, 5, 8);
+        var mesh = BuildMonsterMesh(kind, ball, ball, ball);
+        var low = BuildMonsterMesh(kind, ball, MeshFactory.Sphere(0.5f, 3, 6), MeshFactory.Sphere(0.5f, 2, 5));
+        if (low.triangleCount < mesh.triangleCount) mesh.lowDetail = low;
+        return mesh;
+    });
+
+    private static Mesh BuildMonsterMesh(int kind, Mesh ball, Mesh eyeBall, Mesh pupil)
+    {
+        var b = new MeshBuilder();
         var horn = MeshFactory.Cone(0.5f, 1f, 6);
         var ivory = Color.FromHex("#F4EEDC");
         void Part(Mesh m, Color c, Vector3 scale, Vector3 at, Vector3 euler = default)
@@ -424,8 +434,8 @@ public static class ArenaContent
         {
             foreach (var x in new[] { -spread, spread })
             {
-                Part(ball, Color.white, new Vector3(size), new Vector3(x, y, z));
-                Part(ball, Color.FromHex("#2B2530"), new Vector3(size * 0.5f), new Vector3(x, y, z + size * 0.35f));
+                Part(eyeBall, Color.white, new Vector3(size), new Vector3(x, y, z));
+                Part(pupil, Color.FromHex("#2B2530"), new Vector3(size * 0.5f), new Vector3(x, y, z + size * 0.35f));
             }
         }
         switch (kind)
@@ -497,7 +507,7 @@ public static class ArenaContent
                 break;
         }
         return b.Build("Monster");
-    });
+    }
 
     private static GameObject Child(Transform parent, string name, Vector3 local)
     {

@@ -69,6 +69,10 @@ public sealed class Mesh
     public int vertexCount => vertexArray.Length;
     /// <summary>Number of triangles.</summary>
     public int triangleCount => indexArray.Length / 3;
+
+    /// <summary>A coarser build of the same shape, drawn instead of this one where it is small on screen (the
+    /// renderer's choice); null draws this mesh at every size. Set once, as the mesh is made.</summary>
+    public Mesh? lowDetail { get; set; }
     /// <summary>Smallest corner of the axis-aligned bounds in mesh space.</summary>
     public Vector3 boundsMin { get; }
     /// <summary>Largest corner of the axis-aligned bounds in mesh space.</summary>

@@ -22,6 +22,24 @@ public sealed class MonsterTests
     }
 
     [Fact]
+    public void Every_kind_with_a_pair_of_eyes_has_a_lighter_low_detail_build_of_the_same_shape_and_colours()
+    {
+        using var f = new ArenaFixture();
+        for (int kind = 1; kind <= 10; kind++)
+        {
+            var mesh = f.Spawn(kind, new Vector3(6f, 0f, 0f)).skinnedRenderer!.mesh!;
+            var low = mesh.lowDetail;
+            // The one-eyed cube has nothing to thin.
+            if (kind == 6) { Assert.Null(low); continue; }
+            Assert.NotNull(low);
+            Assert.True(low!.triangleCount * 10 < mesh.triangleCount * 7, $"kind {kind}: {low.triangleCount} of {mesh.triangleCount} triangles");
+            // The same outline (only parts inside it are coarser) and the same colours.
+            Assert.True(Vector3.Distance(mesh.boundsMin, low.boundsMin) < 0.02f && Vector3.Distance(mesh.boundsMax, low.boundsMax) < 0.02f, $"kind {kind} bounds");
+            Assert.True(new HashSet<Color>(mesh.colors.ToArray()).SetEquals(low.colors.ToArray()), $"kind {kind} colours");
+        }
+    }
+
+    [Fact]
     public void A_monster_walks_at_the_car_facing_it()
     {
         using var f = new ArenaFixture();
