@@ -11,8 +11,8 @@ namespace Ironclad.Platform.Raylib;
 /// raylib keeps only the button's state once a frame, so a click whose press and release arrive in the same frame
 /// (a quick click, a touchpad's tap) never shows in it; its gesture state misses it too. The callback sees both.
 /// raylib does not export the windowing library's functions; on Linux they are found in its symbol table
-/// (<see cref="HiddenSymbols"/>). On Windows the window's own procedure is wrapped instead, which sees the button
-/// messages before the windowing library does. Where neither can be set, the window polls the button state.
+/// (<see cref="HiddenSymbols"/>). On Windows the window's procedure is wrapped instead: it sees each button message as
+/// it comes, as the callback does. Where neither can be set, the window polls the button state.
 /// </remarks>
 internal static unsafe partial class MouseButtonEvents
 {
