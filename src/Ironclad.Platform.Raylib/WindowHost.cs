@@ -49,7 +49,9 @@ public static class WindowHost
         // A window destroyed from outside raises X errors, which would otherwise end the process on the spot.
         XDisplay.CatchErrors();
         var found = native.Result;
-        MouseButtonEvents.Install(found[0], found[1]);
+        if (OperatingSystem.IsWindows()) MouseButtonEvents.InstallWindowProcedure();
+        else MouseButtonEvents.Install(found[0], found[1]);
+        engine.Log.Info(MouseButtonEvents.Installed ? "mouse button: read as events" : "mouse button: polled once a frame");
         WatchWindow(found[2]);
         WindowIcon.Apply();
         SetWindowMinSize(90, 160);
