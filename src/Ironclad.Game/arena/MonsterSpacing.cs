@@ -16,21 +16,21 @@ internal sealed class MonsterSpacing
     /// <summary>Speed, in units a second per unit of overlap, at which overlapping monsters part.</summary>
     public const float PartRate = 5f;
 
-    // Cells are hashed into a fixed table: the arena's size does not matter and nothing grows but the crowd's arrays.
-    private const int Buckets = 4096;
+    // A grid over the crowd's extent, at most this many cells a side (a crowd spread wider gets wider cells).
+    private const int MaxSide = 256;
     private const int MaxNeighbours = 16;
 
-    private readonly int[] bucketStart = new int[Buckets + 1];
-    private readonly int[] fill = new int[Buckets];
-    private readonly int[] visited = new int[9];
     private readonly Vector2[] normals = new Vector2[MaxNeighbours];
+    private int[] cellStart = new int[1];
+    private int[] fill = new int[1];
     private Vector2[] points = new Vector2[256];
     private float[] radii = new float[256];
     private Monster[] owners = new Monster[256];
-    private int[] buckets = new int[256];
+    private int[] cells = new int[256];
     private int[] order = new int[256];
-    private int count;
-    private float inverseCell = 1f;
+    private int count, width, height;
+    private float cell = 1f, inverseCell = 1f;
+    private Vector2 origin;
     private int builtFrame = -1;
 
     /// <summary>Monsters in the grid of this frame.</summary>
@@ -43,36 +43,34 @@ internal sealed class MonsterSpacing
     public Vector3 Steer(Monster monster, Vector3 position, Vector3 velocity, IReadOnlyList<Monster> crowd)
     {
         if (builtFrame != Time.frameCount) Build(crowd);
+        if (count == 0) return velocity;
         var p = new Vector2(position.X, position.Z);
         var v = new Vector2(velocity.X, velocity.Z);
         float radius = monster.SpacingRadius;
         var part = Vector2.Zero;
-        int touching = 0, seen = 0;
-        int cx = Cell(p.X), cy = Cell(p.Y);
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
+        int touching = 0;
+        int cx = Column(p.X), cy = Row(p.Y);
+        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, width - 1);
+        for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, height - 1); y++)
+        {
+            // The three cells of a row lie side by side in the sorted crowd.
+            int end = cellStart[y * width + x1 + 1];
+            for (int k = cellStart[y * width + x0]; k < end; k++)
             {
-                int b = Bucket(cx + dx, cy + dy);
-                // Two cells can share a bucket: each bucket is read once.
-                if (Array.IndexOf(visited, b, 0, seen) >= 0) continue;
-                visited[seen++] = b;
-                for (int k = bucketStart[b]; k < bucketStart[b + 1]; k++)
-                {
-                    int j = order[k];
-                    if (owners[j] == monster) continue;
-                    var away = p - points[j];
-                    float reach = radius + radii[j];
-                    float d2 = away.LengthSquared();
-                    if (d2 >= reach * reach) continue;
-                    float d = MathF.Sqrt(d2);
-                    // Two monsters on one spot part along x, the later one in the crowd to the right.
-                    var n = d > 1e-5f ? away / d : new Vector2(owners[j].SpacingOrder < monster.SpacingOrder ? 1f : -1f, 0f);
-                    float into = Vector2.Dot(v, n);
-                    if (into < 0f) v -= into * n;
-                    part += n * (reach - d);
-                    if (touching < MaxNeighbours) normals[touching++] = n;
-                }
+                int j = order[k];
+                var away = p - points[j];
+                float reach = radius + radii[j];
+                float d2 = away.LengthSquared();
+                if (d2 >= reach * reach || owners[j] == monster) continue;
+                float d = MathF.Sqrt(d2);
+                // Two monsters on one spot part along x, the later one in the crowd to the right.
+                var n = d > 1e-5f ? away / d : new Vector2(owners[j].SpacingOrder < monster.SpacingOrder ? 1f : -1f, 0f);
+                float into = Vector2.Dot(v, n);
+                if (into < 0f) v -= into * n;
+                part += n * (reach - d);
+                if (touching < MaxNeighbours) normals[touching++] = n;
             }
+        }
         // Dropping the way into one neighbour can turn the walk into another: then it waits.
         for (int i = 0; i < touching; i++)
             if (Vector2.Dot(v, normals[i]) < -1e-4f)
@@ -89,34 +87,51 @@ internal sealed class MonsterSpacing
         builtFrame = Time.frameCount;
         count = 0;
         float widest = 0f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (int i = 0; i < crowd.Count; i++)
         {
             var m = crowd[i];
             if (!m.IsAlive() || m.IsDead || !m.gameObject.activeInHierarchy) continue;
             if (count == points.Length) Grow();
             var pos = m.transform.position;
-            points[count] = new Vector2(pos.X, pos.Z);
+            var point = new Vector2(pos.X, pos.Z);
+            points[count] = point;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
             radii[count] = m.SpacingRadius;
             owners[count] = m;
             m.SpacingOrder = count;
             widest = MathF.Max(widest, m.SpacingRadius);
             count++;
         }
-        // A cell as wide as the widest pair that can touch: every neighbour is in the 3 x 3 cells round a monster.
-        inverseCell = 1f / MathF.Max(2f * widest, 0.1f);
-        Array.Clear(bucketStart);
-        for (int i = 0; i < count; i++)
-        {
-            int b = Bucket(Cell(points[i].X), Cell(points[i].Y));
-            buckets[i] = b;
-            bucketStart[b + 1]++;
-        }
-        for (int b = 0; b < Buckets; b++) bucketStart[b + 1] += bucketStart[b];
-        // Each bucket holds its monsters in the crowd's order.
-        Array.Copy(bucketStart, fill, Buckets);
-        for (int i = 0; i < count; i++) order[fill[buckets[i]]++] = i;
         // Monsters gone since the last frame are not kept alive by the grid.
         Array.Clear(owners, count, owners.Length - count);
+        if (count == 0) return;
+        // Cells as wide as the widest pair that can touch: every neighbour is in the 3 x 3 cells round a monster.
+        var extent = max - min;
+        cell = MathF.Max(MathF.Max(2f * widest, 0.1f), MathF.Max(extent.X, extent.Y) / (MaxSide - 1));
+        inverseCell = 1f / cell;
+        origin = min;
+        width = (int)(extent.X * inverseCell) + 1;
+        height = (int)(extent.Y * inverseCell) + 1;
+        int size = width * height;
+        if (cellStart.Length < size + 1)
+        {
+            cellStart = new int[size + 1];
+            fill = new int[size];
+        }
+        Array.Clear(cellStart, 0, size + 1);
+        for (int i = 0; i < count; i++)
+        {
+            int c = Row(points[i].Y) * width + Column(points[i].X);
+            cells[i] = c;
+            cellStart[c + 1]++;
+        }
+        for (int c = 0; c < size; c++) cellStart[c + 1] += cellStart[c];
+        // Each cell holds its monsters in the crowd's order.
+        Array.Copy(cellStart, fill, size);
+        for (int i = 0; i < count; i++) order[fill[cells[i]]++] = i;
     }
 
     private void Grow()
@@ -125,11 +140,12 @@ internal sealed class MonsterSpacing
         Array.Resize(ref points, size);
         Array.Resize(ref radii, size);
         Array.Resize(ref owners, size);
-        Array.Resize(ref buckets, size);
+        Array.Resize(ref cells, size);
         Array.Resize(ref order, size);
     }
 
-    private int Cell(float x) => (int)MathF.Floor(x * inverseCell);
+    // A point outside the grid (a monster spawned this frame) reads the nearest edge cells.
+    private int Column(float x) => Math.Clamp((int)((x - origin.X) * inverseCell), 0, Math.Max(width - 1, 0));
 
-    private static int Bucket(int cx, int cy) => (int)(((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & (Buckets - 1);
+    private int Row(float z) => Math.Clamp((int)((z - origin.Y) * inverseCell), 0, Math.Max(height - 1, 0));
 }
