@@ -20,6 +20,7 @@ internal static class DrawBench
         int every = 10;
         bool autoplay = args.IndexOf("--autoplay") >= 0;
         int crowd = 0;
+        string? shot = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -33,6 +34,7 @@ internal static class DrawBench
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
             else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
+            else if (args[i] == "--screenshot") shot = args[i + 1];
         }
         if (!WindowHost.HasDisplay())
         {
@@ -118,6 +120,12 @@ internal static class DrawBench
                     return;
                 }
                 if (t < from) return;
+                // The first timed frame, the same in every run of a seed: a picture to compare builds by.
+                if (shot is not null)
+                {
+                    engine.RequestScreenshot(Path.GetFullPath(shot));
+                    shot = null;
+                }
                 int s = Math.Min(Sections - 1, (int)((t - from) / ((to - from) / Sections)));
                 if (baseline == "replay")
                 {
