@@ -16,13 +16,14 @@ internal sealed class MonsterSpacing
     /// <summary>Speed, in units a second per unit of overlap, at which overlapping monsters part.</summary>
     public const float PartRate = 5f;
 
-    // A grid over the crowd's extent, at most this many cells a side (a crowd spread wider gets wider cells).
-    private const int MaxSide = 256;
+    // A grid over the crowd's extent, at most this many cells a side (a crowd spread wider gets wider cells); made
+    // whole at once, so a crowd spreading out in a fight makes nothing.
+    private const int MaxSide = 128;
     private const int MaxNeighbours = 16;
 
     private readonly Vector2[] normals = new Vector2[MaxNeighbours];
-    private int[] cellStart = new int[1];
-    private int[] fill = new int[1];
+    private readonly int[] cellStart = new int[MaxSide * MaxSide + 1];
+    private readonly int[] fill = new int[MaxSide * MaxSide];
     private Vector2[] points = new Vector2[256];
     private float[] radii = new float[256];
     private Monster[] owners = new Monster[256];
@@ -113,14 +114,9 @@ internal sealed class MonsterSpacing
         cell = MathF.Max(MathF.Max(2f * widest, 0.1f), MathF.Max(extent.X, extent.Y) / (MaxSide - 1));
         inverseCell = 1f / cell;
         origin = min;
-        width = (int)(extent.X * inverseCell) + 1;
-        height = (int)(extent.Y * inverseCell) + 1;
+        width = Math.Min((int)(extent.X * inverseCell) + 1, MaxSide);
+        height = Math.Min((int)(extent.Y * inverseCell) + 1, MaxSide);
         int size = width * height;
-        if (cellStart.Length < size + 1)
-        {
-            cellStart = new int[size + 1];
-            fill = new int[size];
-        }
         Array.Clear(cellStart, 0, size + 1);
         for (int i = 0; i < count; i++)
         {
