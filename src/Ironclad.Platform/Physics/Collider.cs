@@ -71,7 +71,7 @@ public abstract class Collider : Behaviour
 
     internal override void EngineLayerChanged()
     {
-        if (shape is not null) Engine.Current.Physics.LayerChanged(this);
+        if (shape is not null && Engine.HasCurrent) Engine.Current.Physics.LayerChanged(this);
     }
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
