@@ -107,6 +107,9 @@ internal static class CrowdBench
         var names = engine.Physics.StageNames().Split(',');
         Console.WriteLine($"crowd {count} world stages (mean ms): " +
                           string.Join(", ", names.Take(t.Stages.Length).Select((name, i) => $"{name} {t.Stages[i] / Math.Max(1, t.Steps):0.000}")));
+        var islands = engine.Physics.IslandStats();
+        Console.WriteLine($"crowd {count} islands at the end: {islands.Islands} ({islands.Awake} awake), the biggest {islands.Largest} bodies; " +
+                          $"{islands.Contacts} awake contacts, {islands.Pairs} pairs in the broad phase");
         Console.WriteLine($"crowd {count} physics bytes per step: world {t.AllocWorld / (double)Math.Max(1, t.Steps):0.#}, " +
                           $"our layer {t.AllocOutside / (double)Math.Max(1, t.Steps):0.#}, callbacks {t.AllocCallbacks / (double)Math.Max(1, t.Steps):0.#}");
         if (sampler is not null)

@@ -21,6 +21,7 @@ internal static class DrawBench
         bool autoplay = args.IndexOf("--autoplay") >= 0;
         int crowd = 0;
         bool lowDetail = true;
+        string? shot = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--size")
@@ -36,6 +37,7 @@ internal static class DrawBench
             else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
             else if (args[i] == "--low-detail") lowDetail = args[i + 1] != "off";
             else if (args[i] == "--pool") PhysicsThreads.Count = int.Parse(args[i + 1]);
+            else if (args[i] == "--screenshot") shot = args[i + 1];
         }
         if (!WindowHost.HasDisplay())
         {
@@ -125,6 +127,12 @@ internal static class DrawBench
                     return;
                 }
                 if (t < from) return;
+                // The first timed frame, the same in every run of a seed: a picture to compare builds by.
+                if (shot is not null)
+                {
+                    engine.RequestScreenshot(Path.GetFullPath(shot));
+                    shot = null;
+                }
                 int s = Math.Min(Sections - 1, (int)((t - from) / ((to - from) / Sections)));
                 if (baseline == "replay")
                 {

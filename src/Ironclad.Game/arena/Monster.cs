@@ -59,6 +59,11 @@ public class Monster : Behaviour, IAnimationEventReceiver
     /// <summary>Time gathered towards the next strike.</summary>
     public float attackGapTime = 0f;
 
+    /// <summary>Radius of its body on the ground, for the spacing between monsters.</summary>
+    internal float SpacingRadius;
+    /// <summary>Its place in the spacing grid of this frame.</summary>
+    internal int SpacingOrder;
+
     private Rigidbody? body;
     private Collider? boxCollider;
     private Animator? animator;
@@ -164,9 +169,19 @@ public class Monster : Behaviour, IAnimationEventReceiver
                 break;
             }
         walkSpeed = t.Speed * 2.5f;
+        SpacingRadius = GroundRadius(boxCollider) * t.scale;
         SetAction(State.walk);
         if (t.MoveEffect) trail?.SetActive(true);
     }
+
+    // The radius of an upright collider's footprint before the kind's scale.
+    private static float GroundRadius(Collider? c) => c switch
+    {
+        CapsuleCollider capsule => capsule.radius,
+        SphereCollider sphere => sphere.radius,
+        BoxCollider box => 0.5f * MathF.Max(box.size.X, box.size.Z),
+        _ => 0.5f,
+    };
 
     /// <summary>Switches the animation state; a new strike replays the attack from its start.</summary>
     public void SetAction(State s)
@@ -224,7 +239,9 @@ public class Monster : Behaviour, IAnimationEventReceiver
         else
         {
             SetAction(State.walk);
-            var next = pos + forward * tmp.Speed * Time.deltaTime;
+            var walk = forward * tmp.Speed;
+            if (MonsterManager.Inst is { } manager) walk = manager.Spacing.Steer(this, pos, walk, manager.monsterList);
+            var next = pos + walk * Time.deltaTime;
             if (body is not null && !body.isKinematic) body.MovePosition(next);
             else transform.position = next;
             // A full gap makes the first strike start in the frame the car comes in reach.

@@ -54,6 +54,9 @@ public class MonsterManager : Behaviour
     /// <summary>Scratch list for blasts.</summary>
     public List<Monster> hitMonster = new();
 
+    /// <summary>Keeps the walking monsters out of each other.</summary>
+    internal readonly MonsterSpacing Spacing = new();
+
     private int waveCount;
     private bool won;
     // The match's wave timer and spawners, made when it starts; an older match's pending timer keeps its own code.

@@ -44,6 +44,8 @@ public static class ArenaContent
     public static void Place()
     {
         var arena = new GameObject("Arena");
+        // Monsters keep apart by their own steering (MonsterSpacing), not by contacts between them.
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Monster"), LayerMask.NameToLayer("Monster"));
         PlaceDaylight(arena.transform);
         PlaceGround(arena.transform);
         PlaceWalls(arena.transform);

@@ -43,4 +43,7 @@ public abstract class Component : Object
 
     /// <summary>Called after the owner's transform was re-parented.</summary>
     internal virtual void EngineParentChanged() { }
+
+    /// <summary>Called after the owner's layer changed.</summary>
+    internal virtual void EngineLayerChanged() { }
 }

@@ -41,6 +41,7 @@ public sealed class GameObject : Object
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
             if (layerValue == value) return;
             layerValue = value;
+            foreach (var c in components) c.EngineLayerChanged();
             LayerChanged?.Invoke(this);
         }
     }

@@ -69,6 +69,11 @@ public abstract class Collider : Behaviour
         if (body is not null) Engine.Current.Physics.Reattach(this);
     }
 
+    internal override void EngineLayerChanged()
+    {
+        if (shape is not null && Engine.HasCurrent) Engine.Current.Physics.LayerChanged(this);
+    }
+
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -32,6 +32,14 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
+    private bool TreePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        var ca = ColliderOf(sa);
+        var cb = ColliderOf(sb);
+        return ca is null || cb is null || LayersCollide(ca.owner!.layer, cb.owner!.layer);
+    }
+
     // Round shapes get their contact in closed form here, in the order and under the conditions the solver's own test
     // uses; true when done, false to leave the pair to the solver (swept bodies).
     private bool DetectPrimitive(RigidBodyShape sa, RigidBodyShape sb)

@@ -27,6 +27,9 @@ public sealed partial class PhysicsSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly uint[] layerRows = new uint[32];
+    // The broad phase keeps no pair of layers that do not collide (a crowd of one layer that ignores itself is packed
+    // with such pairs); set again, it rebuilds its pairs after the layer table changes.
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> treeFilter;
     private int nextBodyId, nextColliderId, nextSlot;
     private readonly Stack<int> freeSlots = new();
     private float lastDt = 1f / 60f;
@@ -45,6 +48,9 @@ public sealed partial class PhysicsSystem
         };
         room = new WorldRoom(world);
         world.BroadPhaseFilter = new PairFilter(this);
+        var basic = world.DynamicTree.Filter;
+        treeFilter = (a, b) => basic(a, b) && TreePair(a, b);
+        world.DynamicTree.Filter = treeFilter;
         world.NarrowPhaseFilter = new LockedAxisFilter(world.NarrowPhaseFilter);
         InitQueries();
     }
@@ -102,6 +108,24 @@ public sealed partial class PhysicsSystem
 
     internal string StageNames() => string.Join(",", Enum.GetNames<World.Timings>());
 
+    /// <summary>The world's islands now (awake ones, the biggest island's bodies), its awake contacts and the broad phase's pairs, for benchmarks.</summary>
+    internal (int Islands, int Awake, int Largest, int Contacts, int Pairs) IslandStats()
+    {
+        int count = 0, awake = 0, largest = 0;
+        foreach (var island in world.Islands)
+        {
+            count++;
+            int n = island.Bodies.Count;
+            if (n > largest) largest = n;
+            foreach (var body in island.Bodies)
+            {
+                if (body.IsActive) awake++;
+                break;
+            }
+        }
+        return (count, awake, largest, world.RawData.ActiveContacts.Length, world.DynamicTree.HashSetInfo.Count);
+    }
+
     /// <summary>Contacts between bodies at the last step that a behaviour on either body hears.</summary>
     public int ContactCount => countBefore;
 
@@ -116,6 +140,7 @@ public sealed partial class PhysicsSystem
     {
         CheckLayer(a);
         CheckLayer(b);
+        if (GetIgnoreLayerCollision(a, b) == ignore) return;
         if (ignore)
         {
             layerRows[a] &= ~(1u << b);
@@ -126,6 +151,7 @@ public sealed partial class PhysicsSystem
             layerRows[a] |= 1u << b;
             layerRows[b] |= 1u << a;
         }
+        world.DynamicTree.Filter = treeFilter;
     }
 
     /// <summary>True when contacts between two layers are off.</summary>
@@ -142,6 +168,12 @@ public sealed partial class PhysicsSystem
     }
 
     internal bool LayersCollide(int a, int b) => (layerRows[a] & (1u << b)) != 0;
+
+    // A collider on another layer may now meet shapes the broad phase left out: its pairs are found again.
+    internal void LayerChanged(Collider c)
+    {
+        if (c.shape is { } s && c.body?.Jitter is not null) world.DynamicTree.Update(s);
+    }
 
     /// <summary>One fixed step: bodies take their transforms, the world steps, results and contact callbacks go out.</summary>
     internal void Step(float dt)

@@ -54,6 +54,43 @@ public sealed class MonsterTests
         Assert.Equal(10f, m.GetComponent<Animator>()!.speed);
     }
 
+    // Monsters do not collide with each other in the physics world: their own steering must keep them apart, whether
+    // they queue behind each other, start on one spot, or close in on the car from all round in kinds of every size.
+    [Theory]
+    [InlineData("queue")]
+    [InlineData("one spot")]
+    [InlineData("crowd")]
+    public void Walking_monsters_do_not_walk_into_each_other(string layout)
+    {
+        using var f = new ArenaFixture();
+        var crowd = new List<Monster>();
+        if (layout == "queue")
+            for (int i = 0; i < 6; i++) crowd.Add(f.Spawn(1, new Vector3(3f + i, 0f, 0f)));
+        else if (layout == "one spot")
+            for (int i = 0; i < 3; i++) crowd.Add(f.Spawn(1, new Vector3(5f, 0f, 5f)));
+        else
+        {
+            int[] kinds = [1, 3, 5];
+            var rng = new System.Random(3);
+            for (int i = 0; i < 48; i++)
+            {
+                float a = (float)rng.NextDouble() * MathF.Tau, r = 6f + 8f * (float)rng.NextDouble();
+                crowd.Add(f.Spawn(kinds[i % 3], new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * r));
+            }
+        }
+        f.World.Seconds(4f);
+        float worst = float.MaxValue;
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+            {
+                float d = Vector3.Distance(crowd[i].transform.position, crowd[j].transform.position);
+                worst = MathF.Min(worst, d / (crowd[i].SpacingRadius + crowd[j].SpacingRadius));
+            }
+        Assert.True(worst > 0.9f, $"{layout}: two monsters at {worst:0.00} of their touching distance");
+        // They still reach the car: the front of the crowd strikes.
+        Assert.Contains(crowd, m => m.state == Monster.State.attack);
+    }
+
     [Fact]
     public void In_reach_it_stands_and_strikes_at_once_then_every_interval()
     {

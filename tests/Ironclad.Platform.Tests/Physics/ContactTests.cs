@@ -123,6 +123,30 @@ public sealed class ContactTests
         Assert.True(ball.transform.position.Y < -1f);
     }
 
+    // The broad phase leaves out pairs of layers that ignore each other; a still body must meet the floor again as soon
+    // as the table or its layer says so, not only once it moves.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_body_meets_again_when_its_layers_collide_again(bool moveLayer)
+    {
+        using var engine = new Engine();
+        DeclareLayers(engine);
+        int monster = LayerMask.NameToLayer("Monster"), terrain = LayerMask.NameToLayer("terrain");
+        Platform.Physics.IgnoreLayerCollision(monster, terrain);
+        var floor = Floor();
+        floor.layer = terrain;
+        var ball = Ball("ball", new Vector3(0, 0.4f, 0));
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.layer = monster;
+        Run(engine, 10);
+        Assert.Equal(0.4f, ball.transform.position.Y, 3);
+        if (moveLayer) ball.layer = LayerMask.NameToLayer("wall");
+        else Platform.Physics.IgnoreLayerCollision(monster, terrain, false);
+        Run(engine, 30);
+        Assert.True(ball.transform.position.Y > 0.47f, $"still sunk at {ball.transform.position.Y}");
+    }
+
     [Fact]
     public void Parts_that_turn_on_a_body_keep_their_contacts_and_are_cast_where_they_now_are()
     {
