@@ -72,6 +72,14 @@ internal static unsafe class RaylibLog
         return info;
     }
 
+    /// <summary>Logs a line through raylib's own logging, as raylib's code does, on the calling thread.</summary>
+    internal static void Say(LogLevel level, string text) => Raylib_cs.Raylib.TraceLog(level switch
+    {
+        LogLevel.Error => TraceLogLevel.Error,
+        LogLevel.Warning => TraceLogLevel.Warning,
+        _ => TraceLogLevel.Info,
+    }, text);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Write(int level, sbyte* format, sbyte* args)
     {

@@ -1,5 +1,4 @@
 using Ironclad.Platform.Raylib;
-using Raylib_cs;
 using Xunit;
 
 namespace Ironclad.Platform.Tests.Audio;
@@ -15,20 +14,20 @@ public sealed class RaylibLogTests
         log.AddSink((level, text) => lines.Add($"{level} {text}"));
         RaylibLog.Route(log);
 
-        void Opening(params (TraceLogLevel Level, string Text)[] said)
+        void Opening(params (LogLevel Level, string Text)[] said)
         {
             var opener = new Thread(() =>
             {
-                foreach (var (level, text) in said) Raylib_cs.Raylib.TraceLog(level, text);
+                foreach (var (level, text) in said) RaylibLog.Say(level, text);
             });
             opener.Start();
             opener.Join();
         }
 
         RaylibLog.Hold();
-        Raylib_cs.Raylib.TraceLog(TraceLogLevel.Warning, "texture too large");
-        Raylib_cs.Raylib.TraceLog(TraceLogLevel.Info, "    > Sample rate:   1 -> 2");
-        Opening((TraceLogLevel.Info, "    > Sample rate:   44100 -> 48000"), (TraceLogLevel.Warning, "device slow"));
+        RaylibLog.Say(LogLevel.Warning, "texture too large");
+        RaylibLog.Say(LogLevel.Info, "    > Sample rate:   1 -> 2");
+        Opening((LogLevel.Info, "    > Sample rate:   44100 -> 48000"), (LogLevel.Warning, "device slow"));
         // The game's warning is told at once, its information is none of the device's; the opener's wait for the end.
         Assert.Equal(["Warning raylib: texture too large"], lines);
         Assert.Equal(["    > Sample rate:   44100 -> 48000"], RaylibLog.HeldReport);
@@ -38,7 +37,7 @@ public sealed class RaylibLogTests
 
         // A device that failed to open keeps its drivers' complaints to itself.
         RaylibLog.Hold();
-        Opening((TraceLogLevel.Error, "no backend"));
+        Opening((LogLevel.Error, "no backend"));
         Assert.Empty(RaylibLog.Release(write: false));
         Assert.Equal(2, lines.Count);
     }
