@@ -38,19 +38,26 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     /// <summary>The rate the mixer writes the device at.</summary>
     public int OutputRate => mixer.OutputRate;
 
-    /// <summary>Opens the sound card once; null when none opens (the caller keeps the silent device).</summary>
+    /// <summary>Sets what the sound libraries read as the device opens. Called on the game's thread before
+    /// <see cref="TryOpen"/> starts elsewhere: changing the process's environment while another thread reads it is a race.</summary>
+    public static void PrepareEnvironment()
+    {
+        // libpulse reads this when the stream connects; the default holds about 19 ms, which a loaded machine overruns.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(PulseLatencyVariable)))
+            NativeEnvironment.Set(PulseLatencyVariable, PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Opens the sound card once; null when none opens (the caller keeps the silent device). It touches only
+    /// raylib's audio state, so it may run on a thread of its own while the game's thread draws.</summary>
     /// <param name="deviceRate">The rate the device opened at, read once it is open (raylib's report of it).</param>
     public static RaylibSoundDevice? TryOpen(Func<int> deviceRate)
     {
         ArgumentNullException.ThrowIfNull(deviceRate);
-        if (playing is not null) return null;
-        // libpulse reads this when the stream connects; the default holds about 19 ms, which a loaded machine overruns.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(PulseLatencyVariable)))
-            NativeEnvironment.Set(PulseLatencyVariable, PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Volatile.Read(ref playing) is not null) return null;
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
         var device = new RaylibSoundDevice(deviceRate());
-        playing = device.mixer;
+        Volatile.Write(ref playing, device.mixer);
         Raylib_cs.Raylib.AttachAudioMixedProcessor(&Fill);
         return device;
     }
@@ -62,7 +69,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         // Nothing may escape into native code: a fault plays silence.
         try
         {
-            if (playing is { } m) m.Render(output);
+            if (Volatile.Read(ref playing) is { } m) m.Render(output);
             else output.Clear();
         }
         catch (Exception)
@@ -114,6 +121,6 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         disposed = true;
         Raylib_cs.Raylib.DetachAudioMixedProcessor(&Fill);
         Raylib_cs.Raylib.CloseAudioDevice();
-        playing = null;
+        Volatile.Write(ref playing, null);
     }
 }

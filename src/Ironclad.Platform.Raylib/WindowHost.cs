@@ -62,6 +62,7 @@ public static class WindowHost
 
         RaylibRenderer? renderer = null;
         RaylibSoundDevice? sound = null;
+        SoundDeviceOpening? opening = null;
         WindowInput? input = null;
         int targetFps = -1;
         bool borderless = false;
@@ -70,8 +71,8 @@ public static class WindowHost
         string? exitMessage = null;
         try
         {
-            sound = OpenSound(engine.Log);
-            if (sound is not null) engine.Audio.Device = sound;
+            // The sound card opens beside the first frames; until it is taken the engine plays on its silent device.
+            opening = SoundDeviceOpening.Start();
             renderer = new RaylibRenderer(options.CanvasScale, options.Instancing, options.SmoothEdges, options.LowDetail);
             renderer.FinishBeforeSwap = options.WaitForPicture;
             renderer.WindowGone = XDisplay.WindowGone;
@@ -102,6 +103,12 @@ public static class WindowHost
             bool xErrorsTold = false;
             while (!WindowShouldClose())
             {
+                if (opening is { IsDone: true })
+                {
+                    sound = opening.Take(engine.Log);
+                    opening = null;
+                    if (sound is not null) engine.Audio.Device = sound;
+                }
                 if (engine.Time.TargetFrameRate != targetFps)
                 {
                     targetFps = engine.Time.TargetFrameRate;
@@ -171,6 +178,8 @@ public static class WindowHost
             foreach (var extra in options.ExtraInput) engine.Input.RemoveSource(extra);
             if (ReferenceEquals(engine.Renderer, renderer)) engine.Renderer = null;
             renderer?.Dispose();
+            // A run that ends before the device is taken still waits for it, to close it.
+            if (opening is not null) sound = opening.Take(engine.Log);
             sound?.Dispose();
             // A full-screen or minimised window says nothing about where the player wants the window.
             if (options.PlacementFolder is not null && !borderless && !IsWindowMinimized() && !IsWindowFullscreen())
@@ -221,17 +230,5 @@ public static class WindowHost
     {
         var at = GetWindowPosition();
         return new PixelRect((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
-    }
-
-    // Without a sound card the game plays silently and says so once, instead of the drivers' own wall of errors.
-    private static RaylibSoundDevice? OpenSound(Logger log)
-    {
-        AlsaQuiet.Apply();
-        RaylibLog.Hold();
-        var sound = RaylibSoundDevice.TryOpen(() => SoundDeviceLine.DeviceRate(RaylibLog.HeldReport, RaylibSoundDevice.Rate));
-        var report = RaylibLog.Release(write: sound is not null);
-        if (sound is null) log.WriteHost(LogLevel.Warning, "no sound device could be opened; playing without sound");
-        else log.Info(SoundDeviceLine.From(report, sound.OutputRate));
-        return sound;
     }
 }

@@ -57,6 +57,8 @@ public static class Program
         }
 
         if (o.Seeds is not null) return SeedRange.Run(o, stdout, stderr);
+        // The window's driver loads while the game boots.
+        if (!o.Headless) GlDriverPreload.Start();
 
         ScriptInput? script = null;
         if (o.InputFile is not null)

@@ -34,7 +34,10 @@ public sealed partial class AudioSystem
         }
     }
 
-    /// <summary>The sound device; the window host puts the sound card here when one opens.</summary>
+    /// <summary>The sound device; the window host puts the sound card here when one opens (a few frames in).</summary>
+    /// <remarks>What is sounding moves to the new device at once, each voice from its beginning: the music, whose clock
+    /// then follows the device's, and a one-shot, a little late rather than never. What has ended stays ended. A play
+    /// keeps its number in <see cref="PlayLog"/>.</remarks>
     public ISoundDevice Device
     {
         get => device;
@@ -44,11 +47,11 @@ public sealed partial class AudioSystem
             foreach (var v in voices)
                 if (v.handle >= 0) { device.Stop(v.handle); v.handle = -1; }
             device = value;
+            playOfHandle.Clear();
             device.SetMasterVolume(listenerVolume);
-            // A looping voice (the music) goes on on the new device at once, not at its next seam.
             foreach (var v in voices)
             {
-                if (!v.loop || v.delay > 0f || v.owner is null || v.clip is null) continue;
+                if (v.delay > 0f || v.owner is null || v.clip is null) continue;
                 DeviceStart(v);
                 if (v.paused && v.handle >= 0 && !pausedAll) device.Pause(v.handle);
             }
@@ -214,6 +217,12 @@ public sealed partial class AudioSystem
         v.handle = device.Start(v.clip!, Volume(v), MathF.Max(0.01f, v.owner!.pitch), v.loop);
         if (v.handle >= 0 && pausedAll) device.Pause(v.handle);
         if (playLog is null || v.handle < 0) return;
+        // Moved to a new device: the same play.
+        if (v.play > 0)
+        {
+            playOfHandle[v.handle] = v.play;
+            return;
+        }
         v.play = ++nextPlay;
         playOfHandle[v.handle] = v.play;
         playLog.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
