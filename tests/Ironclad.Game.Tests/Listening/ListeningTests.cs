@@ -44,7 +44,7 @@ public sealed class ListeningTests
                 // Three sessions at once, each on its own server: the whole mix, music off, effects off.
                 var runs = new[]
                 {
-                    Task.Run(() => Session(root, "full", "", 3700)),
+                    Task.Run(() => Session(root, "full", "", 4500)),
                     Task.Run(() => Session(root, "nomusic", ""","GameSetting_music":{"string":"0"}""", 1500)),
                     Task.Run(() => Session(root, "noeffects", ""","GameSetting_voice":{"string":"0"}""", 900)),
                 };
