@@ -66,6 +66,8 @@ internal static class DrawBench
         var lastPause = GC.GetTotalPauseDuration();
         double longestPause = 0, longestInMatch = 0;
         int gcs0 = GC.CollectionCount(0), gcsInMatch = 0;
+        // The game turns its log off; the bench's only sink shows the scale's changes.
+        engine.Log.ForceOn = adapt;
         if (adapt)
             engine.Log.AddSink((_, m) => { if (m.StartsWith("3D render scale")) Console.Error.WriteLine($"  {engine.Time.Time:0.0} s: {m}"); });
         var options = new WindowOptions
