@@ -17,6 +17,7 @@ internal static class DrawBench
         int width = 540, height = 960;
         string baseline = "replay";
         bool smooth = true;
+        bool adapt = false;
         int every = 10;
         bool autoplay = args.IndexOf("--autoplay") >= 0;
         int crowd = 0;
@@ -33,6 +34,7 @@ internal static class DrawBench
             else if (args[i] == "--raw") baseline = args[i + 1] == "off" ? "off" : "raw";
             else if (args[i] == "--baseline") baseline = args[i + 1];
             else if (args[i] == "--smooth") smooth = args[i + 1] != "off";
+            else if (args[i] == "--adapt") adapt = args[i + 1] == "on";
             else if (args[i] == "--every") every = Math.Max(2, int.Parse(args[i + 1]));
             else if (args[i] == "--crowd") crowd = int.Parse(args[i + 1]);
             else if (args[i] == "--low-detail") lowDetail = args[i + 1] != "off";
@@ -66,10 +68,16 @@ internal static class DrawBench
         var lastPause = GC.GetTotalPauseDuration();
         double longestPause = 0, longestInMatch = 0;
         int gcs0 = GC.CollectionCount(0), gcsInMatch = 0;
+        // The game turns its log off; the bench's only sink shows the scale's changes.
+        engine.Log.ForceOn = adapt;
+        if (adapt)
+            engine.Log.AddSink((_, m) => { if (m.StartsWith("3D render scale")) Console.Error.WriteLine($"  {engine.Time.Time:0.0} s: {m}"); });
         var options = new WindowOptions
         {
             Width = width,
             SmoothEdges = smooth,
+            // --adapt on: the 3D's render scale follows late frames, as in a window the player drives.
+            ScaleWhenLate = adapt,
             LowDetail = lowDetail,
             Height = height,
             Frames = 60 * 300,

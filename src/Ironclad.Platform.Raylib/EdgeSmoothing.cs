@@ -82,9 +82,9 @@ internal sealed class EdgeSmoothing : IDisposable
         blendTexel = GetShaderLocation(blend, "texel");
     }
 
-    /// <summary>Draws a render texture into the whole of the current target (of the same size) through the pass,
-    /// copying, not blending; the target's depth is left marked.</summary>
-    public void Blit(RenderTexture2D source)
+    /// <summary>Draws a render texture into the whole of the current target (width × height, the source's size or
+    /// larger) through the pass, copying, not blending; the target's depth is left marked.</summary>
+    public void Blit(RenderTexture2D source, int width, int height)
     {
         int w = source.Texture.Width, h = source.Texture.Height;
         var texel = new Vector2(1f / w, 1f / h);
@@ -96,16 +96,16 @@ internal sealed class EdgeSmoothing : IDisposable
         DrawCalls.BeginBlendMode(BlendMode.Custom);
         DrawCalls.EnableDepthTest();
         DrawCalls.EnableDepthMask();
-        Pass(copy, source.Texture, w, h);
-        Pass(blend, source.Texture, w, h);
+        Pass(copy, source.Texture, w, h, width, height);
+        Pass(blend, source.Texture, w, h, width, height);
         DrawCalls.DisableDepthTest();
         DrawCalls.EndBlendMode();
     }
 
-    private static void Pass(Shader shader, Texture2D texture, int w, int h)
+    private static void Pass(Shader shader, Texture2D texture, int w, int h, int width, int height)
     {
         DrawCalls.BeginShaderMode(shader);
-        DrawCalls.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+        DrawCalls.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
         DrawCalls.EndShaderMode();
     }

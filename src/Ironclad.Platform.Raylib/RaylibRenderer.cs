@@ -102,6 +102,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Width and height of the canvas the scene is drawn into.</summary>
     public (int width, int height) CanvasSize => (canvas.Texture.Width, canvas.Texture.Height);
 
+    /// <summary>The 3D picture's size against the canvas (1: the same), drawn smaller while frames are late and
+    /// stretched under the interface, which stays sharp. Only with edge smoothing, whose target the 3D has to itself.</summary>
+    public float SceneScale { get; set; } = 1f;
+
     /// <summary>Triangles sent in the last frame (all cameras).</summary>
     public int TrianglesLastFrame { get; private set; }
 
@@ -166,7 +170,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     // The smoothed 3D and the interface over it, into the current target (the canvas, or the window itself).
     private void Compose(Engine engine)
     {
-        smoothing?.Blit(scene);
+        smoothing?.Blit(scene, canvas.Texture.Width, canvas.Texture.Height);
         var view = new RenderView
         {
             Camera = uiCamera ?? (cameraOrder.Count > 0 ? cameraOrder[^1] : fallbackCamera),
@@ -250,16 +254,19 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         int h = Math.Max(16, (int)MathF.Round(inRender.Height * canvasScale));
         // A canvas the size of the window, smoothed anyway, buys nothing: the frame is composed in the window itself.
         straight = smoothing is not null && w == rw && h == rh && GetScreenWidth() == rw && GetScreenHeight() == rh;
-        if (canvas.Id != 0 && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
-        if (canvas.Id != 0) UnloadRenderTexture(canvas);
-        canvas = LoadRenderTexture(w, h);
-        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        if (smoothing is not null)
+        if (canvas.Id == 0 || canvas.Texture.Width != w || canvas.Texture.Height != h)
         {
-            if (scene.Id != 0) UnloadRenderTexture(scene);
-            scene = LoadRenderTexture(w, h);
-            SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+            if (canvas.Id != 0) UnloadRenderTexture(canvas);
+            canvas = LoadRenderTexture(w, h);
+            SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         }
+        if (smoothing is null) return;
+        int sw = SceneScale >= 1f ? w : Math.Max(16, (int)MathF.Round(w * SceneScale));
+        int sh = SceneScale >= 1f ? h : Math.Max(16, (int)MathF.Round(h * SceneScale));
+        if (scene.Id != 0 && scene.Texture.Width == sw && scene.Texture.Height == sh) return;
+        if (scene.Id != 0) UnloadRenderTexture(scene);
+        scene = LoadRenderTexture(sw, sh);
+        SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
     }
 
     private void SortCameras(Engine engine) => engine.CamerasInDrawOrder(cameraOrder);

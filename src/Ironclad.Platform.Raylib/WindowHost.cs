@@ -77,6 +77,8 @@ public static class WindowHost
             renderer.FinishBeforeSwap = options.WaitForPicture;
             renderer.WindowGone = XDisplay.WindowGone;
             var r = renderer;
+            var scaleControl = options.ScaleWhenLate && options.SmoothEdges && !options.DrivenInput ? new RenderScaleControl() : null;
+            long lastStart = 0;
             input = new WindowInput(() => r.Fit, options.DrivenInput);
             engine.Input.AddSource(input);
             foreach (var extra in options.ExtraInput) engine.Input.AddSource(extra);
@@ -131,6 +133,15 @@ public static class WindowHost
                 if (options.DrivenInput) dt = options.Script?.BeforeFrame(engine) ?? 1f / 60f;
 
                 long start = Stopwatch.GetTimestamp();
+                // From frame start to frame start: the swap's wait for the picture included, which the work time lacks.
+                if (scaleControl is not null && lastStart != 0 && frames > 2 &&
+                    scaleControl.Add(Stopwatch.GetElapsedTime(lastStart, start).TotalMilliseconds))
+                {
+                    renderer.SceneScale = scaleControl.Scale;
+                    engine.Log.Info($"3D render scale {scaleControl.Scale:0.00}");
+                }
+                // A minimised window idles on purpose; its frames say nothing of the machine.
+                lastStart = IsWindowMinimized() ? 0 : start;
                 engine.RunFrame(dt);
                 frames++;
                 options.FrameTimed?.Invoke(Stopwatch.GetElapsedTime(start, renderer.DrawDoneTimestamp > start

@@ -26,6 +26,10 @@ public sealed class WindowOptions
     /// <summary>Draws repeated plain meshes in one instanced call each (off only to compare).</summary>
     public bool Instancing { get; init; } = true;
 
+    /// <summary>Draws the 3D at a lower resolution while frames are late, back to full once they are on time again
+    /// (the interface stays sharp). Only for a window a player drives: it changes the picture with the machine's load.</summary>
+    public bool ScaleWhenLate { get; init; }
+
     /// <summary>Draw meshes small on screen from their low-detail builds (off: full detail at every size, to compare).</summary>
     public bool LowDetail { get; init; } = true;
     /// <summary>The save folder whose window.json keeps the window's size and position between runs; null keeps none.</summary>

@@ -245,6 +245,8 @@ public static class Program
         FrameTimed = times.Add,
         // Frame times are only reported in --state-out; otherwise the driver may draw while the next frame updates.
         WaitForPicture = o.StateOut is not null,
+        // A run that is compared or replayed keeps one picture whatever the machine's load.
+        ScaleWhenLate = extraInput.Count == 0 && !o.Autoplay && o.InputFile is null && o.Screenshot is null && o.StateOut is null,
     };
 
     // The file for --record, with its header written; null and a one-line error when it cannot be written.

@@ -261,4 +261,18 @@ public sealed class CommandLineTests
         Assert.Equal(waits, window.WaitForPicture);
         Assert.NotNull(window.FrameTimed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--window", "720x1280", "--log")]
+    [InlineData(false, "--autoplay")]
+    [InlineData(false, "--input", "moves.txt")]
+    [InlineData(false, "--screenshot", "shot.png")]
+    [InlineData(false, "--state-out", "s.json")]
+    public void Only_a_window_the_player_drives_scales_its_3D_when_late(bool scales, params string[] args)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        var window = Program.WindowOptionsFor(o, "/tmp", Array.Empty<IInputSource>(), null, new FrameTimes());
+        Assert.Equal(scales, window.ScaleWhenLate);
+    }
 }
