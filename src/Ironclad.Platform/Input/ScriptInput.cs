@@ -90,13 +90,8 @@ public sealed class ScriptInput : IInputSource, IDisposable
     {
         var lines = new ScriptLineReader(text, MaxLineChars, source);
         int lastFrame = 0, inFrame = 0;
-        while (lines.Next(out var line))
+        while (NextEvent(lines, source, out var e))
         {
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
-            var e = ParseLine(parts, source, lines.Number);
             if (e.Frame < lastFrame)
                 throw new FormatException($"{source}:{lines.Number}: frame {e.Frame} after frame {lastFrame}: lines go in frame order");
             inFrame = e.Frame == lastFrame ? inFrame + 1 : 1;
@@ -141,78 +136,129 @@ public sealed class ScriptInput : IInputSource, IDisposable
         }
     }
 
-    private static ScriptEvent ParseLine(string[] p, string source, int line)
+    // The next line's event, skipping blank and comment lines; false at the end. A script is read as its frames come,
+    // so a line is parsed in place, on spans of the reader's buffer: only an error makes strings.
+    private static bool NextEvent(ScriptLineReader lines, string source, out ScriptEvent e)
     {
-        FormatException Bad(string why) => new($"{source}:{line}: {why}");
+        Span<Range> tokens = stackalloc Range[MaxTokens];
+        while (lines.Next(out var line))
+        {
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            int count = Split(line, tokens);
+            if (count == 0) continue;
+            e = ParseLine(new ScriptWords(line, tokens, count), source, lines.Number);
+            return true;
+        }
+        e = default;
+        return false;
+    }
+
+    // The most words a line has (a pad line); a longer one is only counted, to be told it has too many.
+    private const int MaxTokens = 5;
+
+    // Splits a line at white space into its words' ranges, as string.Split(null, RemoveEmptyEntries) does; returns
+    // how many words there are, all of them counted though only the first few are kept.
+    private static int Split(ReadOnlySpan<char> line, Span<Range> tokens)
+    {
+        int count = 0, i = 0;
+        while (i < line.Length)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            if (i == line.Length) break;
+            int start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            if (count < tokens.Length) tokens[count] = start..i;
+            count++;
+        }
+        return count;
+    }
+
+    private static FormatException Bad(string source, int line, string why) => new($"{source}:{line}: {why}");
+
+    // A word in lower case, written into `room`; a word longer than the room (longer than any keyword) is empty.
+    private static ReadOnlySpan<char> Lowered(ReadOnlySpan<char> word, Span<char> room)
+    {
+        int n = word.ToLowerInvariant(room);
+        return n < 0 ? default : room[..n];
+    }
+
+    private static string Shown(ReadOnlySpan<char> word) => Printable.Clip(word.ToString());
+
+    private static ScriptEvent ParseLine(ScriptWords p, string source, int line)
+    {
+        FormatException Bad(string why) => ScriptInput.Bad(source, line, why);
 
         if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw Bad($"'{Printable.Clip(p[0])}' is not a frame number");
+            throw Bad($"'{Shown(p[0])}' is not a frame number");
         if (p.Length < 2) throw Bad("missing event after the frame number");
-        var verb = p[1].ToLowerInvariant();
+        var verb = Lowered(p[1], stackalloc char[8]);
         switch (verb)
         {
             case "down" or "move" or "up":
                 if (p.Length != 4) throw Bad($"'{verb}' takes X and Y");
-                var x = Coordinate(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a coordinate");
-                var y = Coordinate(p[3]) ?? throw Bad($"'{Printable.Clip(p[3])}' is not a coordinate");
+                var x = Coordinate(p[2]) ?? throw Bad($"'{Shown(p[2])}' is not a coordinate");
+                var y = Coordinate(p[3]) ?? throw Bad($"'{Shown(p[3])}' is not a coordinate");
                 var kind = verb switch { "down" => ScriptEventKind.Down, "move" => ScriptEventKind.Move, _ => ScriptEventKind.Up };
                 return new ScriptEvent(frame, kind, new Vector2(x, y), Key.None);
             case "keydown" or "keyup":
                 if (p.Length != 3) throw Bad($"'{verb}' takes one key name");
-                var key = KeyByName(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a key");
-                return new ScriptEvent(frame, verb == "keyup" ? ScriptEventKind.KeyUp : ScriptEventKind.KeyDown, Vector2.Zero, key);
+                var key = KeyByName(p[2]) ?? throw Bad($"'{Shown(p[2])}' is not a key");
+                return new ScriptEvent(frame, verb is "keyup" ? ScriptEventKind.KeyUp : ScriptEventKind.KeyDown, Vector2.Zero, key);
             case "pad":
-                return PadLine(p, frame, Bad);
+                return PadLine(p, frame, source, line);
             case "dt":
                 if (p.Length != 3) throw Bad("'dt' takes the frame's seconds");
                 var seconds = Coordinate(p[2]);
-                if (seconds is not (>= 0f and <= 1f)) throw Bad($"'{Printable.Clip(p[2])}' is not a frame time in seconds (0 to 1)");
+                if (seconds is not (>= 0f and <= 1f)) throw Bad($"'{Shown(p[2])}' is not a frame time in seconds (0 to 1)");
                 return new ScriptEvent(frame, ScriptEventKind.FrameTime, Vector2.Zero, Key.None, seconds.Value);
             case "focus":
                 if (p.Length != 3 || p[2] is not ("0" or "1")) throw Bad("'focus' takes 1 (gained) or 0 (lost)");
-                return new ScriptEvent(frame, ScriptEventKind.Focus, Vector2.Zero, Key.None, p[2] == "1" ? 1f : 0f);
+                return new ScriptEvent(frame, ScriptEventKind.Focus, Vector2.Zero, Key.None, p[2] is "1" ? 1f : 0f);
             case "window":
                 if (p.Length != 4) throw Bad("'window' takes a width and a height");
-                var w = Coordinate(p[2]) ?? throw Bad($"'{Printable.Clip(p[2])}' is not a width");
-                var h = Coordinate(p[3]) ?? throw Bad($"'{Printable.Clip(p[3])}' is not a height");
+                var w = Coordinate(p[2]) ?? throw Bad($"'{Shown(p[2])}' is not a width");
+                var h = Coordinate(p[3]) ?? throw Bad($"'{Shown(p[3])}' is not a height");
                 return new ScriptEvent(frame, ScriptEventKind.Window, new Vector2(w, h), Key.None);
             default:
-                throw Bad($"unknown event '{Printable.Clip(p[1])}' (down, move, up, keydown, keyup, pad, dt, focus, window)");
+                throw Bad($"unknown event '{Shown(p[1])}' (down, move, up, keydown, keyup, pad, dt, focus, window)");
         }
     }
 
-    private static ScriptEvent PadLine(string[] p, int frame, Func<string, FormatException> bad)
+    private static ScriptEvent PadLine(ScriptWords p, int frame, string source, int line)
     {
+        FormatException bad(string why) => Bad(source, line, why);
+
         if (p.Length != 5) throw bad("'pad' takes axis|button, a name and a value");
-        switch (p[2].ToLowerInvariant())
+        switch (Lowered(p[2], stackalloc char[8]))
         {
             case "axis":
-                if (!TryName<PadAxis>(p[3], out var axis)) throw bad($"'{Printable.Clip(p[3])}' is not a pad axis (leftx, lefty)");
+                if (!TryName<PadAxis>(p[3], out var axis)) throw bad($"'{Shown(p[3])}' is not a pad axis (leftx, lefty)");
                 var v = Coordinate(p[4]);
-                if (v is not (>= -1f and <= 1f)) throw bad($"'{Printable.Clip(p[4])}' is not an axis value (-1 to 1)");
+                if (v is not (>= -1f and <= 1f)) throw bad($"'{Shown(p[4])}' is not an axis value (-1 to 1)");
                 return new ScriptEvent(frame, ScriptEventKind.PadAxis, Vector2.Zero, Key.None, v.Value, Axis: axis);
             case "button":
                 if (!TryName<PadButton>(p[3], out var button))
-                    throw bad($"'{Printable.Clip(p[3])}' is not a pad button (south, east, west, north, start, up, down, left, right)");
+                    throw bad($"'{Shown(p[3])}' is not a pad button (south, east, west, north, start, up, down, left, right)");
                 if (p[4] is not ("0" or "1")) throw bad("a pad button takes 1 (down) or 0 (up)");
-                return new ScriptEvent(frame, ScriptEventKind.PadButton, Vector2.Zero, Key.None, p[4] == "1" ? 1f : 0f,
+                return new ScriptEvent(frame, ScriptEventKind.PadButton, Vector2.Zero, Key.None, p[4] is "1" ? 1f : 0f,
                     Button: button);
             default:
-                throw bad($"'pad' takes axis or button, not '{Printable.Clip(p[2])}'");
+                throw bad($"'pad' takes axis or button, not '{Shown(p[2])}'");
         }
     }
 
-    private static bool TryName<T>(string s, out T value) where T : struct, Enum
+    private static bool TryName<T>(ReadOnlySpan<char> s, out T value) where T : struct, Enum
     {
         value = default;
         // Names only: Enum.TryParse would also take "3".
         return s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse(s, ignoreCase: true, out value);
     }
 
-    private static float? Coordinate(string s) =>
+    private static float? Coordinate(ReadOnlySpan<char> s) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : null;
 
-    private static Key? KeyByName(string s)
+    private static Key? KeyByName(ReadOnlySpan<char> s)
     {
         // Names only: Enum.TryParse would also take "3".
         if (s.Length == 0 || !char.IsLetter(s[0])) return null;

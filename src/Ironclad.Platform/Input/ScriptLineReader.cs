@@ -12,11 +12,12 @@ internal sealed class ScriptLineReader(TextReader reader, int maxChars, string s
     /// <summary>Lines read so far (the one just returned is this number).</summary>
     public int Number { get; private set; }
 
-    /// <summary>The next line without its line break; false at the end of the text.</summary>
+    /// <summary>The next line without its line break, valid until the next call (it is the reader's own buffer, so a
+    /// line costs no allocation); false at the end of the text.</summary>
     /// <exception cref="FormatException">The line is longer than the cap (the rest of it is not read).</exception>
-    public bool Next(out string text)
+    public bool Next(out ReadOnlySpan<char> text)
     {
-        text = "";
+        text = default;
         if (at == end && !Fill()) return false;
         Number++;
         int length = 0;
@@ -37,7 +38,7 @@ internal sealed class ScriptLineReader(TextReader reader, int maxChars, string s
                 break;
             }
         }
-        text = new string(line, 0, length);
+        text = line.AsSpan(0, length);
         return true;
     }
 

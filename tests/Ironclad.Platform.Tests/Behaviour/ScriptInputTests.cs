@@ -1,3 +1,4 @@
+using Ironclad.Platform.Tests.Support;
 using System.Numerics;
 using Xunit;
 
@@ -119,5 +120,28 @@ public sealed class ScriptInputTests
     {
         var ex = Assert.Throws<FormatException>(() => ScriptInput.Parse(script, "play.txt"));
         Assert.StartsWith($"play.txt:{line}: ", ex.Message);
+    }
+
+    [Fact]
+    public void A_warm_frame_that_reads_a_script_line_allocates_nothing()
+    {
+        // The script is read as the frames come: a line parsed on a frame must cost that frame nothing, or every
+        // scripted and recorded run allocates once a frame.
+        var script = new System.Text.StringBuilder();
+        for (int f = 1; f <= 400; f++)
+            script.Append((f % 4) switch
+            {
+                0 => $"{f} move {f} 700.5 # steer\n",
+                1 => $"{f} keydown S\n{f} pad axis leftx -0.5\n",
+                2 => $"{f} keyup s\n{f} pad button south 1\n",
+                _ => $"{f} dt 0.0166\n{f} focus 1\n",
+            });
+        using var engine = new Engine();
+        var input = ScriptInput.Parse(script.ToString());
+        engine.Input.AddSource(input);
+        void Frame() => engine.RunFrame(input.BeforeFrame(engine));
+        for (int i = 0; i < 20; i++) Frame();
+        Assert.Equal(0, Allocation.SteadyBytes(() => { for (int i = 0; i < 40; i++) Frame(); }));
+        Assert.Null(input.Error);
     }
 }
