@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Ironclad.Platform.Raylib;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Ironclad.Platform.Raylib;
 /// sixth of the window's start). The game reads keys, never composed text, so it loses nothing. The variables are
 /// put back as soon as the window is open.
 /// </summary>
-internal readonly partial struct PlainInputLocale : IDisposable
+internal readonly struct PlainInputLocale : IDisposable
 {
     private const string Name = "LC_ALL";
     private readonly bool active;
@@ -24,23 +22,14 @@ internal readonly partial struct PlainInputLocale : IDisposable
     public static PlainInputLocale Enter()
     {
         if (!OperatingSystem.IsLinux()) return default;
-        string? previous = Marshal.PtrToStringUTF8(GetEnv(Name));
-        return SetEnv(Name, "C", 1) == 0 ? new PlainInputLocale(true, previous) : default;
+        string? previous = NativeEnvironment.GetNative(Name);
+        return NativeEnvironment.TrySetNative(Name, "C") ? new PlainInputLocale(true, previous) : default;
     }
 
     public void Dispose()
     {
         if (!active) return;
-        if (previous is null) UnsetEnv(Name);
-        else SetEnv(Name, previous, 1);
+        if (previous is null) NativeEnvironment.UnsetNative(Name);
+        else NativeEnvironment.TrySetNative(Name, previous);
     }
-
-    [LibraryImport("libc.so.6", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr GetEnv(string name);
-
-    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [LibraryImport("libc.so.6", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetEnv(string name);
 }

@@ -17,7 +17,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     public const int Rate = Synth.Rate;
 
     /// <summary>Milliseconds of sound the PulseAudio server is asked to hold ahead (unless the user set
-    /// PULSE_LATENCY_MSEC); it keeps about 60 ms queued, two frames at 34 frames a second, so a busy machine does not
+    /// PULSE_LATENCY_MSEC); it keeps about 60 ms queued, so a busy machine that runs the audio thread late does not
     /// starve it (its own default holds 19 ms).</summary>
     public const int PulseLatencyMs = 100;
 

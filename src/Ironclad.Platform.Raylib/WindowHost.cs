@@ -152,7 +152,7 @@ public static class WindowHost
                     ToggleBorderlessWindowed();
                     borderless = !borderless;
                 }
-                // Minimised, the game is paused and nothing shows: tick slowly so the sound device stays fed.
+                // Minimised, the game is paused and nothing shows: tick slowly, still hearing of the window's return.
                 if (IsWindowMinimized()) WaitTime(MinimisedFrameSeconds);
                 if (frames % PlacementFrames == 0 && !XDisplay.WindowLost) placement = CurrentPlacement();
                 if (XDisplay.OtherErrors > xErrorsBefore && !xErrorsTold)

@@ -38,9 +38,6 @@ public sealed class AudioClip
     /// <summary>The samples' own array, for the engine's mixer.</summary>
     internal float[] Samples => data;
 
-    /// <summary>A device's own handle for this clip (set by the sound device that loaded it).</summary>
-    internal object? DeviceData { get; set; }
-
     /// <summary>The clip as a 16-bit PCM WAV file in memory.</summary>
     public byte[] ToWav()
     {

@@ -24,6 +24,7 @@ public sealed class Mixer : ISoundDevice
         public Op Op;
         public int Handle;
         public float Value;
+        public float Pitch;
         public bool Loop;
         public AudioClip? Clip;
     }
@@ -98,13 +99,13 @@ public sealed class Mixer : ISoundDevice
             Volatile.Write(ref s.Played, 0);
             Volatile.Write(ref s.Idle, 0);
             int handle = s.Generation * MaxVoices + i;
-            if (!Post(new Command { Op = Op.Start, Handle = handle, Clip = clip, Value = Clamp01(volume), Loop = loop }))
+            // The pitch goes in the same command: posted apart, the output could mix a buffer at pitch 1 in between.
+            if (!Post(new Command { Op = Op.Start, Handle = handle, Clip = clip, Value = Clamp01(volume), Pitch = pitch, Loop = loop }))
             {
                 s.Taken = false;
                 Volatile.Write(ref s.Idle, 1);
                 break;
             }
-            Post(new Command { Op = Op.Pitch, Handle = handle, Value = pitch });
             return handle;
         }
         Refused++;
@@ -255,7 +256,7 @@ public sealed class Mixer : ISoundDevice
             s.ClipChannels = clip.channels;
             s.Frames = clip.samples;
             s.Rate = (double)clip.frequency / OutputRate;
-            s.Step = s.Rate;
+            s.Step = s.Rate * Math.Max(0.01f, c.Pitch);
             s.Position = 0;
             s.Loop = c.Loop;
             s.Stopping = false;

@@ -24,7 +24,7 @@ internal static class RegularFile
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC
         int flags = OperatingSystem.IsLinux() ? 0x800 | 0x80000 : 0x4 | 0x1000000;
-        int fd = open(path, flags);
+        int fd = NativeSync.open(path, flags);
         if (fd < 0) throw Failure(path);
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
@@ -67,9 +67,6 @@ internal static class RegularFile
             ? new FileNotFoundException(message, path)
             : new IOException(message, errno);
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern unsafe int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte* buffer);
