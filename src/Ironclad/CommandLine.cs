@@ -104,7 +104,7 @@ public static class CommandLine
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!TrySeeds(v, out var from, out var to))
-                        error = $"--seeds needs a range of seeds A-B (0 <= A <= B, at most {MaxSeeds} seeds), not '{v}'";
+                        error = $"--seeds needs a range of seeds A-B (0 <= A <= B, at most {MaxSeeds} seeds), not '{Printable.Clip(v)}'";
                     else o = o with { Seeds = (from, to) };
                     break;
                 }
