@@ -237,7 +237,7 @@ public static class Sounds
         return -1;
     }
 
-    // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.
+    // A list of one key is read without splitting: nothing allocated per play.
     private static bool AnyPlaying(string keys)
     {
         if (!keys.Contains(',')) return IsPlaySoundEffect(keys);
