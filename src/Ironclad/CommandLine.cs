@@ -33,7 +33,8 @@ public static class CommandLine
         "  --version          print the version and exit\n" +
         "  --help, -h         print this help and exit\n" +
         "\n" +
-        "Exit codes: 0 normal end; 130/143 Ctrl-C/terminate (saved); 1 a fault or no display; 2 a bad argument; 3 another game owns the save folder.";
+        "Exit codes: 0 normal end; 129/130/131/143 closed terminal/Ctrl-C/Ctrl-\\/terminate (saved); 1 a fault or no display;\n" +
+        "2 a bad argument; 3 another game owns the save folder.";
 
     /// <summary>Largest window side accepted.</summary>
     public const int MaxWindowSide = 16384;
@@ -103,7 +104,7 @@ public static class CommandLine
                 {
                     if (!Value(args, ref i, name, inline, out var v, ref error)) break;
                     if (!TrySeeds(v, out var from, out var to))
-                        error = $"--seeds needs a range of seeds A-B (0 <= A <= B, at most {MaxSeeds} seeds), not '{v}'";
+                        error = $"--seeds needs a range of seeds A-B (0 <= A <= B, at most {MaxSeeds} seeds), not '{Printable.Clip(v)}'";
                     else o = o with { Seeds = (from, to) };
                     break;
                 }

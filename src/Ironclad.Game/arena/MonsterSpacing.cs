@@ -34,9 +34,6 @@ internal sealed class MonsterSpacing
     private Vector2 origin;
     private int builtFrame = -1;
 
-    /// <summary>Monsters in the grid of this frame.</summary>
-    public int Count => count;
-
     /// <summary>
     /// The walk <paramref name="velocity"/> (units a second, level) of <paramref name="monster"/> at
     /// <paramref name="position"/>, less what would take it into a neighbour, plus its drift out of overlaps.

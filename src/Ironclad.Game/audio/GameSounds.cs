@@ -38,14 +38,6 @@ public static class GameSounds
     public const string Purchase = "SFX:buy";
     /// <summary>A purchase refused (coins short or no free slot); the buy button names and plays it.</summary>
     public const string PurchaseRefused = BuyUI.RefuseSound;
-
-    /// <summary>Every key the game plays: each must have a row in the sound table.</summary>
-    public static readonly string[] Keys =
-    [
-        Button, Close, Music, Go, CarStart, Grind, Shot, Bomb, MonsterHit, MonsterDeath, CoinHop, Coin, Boost, TreeBreak,
-        Purchase, PurchaseRefused, Merge, Install, ZoneWarning, CarDeath, MatchWon, WinScreen, FailScreen, Shutter, CarHit, HeadHit, Breakdown, Burn,
-        Tab, SwitchOff,
-    ];
     /// <summary>Two items merged into a better one.</summary>
     public const string Merge = "SFX:merge";
     /// <summary>A part installed on the car.</summary>
@@ -75,10 +67,21 @@ public static class GameSounds
     /// <summary>A settings switch turned off.</summary>
     public const string SwitchOff = "Common:buttonoff";
 
+    /// <summary>Every key the game plays: each must have a row in the sound table.</summary>
+    public static readonly string[] Keys =
+    [
+        Button, Close, Music, Go, CarStart, Grind, Shot, Bomb, MonsterHit, MonsterDeath, CoinHop, Coin, Boost, TreeBreak,
+        Purchase, PurchaseRefused, Merge, Install, ZoneWarning, CarDeath, MatchWon, WinScreen, FailScreen, Shutter, CarHit, HeadHit, Breakdown, Burn,
+        Tab, SwitchOff,
+    ];
+
     /// <summary>Coins gathered closer together than this make a run, each a semitone above the last.</summary>
     public const float CoinRunGap = 0.35f;
     /// <summary>Semitones a coin run climbs at most.</summary>
     public const int CoinRunTop = 12;
+
+    /// <summary>How far a shot's pitch strays either way, in percent.</summary>
+    public const float ShotPitchPercent = 12f;
 
     private sealed class SceneState
     {
@@ -87,9 +90,6 @@ public static class GameSounds
     }
 
     private static SceneState S => GameServices.Get<SceneState>();
-
-    /// <summary>How far a shot's pitch strays either way, in percent.</summary>
-    public const float ShotPitchPercent = 12f;
 
     /// <summary>Plays a gathered coin: a run of coins climbs in pitch, so a burst is heard as one, coin by coin.</summary>
     public static void PlayCoin()

@@ -20,7 +20,7 @@ public static class GameStrings
     public const string Level = "@1006";
 
     /// <summary>Every string key the screens show: each must have a row in the strings table.</summary>
-    public static readonly string[] Keys = [TapToStart, Failed, Replay, Victory, Next, Level];
+    public static readonly string[] Keys = [TapToStart, Failed, Replay, Victory, Next, Level, SaveNotice.TextKey, SaveNotice.RecordingKey];
 
     /// <summary>A copy of a template under a parent, its "@"-named texts localised; null when the path has no template.</summary>
     public static GameObject? InstantiateLocalised(string path, GameObject parent)

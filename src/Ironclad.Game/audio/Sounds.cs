@@ -100,11 +100,11 @@ public static class Sounds
             SoundPlayer.PlayEffectOneShot(clip, volume);
             return -1;
         }
-        if (st.Voices > 0) MakeRoom(soundKey, st.Voices);
+        var voices = st.Voices > 0 ? MakeRoom(soundKey, st.Voices) : null;
         int id = SoundPlayer.PlayEffect(clip, isLoop, volume, delay);
         if (id == -1) return -1;
         SoundIds[soundKey] = id;
-        if (st.Voices > 0) S.voices[soundKey].Add(id);
+        voices?.Add(id);
         return id;
     }
 
@@ -216,7 +216,8 @@ public static class Sounds
     }
 
     // Forgets the key's finished plays, then stops the oldest until a voice is free: the newest play is the one heard.
-    private static void MakeRoom(string key, int limit)
+    // Returns the key's plays, for the new one.
+    private static List<int> MakeRoom(string key, int limit)
     {
         if (!S.voices.TryGetValue(key, out var ids)) S.voices[key] = ids = new List<int>(limit + 1);
         ids.RemoveAll(static id => !SoundPlayer.IsPlaying(id));
@@ -226,6 +227,7 @@ public static class Sounds
             SoundPlayer.StopEffect(ids[0]);
             ids.RemoveAt(0);
         }
+        return ids;
     }
 
     // Told to the sound log, so a listening check knows which plays were held back on purpose.
@@ -235,7 +237,7 @@ public static class Sounds
         return -1;
     }
 
-    // A list of one key (the crowd's sounds block themselves) is read without splitting: nothing allocated per play.
+    // A list of one key is read without splitting: nothing allocated per play.
     private static bool AnyPlaying(string keys)
     {
         if (!keys.Contains(',')) return IsPlaySoundEffect(keys);
