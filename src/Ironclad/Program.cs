@@ -95,15 +95,16 @@ public static class Program
                 saveDir = null;
             }
         }
-        using var saveLock = saveDir is null || o.NoSave ? null : SaveFolderLock.TryTake(saveDir);
-        if (saveDir is not null && !o.NoSave && saveLock is null)
+        bool wantsLock = saveDir is not null && !o.NoSave;
+        using var saveLock = wantsLock ? SaveFolderLock.TryTake(saveDir!) : null;
+        if (wantsLock && saveLock is null)
         {
             stderr.WriteLine($"ironclad: {InUseMessage} ({saveDir}); quit the other one, or start with --no-save to play without saving");
             if (!o.Headless && WindowHost.HasDisplay()) InUseWindow.Show(o.WindowWidth, o.WindowHeight, InUseMessage,
                 o.Screenshot is null ? null : Path.GetFullPath(o.Screenshot));
             return ExitSaveFolderInUse;
         }
-        if (o.NoSave) stderr.WriteLine($"ironclad: --no-save: progress is not saved in this run");
+        if (o.NoSave) stderr.WriteLine("ironclad: --no-save: progress is not saved in this run");
 
         HeadlessStatus? status = null;
         var engineOptions = new EngineOptions

@@ -7,7 +7,7 @@ namespace Ironclad.Game;
 /// <remarks>
 /// Monsters do not collide with each other in the physics world: a crowd packed round the car touched as one body of
 /// contacts, solved on one thread, whose cost grew faster than the crowd. The spacing here gives the same look (no
-/// monster walks through another) for a grid lookup a monster. Nothing is passed on from row to row, so a crowd does
+/// monster walks through another) for one grid lookup per monster. Nothing is passed on from row to row, so a crowd does
 /// not squeeze its front row into the car. Built once a frame from the poses of the last physics step, in the order of
 /// the living list, so a seed plays the same on any machine.
 /// </remarks>
